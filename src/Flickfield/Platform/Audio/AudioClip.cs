@@ -1,0 +1,22 @@
+namespace Flickfield.Platform;
+
+/// <summary>A sound made by the game's own code: mono samples in −1..1 at a sample rate.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+
+    /// <summary>Length in seconds; a source counts as playing for this long after it starts.</summary>
+    public float length => Samples.Length / (float)SampleRate;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,16 @@
+namespace Flickfield.Platform.Store;
+
+/// <summary>The persistent key → 32-bit integer store that everything the game remembers lives in.</summary>
+public interface IPreferenceStore
+{
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Creates or replaces the entry; it is durable when the call returns.</summary>
+    void SetInt(string key, int value);
+
+    bool HasKey(string key);
+
+    /// <summary>Removes the entry; afterwards the key reads as its default.</summary>
+    void DeleteKey(string key);
+}
