@@ -16,7 +16,7 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Length in seconds; a source counts as playing for this long after it starts.</summary>
-    public float length => Samples.Length / (float)SampleRate;
+    public float Length => Samples.Length / (float)SampleRate;
 
     public override string ToString() => Name;
 }

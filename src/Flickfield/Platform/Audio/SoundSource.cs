@@ -1,0 +1,39 @@
+namespace Flickfield.Platform;
+
+/// <summary>
+/// One object's sound source: a current clip, playback and overlays. It counts as playing for the length of
+/// the clip last started with <see cref="Play"/>, in real time; overlays never make it count as playing.
+/// </summary>
+public sealed class SoundSource : Component
+{
+    private double playStartedAt = double.NegativeInfinity;
+    private AudioClip? playingClip;
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+
+    public bool IsPlaying => playingClip != null && Time.UnscaledNow - playStartedAt < playingClip.Length;
+
+    /// <summary>Starts the current clip from its beginning.</summary>
+    public void Play()
+    {
+        if (Clip == null) return;
+        playingClip = Clip;
+        playStartedAt = Time.UnscaledNow;
+        Game.Audio.Backend.Play(this, Clip, Volume, overlay: false);
+        Game.Audio.Record?.Add((SceneObject.Name, Clip.Name, false));
+    }
+
+    /// <summary>Plays a clip once over whatever plays, without touching the current clip.</summary>
+    public void PlayOneShot(AudioClip clip, float volume = 1f)
+    {
+        Game.Audio.Backend.Play(this, clip, Volume * volume, overlay: true);
+        Game.Audio.Record?.Add((SceneObject.Name, clip.Name, true));
+    }
+
+    protected override void OnCloned()
+    {
+        playingClip = null;
+        playStartedAt = double.NegativeInfinity;
+    }
+}

@@ -1,0 +1,141 @@
+using Flickfield.Platform.Store;
+
+namespace Flickfield.Platform;
+
+/// <summary>
+/// The engine: runs one frame at a time in a fixed order —
+/// 1 input, 2 time, 3 fixed physics steps with their contact events, 4 pointer events on colliders,
+/// 5 starts then updates, 6 routines (next-frame waits, then timed waits that ran out), 7 late updates,
+/// 8 the scene load asked for during the frame. Drawing (step 9) is the host's and changes nothing here.
+/// </summary>
+public sealed class Game
+{
+    private readonly IInputSource? inputSource;
+    private readonly PointerEvents pointer = new();
+    private readonly List<SceneObject> kept = new();
+    private double physicsAccumulator;
+    private string? pendingLoad;
+    private bool inFrame;
+
+    public Game(GameServices services)
+    {
+        Scenes = services.Scenes;
+        Store = services.Store;
+        Audio = new AudioMixer(services.Sound);
+        inputSource = services.InputSource;
+        Random = new GameRandom(services.Seed);
+        Log = services.Log ?? new GameLog();
+    }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameLog Log { get; }
+    public GameRandom Random { get; }
+    public IPreferenceStore Store { get; }
+    public AudioMixer Audio { get; }
+    public SceneRegistry Scenes { get; }
+    public DebugDraw Debug { get; } = new();
+
+    /// <summary>The advert services the screens call; a recording stand-in until a host sets real ones.</summary>
+    public Adverts Adverts { get; set; } = new();
+
+    /// <summary>The active scene; null before the first load.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    public string ActiveSceneName => ActiveScene?.Name ?? "";
+
+    /// <summary>Set once the game asked to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Objects kept alive across scene loads.</summary>
+    public IReadOnlyList<SceneObject> KeptObjects => kept;
+
+    /// <summary>Loads a scene by name: at the end of the current frame, or at once between frames.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name)) throw new InvalidOperationException($"There is no scene named \"{name}\".");
+        if (inFrame) pendingLoad = name;
+        else LoadNow(name);
+    }
+
+    /// <summary>Loads the active scene again, from its builder.</summary>
+    public void ReloadScene() => LoadScene(ActiveSceneName);
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Keeps an object of the active scene alive across loads.</summary>
+    public void KeepAcrossLoads(SceneObject obj)
+    {
+        if (obj.IsPersistent) return;
+        obj.Scene?.Release(obj);
+        obj.IsPersistent = true;
+        kept.Add(obj);
+    }
+
+    internal SceneObject? FindKept(string name)
+    {
+        for (int i = 0; i < kept.Count; i++)
+            if (kept[i].ActiveInHierarchy && kept[i].Name == name) return kept[i];
+        return null;
+    }
+
+    internal SceneObject? FindKeptWithTag(string tag)
+    {
+        for (int i = 0; i < kept.Count; i++)
+            if (kept[i].ActiveInHierarchy && kept[i].Tag == tag) return kept[i];
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void Frame(float realDelta)
+    {
+        if (ActiveScene == null) throw new InvalidOperationException("Load a scene before running frames.");
+        inFrame = true;
+        try
+        {
+            var scene = ActiveScene;
+            Input.BeginFrame();
+            inputSource?.Read(Input);
+            Time.Advance(realDelta);
+
+            physicsAccumulator += Time.DeltaTime;
+            float step = Time.FixedDeltaTime;
+            // A small tolerance keeps 0.02 s frames at exactly one step despite rounding.
+            while (step > 0f && physicsAccumulator >= step - 1e-7)
+            {
+                physicsAccumulator -= step;
+                scene.Physics.Step(step);
+            }
+
+            pointer.Process(scene, Input);
+            scene.StartAndUpdate();
+            scene.Routines.ResumeDue();
+            scene.LateUpdateAll();
+            scene.DestroyDue();
+            Debug.Expire(Time.Now);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+        if (pendingLoad != null)
+        {
+            string name = pendingLoad;
+            pendingLoad = null;
+            LoadNow(name);
+        }
+    }
+
+    private void LoadNow(string name)
+    {
+        var builder = Scenes.Get(name);
+        ActiveScene?.Unload();
+        pointer.Reset();
+        physicsAccumulator = 0;
+        var scene = new Scene(this, name);
+        ActiveScene = scene;
+        Time.MarkSceneLoaded();
+        builder.Build(scene);
+        scene.FinishBuilding();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Flickfield.Platform;
+
+/// <summary>Input by script, for tests and simulations: what is set here is reported at the next frame's start.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly List<Action<InputState>> next = new();
+    private Vec3 pointer;
+    private bool held;
+    private readonly HashSet<Key> keysHeld = new();
+
+    /// <summary>Moves the pointer to a screen point (origin bottom left).</summary>
+    public ScriptedInput MoveTo(float x, float y)
+    {
+        pointer = new Vec3(x, y, 0);
+        return this;
+    }
+
+    public ScriptedInput Press() { held = true; return this; }
+    public ScriptedInput Release() { held = false; return this; }
+
+    /// <summary>The key goes down at the next frame and up at the one after.</summary>
+    public ScriptedInput Tap(Key key)
+    {
+        keysHeld.Add(key);
+        next.Add(s => keysHeld.Remove(key));
+        return this;
+    }
+
+    public ScriptedInput Hold(Key key, bool down)
+    {
+        if (down) keysHeld.Add(key); else keysHeld.Remove(key);
+        return this;
+    }
+
+    public void Read(InputState state)
+    {
+        state.SetPointer(pointer);
+        state.SetMouseButton(held);
+        foreach (var key in Enum.GetValues<Key>()) state.SetKey(key, keysHeld.Contains(key));
+        if (next.Count == 0) return;
+        var due = next.ToArray();
+        next.Clear();
+        foreach (var action in due) action(state);
+    }
+}

@@ -1,0 +1,245 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+using Vector3 = System.Numerics.Vector3;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Flickfield.Platform;
+
+/// <summary>
+/// The scene's physics in the plane of play. Contact and trigger entries are collected during a step and
+/// delivered after it, so game code never runs while the world is locked and never holds on to them.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    /// <summary>The z of the plane of play: a fixed collider takes part in contacts only where it spans this plane.</summary>
+    public const float PlaneZ = -0.5f;
+
+    private readonly Scene scene;
+    private readonly World world = new(AetherVector.Zero);
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<(Collider a, Collider b)> entered = new(64);
+
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    /// <summary>Every collider woken in the scene, for ray casts.</summary>
+    internal IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>The bodies of the scene's world, for benchmarks and tests.</summary>
+    internal World World => world;
+
+    internal void EnsureBody(SceneObject obj)
+    {
+        if (obj.Body != null) return;
+        var rigid = obj.GetComponent<RigidBody>();
+        Collider? first = obj.GetComponent<Collider>();
+        if (first == null && rigid == null) return;
+
+        var position = obj.Position;
+        var type = rigid == null ? BodyType.Static : rigid.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        var body = world.CreateBody(new AetherVector(position.X, position.Y), 0f, type);
+        var link = new PhysicsBody(obj, body, rigid, obj.EulerAngles.Z);
+        body.Tag = link;
+
+        var matrix = obj.WorldMatrix;
+        foreach (var component in obj.Components)
+        {
+            if (component is not Collider collider) continue;
+            colliders.Add(collider);
+            if (rigid == null && !SpansPlane(collider, matrix)) continue;
+            var shape = FootprintOf(collider, obj, matrix, position);
+            if (shape == null) continue;
+            var fixture = body.CreateFixture(shape);
+            fixture.Tag = collider;
+            fixture.IsSensor = collider.IsTrigger;
+            fixture.Friction = collider.Friction;
+            fixture.Restitution = collider.Bounce;
+            collider.Fixture = fixture;
+            ApplyFilter(collider);
+        }
+
+        if (rigid != null)
+        {
+            body.Mass = rigid.Mass;
+            body.LinearDamping = rigid.LinearDrag;
+            body.AngularDamping = rigid.AngularDrag;
+            body.FixedRotation = rigid.FreezeRotation;
+            // Continuous collision: a full-power shot must not tunnel through a post or another piece.
+            body.IsBullet = true;
+            body.SleepingAllowed = true;
+            rigid.Link = link;
+        }
+        obj.Body = link;
+        bodies.Add(link);
+        body.Enabled = obj.ActiveInHierarchy;
+    }
+
+    internal static void ApplyFilter(Collider collider)
+    {
+        var fixture = collider.Fixture;
+        if (fixture == null) return;
+        bool on = collider.Enabled;
+        fixture.CollisionCategories = on ? Category.Cat1 : Category.None;
+        fixture.CollidesWith = on ? Category.All : Category.None;
+    }
+
+    internal void OnActivityChanged(SceneObject obj)
+    {
+        if (obj.Body != null) obj.Body.Body.Enabled = obj.ActiveInHierarchy;
+        foreach (var child in obj.Children) OnActivityChanged(child);
+    }
+
+    internal void OnObjectDestroyed(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+            if (component is Collider c) colliders.Remove(c);
+        if (obj.Body == null) return;
+        bodies.Remove(obj.Body);
+        world.Remove(obj.Body.Body);
+        obj.Body = null;
+    }
+
+    /// <summary>One fixed step: integrate, copy positions back, then deliver the contacts that began.</summary>
+    internal void Step(float seconds)
+    {
+        world.Step(seconds);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var link = bodies[i];
+            var body = link.Body;
+            if (body.BodyType == BodyType.Static || !body.Awake || !body.Enabled) continue;
+            var p = body.Position;
+            float? angle = body.FixedRotation ? null : link.BaseAngleDegrees + body.Rotation * (180f / MathF.PI);
+            link.Owner.SetFromPhysics(p.X, p.Y, angle);
+        }
+        Deliver();
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider a && contact.FixtureB.Tag is Collider b) entered.Add((a, b));
+        return true;
+    }
+
+    private void Deliver()
+    {
+        // Events may start routines that create or destroy objects; walk a stable count.
+        int count = entered.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var (a, b) = entered[i];
+            if (a.IsTrigger || b.IsTrigger)
+            {
+                SendTrigger(a.SceneObject, b);
+                SendTrigger(b.SceneObject, a);
+            }
+            else
+            {
+                SendCollision(a.SceneObject, b);
+                SendCollision(b.SceneObject, a);
+            }
+        }
+        entered.Clear();
+    }
+
+    private static void SendTrigger(SceneObject target, Collider other)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Awoken) list[i].OnTriggerEnter(other);
+    }
+
+    private static void SendCollision(SceneObject target, Collider other)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        var collision = new Collision(other);
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Awoken) list[i].OnCollisionEnter(collision);
+    }
+
+    // ---- shapes ----
+
+    private static bool SpansPlane(Collider collider, Matrix4x4 matrix)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var corner in LocalCorners(collider))
+        {
+            float z = Vector3.Transform(corner, matrix).Z;
+            min = MathF.Min(min, z);
+            max = MathF.Max(max, z);
+        }
+        return min <= PlaneZ && max >= PlaneZ;
+    }
+
+    private static Shape? FootprintOf(Collider collider, SceneObject obj, Matrix4x4 matrix, Vec3 origin)
+    {
+        if (collider.Shape != ColliderShape.Box)
+        {
+            var scale = obj.LossyScale;
+            float across = collider.Shape == ColliderShape.Sphere
+                ? MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
+                : MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            var centre = Vector3.Transform(collider.Center.ToNumerics(), matrix);
+            return new CircleShape(collider.Radius * across, 1f)
+            {
+                Position = new AetherVector(centre.X - origin.X, centre.Y - origin.Y),
+            };
+        }
+
+        var points = new List<AetherVector>(8);
+        foreach (var corner in LocalCorners(collider))
+        {
+            var w = Vector3.Transform(corner, matrix);
+            points.Add(new AetherVector(w.X - origin.X, w.Y - origin.Y));
+        }
+        var hull = ConvexHull(points);
+        if (hull.Count < 3) return null;
+        return new PolygonShape(new Vertices(hull), 1f);
+    }
+
+    private static IEnumerable<Vector3> LocalCorners(Collider collider)
+    {
+        var c = collider.Center.ToNumerics();
+        Vector3 h = collider.Shape switch
+        {
+            ColliderShape.Box => collider.Size.ToNumerics() * 0.5f,
+            ColliderShape.Sphere => new Vector3(collider.Radius),
+            _ => new Vector3(collider.Radius, collider.Height * 0.5f, collider.Radius),
+        };
+        for (int i = 0; i < 8; i++)
+            yield return c + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+    }
+
+    /// <summary>The outline of points in the plane, counter-clockwise (monotone chain).</summary>
+    private static List<AetherVector> ConvexHull(List<AetherVector> points)
+    {
+        points.Sort(static (p, q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y.CompareTo(q.Y));
+        var hull = new List<AetherVector>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int start = hull.Count;
+            for (int k = 0; k < points.Count; k++)
+            {
+                var p = pass == 0 ? points[k] : points[points.Count - 1 - k];
+                while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], p) <= 1e-6f) hull.RemoveAt(hull.Count - 1);
+                hull.Add(p);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull;
+    }
+
+    private static float Cross(AetherVector o, AetherVector a, AetherVector b) =>
+        (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+    public void Dispose() => world.Clear();
+}

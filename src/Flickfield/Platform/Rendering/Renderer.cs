@@ -1,0 +1,23 @@
+namespace Flickfield.Platform;
+
+/// <summary>Draws the object as a solid with a material (colour and main texture); shown or hidden.</summary>
+public sealed class Renderer : Component
+{
+    public MeshKind Mesh { get; set; } = MeshKind.Box;
+
+    /// <summary>The material's main texture, or none for a plain colour.</summary>
+    public Texture? MainTexture { get; set; }
+
+    /// <summary>The material's colour; it tints the texture.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Draw order among see-through objects at the same depth: higher draws later.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Whether the renderer draws: the same flag as <see cref="Component.Enabled"/>.</summary>
+    public bool Shown
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+}

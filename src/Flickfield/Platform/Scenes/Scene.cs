@@ -1,0 +1,259 @@
+namespace Flickfield.Platform;
+
+/// <summary>
+/// The loaded scene: its objects in creation order, its components, routines and physics world. A builder fills
+/// it; then every component's creation step runs in the order the builder created the objects.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<(SceneObject target, double at)> pendingDestroy = new();
+    private bool building = true;
+
+    internal Scene(Game game, string name)
+    {
+        Game = game;
+        Name = name;
+        Routines = new RoutineScheduler(game.Time);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Game Game { get; }
+    public string Name { get; }
+    public RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The camera rays and screen points are taken from; set by the scene's builder.</summary>
+    public Camera? MainCamera { get; set; }
+
+    /// <summary>Every object of the scene (active or not), in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    // ---- building ----
+
+    /// <summary>Creates an object in the scene; while the builder runs, creation steps wait until it is done.</summary>
+    public SceneObject Create(string name, string tag = "Untagged", SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name, tag);
+        obj.SetParent(parent);
+        Attach(obj);
+        return obj;
+    }
+
+    private void Attach(SceneObject obj)
+    {
+        obj.Scene = this;
+        objects.Add(obj);
+        foreach (var c in obj.Components) components.Add(c);
+        if (!building) AwakeTree(obj);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        components.Add(component);
+        if (!building && component.SceneObject.ActiveInHierarchy)
+        {
+            AwakeOne(component);
+            Physics.EnsureBody(component.SceneObject);
+        }
+    }
+
+    /// <summary>Runs the creation steps of everything the builder made, in creation order.</summary>
+    internal void FinishBuilding()
+    {
+        building = false;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            // An earlier creation step may have deactivated this object: it then wakes when activated.
+            AwakeObject(obj);
+        }
+    }
+
+    private void AwakeTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        AwakeObject(obj);
+        var kids = obj.Children;
+        for (int k = 0; k < kids.Count; k++) AwakeTree(kids[k]);
+    }
+
+    private void AwakeObject(SceneObject obj)
+    {
+        var list = obj.Components;
+        for (int c = 0; c < list.Count && obj.ActiveInHierarchy; c++) AwakeOne(list[c]);
+        if (obj.ActiveInHierarchy) Physics.EnsureBody(obj);
+    }
+
+    private void AwakeOne(Component component)
+    {
+        if (component.Awoken) return;
+        component.Awoken = true;
+        component.Awake();
+        pendingStart.Add(component);
+    }
+
+    internal void OnActivityChanged(SceneObject obj)
+    {
+        if (building) return;
+        if (obj.ActiveInHierarchy) AwakeTree(obj);
+        else StopRoutinesBelow(obj);
+        Physics.OnActivityChanged(obj);
+    }
+
+    private void StopRoutinesBelow(SceneObject obj)
+    {
+        Routines.StopAllOf(obj);
+        var kids = obj.Children;
+        for (int k = 0; k < kids.Count; k++) StopRoutinesBelow(kids[k]);
+    }
+
+    // ---- finding ----
+
+    /// <summary>The first active object with the tag, in creation order, also among kept objects; null if none.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) return o;
+        }
+        return Game.FindKeptWithTag(tag);
+    }
+
+    /// <summary>Every active object with the tag, in creation order.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) found.Add(o);
+        }
+        return found;
+    }
+
+    /// <summary>The first active object with the name, also among kept objects; null if none.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
+        }
+        return Game.FindKept(name);
+    }
+
+    // ---- copies and destruction ----
+
+    /// <summary>A copy of the template (an object of any scene, or of none) placed at the position and angles.</summary>
+    public SceneObject Instantiate(SceneObject template, Vec3 position, Vec3 eulerAngles)
+    {
+        var copy = template.CloneDetached();
+        copy.LocalPosition = position;
+        copy.EulerAngles = eulerAngles;
+        AttachTree(copy);
+        if (!building) AwakeTree(copy);
+        return copy;
+    }
+
+    private void AttachTree(SceneObject obj)
+    {
+        obj.Scene = this;
+        objects.Add(obj);
+        foreach (var c in obj.Components) components.Add(c);
+        foreach (var child in obj.Children) AttachTree(child);
+    }
+
+    /// <summary>Destroys the object (and its children) at the end of the frame in which the delay runs out.</summary>
+    public void Destroy(SceneObject target, float delay = 0f) =>
+        pendingDestroy.Add((target, Game.Time.Now + Math.Max(0f, delay)));
+
+    internal void DestroyDue()
+    {
+        for (int i = pendingDestroy.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = pendingDestroy[i];
+            if (Game.Time.Now < at) continue;
+            pendingDestroy.RemoveAt(i);
+            DestroyNow(target);
+        }
+    }
+
+    private void DestroyNow(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        foreach (var child in target.Children.ToArray()) DestroyNow(child);
+        target.IsDestroyed = true;
+        Routines.StopAllOf(target);
+        Physics.OnObjectDestroyed(target);
+        foreach (var c in target.Components)
+        {
+            c.OnDestroyed();
+            components.Remove(c);
+            pendingStart.Remove(c);
+        }
+        objects.Remove(target);
+        target.SetParent(null);
+    }
+
+    /// <summary>Takes an object out of the scene so that it outlives the next load.</summary>
+    internal void Release(SceneObject obj)
+    {
+        objects.Remove(obj);
+        foreach (var c in obj.Components) components.Remove(c);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Frame step 5: starts for components new since the last frame, then updates.</summary>
+    internal void StartAndUpdate()
+    {
+        if (pendingStart.Count > 0)
+        {
+            // Components woken by a Start are started next frame, as their creation came after this pass began.
+            int count = pendingStart.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = pendingStart[i];
+                if (c.Started || c.SceneObject.IsDestroyed) continue;
+                if (!c.SceneObject.ActiveInHierarchy) continue;
+                c.Started = true;
+                c.Start();
+            }
+            pendingStart.RemoveAll(static c => c.Started || c.SceneObject.IsDestroyed);
+        }
+
+        int n = components.Count;
+        for (int i = 0; i < n && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) c.Update();
+        }
+    }
+
+    /// <summary>Frame step 7.</summary>
+    internal void LateUpdateAll()
+    {
+        int n = components.Count;
+        for (int i = 0; i < n && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) c.LateUpdate();
+        }
+    }
+
+    /// <summary>Ends every routine and releases the physics world; the scene is left.</summary>
+    internal void Unload()
+    {
+        Routines.StopEverything();
+        foreach (var c in components) c.OnDestroyed();
+        Physics.Dispose();
+    }
+
+    /// <summary>Components of active objects, in creation order, for the host's drawing and the engine's passes.</summary>
+    internal IReadOnlyList<Component> AllComponents => components;
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace Flickfield.Platform;
+
+/// <summary>An object of a scene: name, tag, active flag, layer, transform, an optional parent and its components.</summary>
+public sealed class SceneObject
+{
+    /// <summary>The layer whose objects ray casts pass through.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    private readonly List<Component> components = new();
+    private readonly List<SceneObject> children = new();
+    private Vec3 localPosition;
+    private Vec3 localEuler;
+    private Vec3 localScale = Vec3.One;
+    private bool activeSelf = true;
+
+    public SceneObject(string name, string tag = "Untagged")
+    {
+        Name = name;
+        Tag = tag;
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; }
+    public int Layer { get; set; }
+
+    /// <summary>The scene that holds the object; null for a template that no scene holds.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public SceneObject? Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Set once the object has been destroyed; a destroyed object is never found again.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Kept alive when another scene is loaded.</summary>
+    public bool IsPersistent { get; internal set; }
+
+    internal PhysicsBody? Body { get; set; }
+
+    // ---- activity ----
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and all its parents: only such objects are updated, found, drawn and collide.</summary>
+    public bool ActiveInHierarchy => activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        Scene?.OnActivityChanged(this);
+    }
+
+    // ---- components ----
+
+    /// <summary>Adds a component; in a running scene its creation step runs at once when the object is active.</summary>
+    public T Add<T>(T component) where T : Component
+    {
+        if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
+        component.SceneObject = this;
+        components.Add(component);
+        Scene?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    /// <summary>The first component of the type, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match) return match;
+        return null;
+    }
+
+    /// <summary>The first component of the type; throws when the object has none, naming the object.</summary>
+    public T Require<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"{Name} has no {typeof(T).Name}.");
+
+    /// <summary>Hands a named message to every component of the object that takes messages.</summary>
+    public void SendMessage(string message)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IMessageReceiver receiver) receiver.OnMessage(message);
+    }
+
+    // ---- hierarchy ----
+
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
+    {
+        Vec3 world = Position;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorldPosition) Position = world;
+    }
+
+    // ---- transform ----
+
+    public Vec3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; Body?.OnTransformSet(); }
+    }
+
+    /// <summary>World position.</summary>
+    public Vec3 Position
+    {
+        get => Parent == null ? localPosition : Vec3.FromNumerics(Vector3.Transform(localPosition.ToNumerics(), Parent.WorldMatrix));
+        set
+        {
+            if (Parent == null) localPosition = value;
+            else
+            {
+                Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
+                localPosition = Vec3.FromNumerics(Vector3.Transform(value.ToNumerics(), inverse));
+            }
+            Body?.OnTransformSet();
+        }
+    }
+
+    /// <summary>Euler angles in degrees relative to the parent (the world rotation for an object without one).</summary>
+    public Vec3 EulerAngles
+    {
+        get => localEuler;
+        set { localEuler = value; Body?.OnTransformSet(); }
+    }
+
+    public Vec3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation =>
+        Parent == null ? Rotation_Local : Parent.Rotation * Rotation_Local;
+
+    private Quaternion Rotation_Local => Platform.Rotation.FromEuler(localEuler);
+
+    /// <summary>The object's own forward axis (local +z) in the world.</summary>
+    public Vec3 Forward => Platform.Rotation.Apply(Rotation, new Vec3(0, 0, 1));
+
+    /// <summary>The object's own right axis (local +x) in the world.</summary>
+    public Vec3 Right => Platform.Rotation.Apply(Rotation, new Vec3(1, 0, 0));
+
+    /// <summary>The object's own up axis (local +y) in the world.</summary>
+    public Vec3 Up => Platform.Rotation.Apply(Rotation, new Vec3(0, 1, 0));
+
+    /// <summary>Scale, rotation and position from local to world space.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale.ToNumerics())
+                        * Matrix4x4.CreateFromQuaternion(Rotation_Local)
+                        * Matrix4x4.CreateTranslation(localPosition.ToNumerics());
+            return Parent == null ? local : local * Parent.WorldMatrix;
+        }
+    }
+
+    /// <summary>The world scale, ignoring rotation.</summary>
+    public Vec3 LossyScale => Parent == null ? localScale : Vec3.Scale(localScale, Parent.LossyScale);
+
+    /// <summary>Sets position and rotation from the physics step without echoing them back to the body.</summary>
+    internal void SetFromPhysics(float x, float y, float? angleDegrees)
+    {
+        localPosition = new Vec3(x, y, localPosition.Z);
+        if (angleDegrees is float a) localEuler = new Vec3(localEuler.X, localEuler.Y, a);
+    }
+
+    // ---- copying ----
+
+    /// <summary>A deep copy of the object, its components and its children, held by no scene.</summary>
+    internal SceneObject CloneDetached()
+    {
+        var copy = new SceneObject(Name, Tag)
+        {
+            Layer = Layer,
+            localPosition = localPosition,
+            localEuler = localEuler,
+            localScale = localScale,
+            activeSelf = activeSelf,
+        };
+        foreach (var component in components)
+        {
+            var c = component.CloneForCopy();
+            c.SceneObject = copy;
+            copy.components.Add(c);
+        }
+        foreach (var child in children)
+        {
+            var childCopy = child.CloneDetached();
+            childCopy.Parent = copy;
+            copy.children.Add(childCopy);
+        }
+        return copy;
+    }
+
+    public override string ToString() => Name;
+}

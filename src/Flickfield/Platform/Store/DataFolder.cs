@@ -1,0 +1,67 @@
+namespace Flickfield.Platform.Store;
+
+/// <summary>Where the game keeps what it remembers: resolving the folder, checking it can be written, and the store's path in it.</summary>
+public static class DataFolder
+{
+    /// <summary>The environment variable that chooses the data folder when no folder is given on the command line.</summary>
+    public const string EnvironmentVariable = "FLICKFIELD_DATA_DIR";
+
+    /// <summary>The preference store's file name inside the data folder.</summary>
+    public const string StoreFileName = "prefs.db";
+
+    private const string appFolderName = "flickfield";
+
+    /// <summary>The data folder from the process environment; see <see cref="Resolve(string?, Func{string, string?})"/>.</summary>
+    public static string Resolve(string? explicitFolder) => Resolve(explicitFolder, Environment.GetEnvironmentVariable);
+
+    /// <summary>The data folder as a full path: <paramref name="explicitFolder"/> (the --data-dir option), else FLICKFIELD_DATA_DIR, else $XDG_DATA_HOME/flickfield, else ~/.local/share/flickfield.</summary>
+    public static string Resolve(string? explicitFolder, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(explicitFolder)) return Path.GetFullPath(explicitFolder);
+
+        string? fromVariable = environment(EnvironmentVariable);
+        if (!string.IsNullOrEmpty(fromVariable)) return Path.GetFullPath(fromVariable);
+
+        // The base directory rules ignore an XDG_DATA_HOME that is empty or relative.
+        string? dataHome = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome))
+            return Path.GetFullPath(Path.Combine(dataHome, appFolderName));
+
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home))
+            throw new DataFolderUnavailableException($"~/.local/share/{appFolderName}", "the home folder is not known (HOME is not set)");
+        return Path.GetFullPath(Path.Combine(home, ".local", "share", appFolderName));
+    }
+
+    /// <summary>Creates <paramref name="folder"/> if needed and proves it writable with a probe file; returns its full path.</summary>
+    /// <exception cref="DataFolderUnavailableException">The folder cannot be created or written.</exception>
+    public static string EnsureWritable(string folder)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new DataFolderUnavailableException(folder, ex.Message, ex);
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+            string probe = Path.Combine(full, $".write-probe-{Guid.NewGuid():N}");
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+            return full;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderUnavailableException(full, ex.Message, ex);
+        }
+    }
+
+    /// <summary>The preference store's file in <paramref name="folder"/>.</summary>
+    public static string StorePath(string folder) => Path.Combine(folder, StoreFileName);
+}

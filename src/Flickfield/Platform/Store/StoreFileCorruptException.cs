@@ -1,0 +1,4 @@
+namespace Flickfield.Platform.Store;
+
+/// <summary>Raised while opening when a readable SQLite file is not a sound preference store (schema or values wrong).</summary>
+internal sealed class StoreFileCorruptException(string reason) : Exception(reason);

@@ -1,0 +1,51 @@
+namespace Flickfield.Platform;
+
+/// <summary>The clocks of one run: frame delta (clamped, scaled), scene time, time scale and the fixed physics step.</summary>
+public sealed class GameTime
+{
+    /// <summary>The longest real frame that counts; a longer stall advances the game by this much only.</summary>
+    public const float MaxRealDelta = 1f / 3f;
+
+    private double now;
+    private double unscaledNow;
+    private double sceneStart;
+
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real seconds of the current frame, after the clamp.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Multiplies the frame delta; 0 pauses every clock, wait and physics step.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Seconds of one physics step.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Scaled seconds since the run began.</summary>
+    public float Time => (float)now;
+
+    /// <summary>Scaled seconds since the run began, at full precision.</summary>
+    public double Now => now;
+
+    /// <summary>Real seconds since the run began (sound playback follows real time).</summary>
+    public double UnscaledNow => unscaledNow;
+
+    /// <summary>Scaled seconds since the active scene was loaded.</summary>
+    public float TimeSinceSceneLoad => (float)(now - sceneStart);
+
+    /// <summary>Frames run so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    internal void Advance(float realDelta)
+    {
+        if (!(realDelta >= 0f)) realDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaxRealDelta);
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        now += DeltaTime;
+        unscaledNow += UnscaledDeltaTime;
+        FrameCount++;
+    }
+
+    internal void MarkSceneLoaded() => sceneStart = now;
+}
