@@ -1,0 +1,12 @@
+using Flickfield.Platform;
+
+namespace Flickfield.Scenes;
+
+/// <summary>Every scene of the game by name, and the one the program opens on.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene the program opens on when no other is asked for.</summary>
+    public const string FirstScene = "Game-c#";
+
+    public static SceneRegistry Create() => new SceneRegistry();
+}
