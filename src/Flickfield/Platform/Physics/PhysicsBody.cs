@@ -25,6 +25,9 @@ internal sealed class PhysicsBody
     public void OnTransformSet()
     {
         var p = Owner.Position;
+        var current = Body.Position;
+        // Holding an object on its plane changes only z: the body in the plane stays as it is and may sleep.
+        if (current.X == p.X && current.Y == p.Y) return;
         Body.SetTransform(new AetherVector(p.X, p.Y), Body.Rotation);
         Body.Awake = true;
     }

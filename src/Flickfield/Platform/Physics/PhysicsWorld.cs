@@ -109,6 +109,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>One fixed step: integrate, copy positions back, then deliver the contacts that began.</summary>
     internal void Step(float seconds)
     {
+        ApplySurfaceFriction(seconds);
         world.Step(seconds);
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -120,6 +121,21 @@ public sealed class PhysicsWorld : IDisposable
             link.Owner.SetFromPhysics(p.X, p.Y, angle);
         }
         Deliver();
+    }
+
+    private void ApplySurfaceFriction(float seconds)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var link = bodies[i];
+            var rigid = link.Rigid;
+            if (rigid == null || rigid.SurfaceFriction <= 0f || !link.Body.Awake || !link.Body.Enabled) continue;
+            var v = link.Body.LinearVelocity;
+            float speed = v.Length();
+            if (speed <= 0f) continue;
+            float slower = MathF.Max(0f, speed - rigid.SurfaceFriction * seconds);
+            link.Body.LinearVelocity = v * (slower / speed);
+        }
     }
 
     private bool OnBeginContact(Contact contact)

@@ -42,6 +42,12 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Sliding friction with the table, as a deceleration in units per second²: unlike drag it brings a slow
+    /// body to a stop in finite time, the way a disc on a tabletop stops.
+    /// </summary>
+    public float SurfaceFriction { get; set; }
+
     /// <summary>The body does not turn (units keep their orientation, so aiming reads the same everywhere).</summary>
     public bool FreezeRotation { get; set; }
 
