@@ -8,5 +8,6 @@ public static class SceneCatalog
     /// <summary>The scene the program opens on when no other is asked for.</summary>
     public const string FirstScene = "Game-c#";
 
-    public static SceneRegistry Create() => new SceneRegistry();
+    public static SceneRegistry Create() => new SceneRegistry()
+        .Add(new Match.MatchSceneBuilder());
 }

@@ -21,6 +21,8 @@ public abstract class Component
 
     private bool enabled = true;
 
+    internal bool IsAttached => sceneObject != null;
+
     /// <summary>Updated every frame only while enabled; a switched-off collider takes no part in contacts or rays.</summary>
     public bool Enabled
     {

@@ -59,7 +59,7 @@ public sealed class SceneObject
     /// <summary>Adds a component; in a running scene its creation step runs at once when the object is active.</summary>
     public T Add<T>(T component) where T : Component
     {
-        if (component.SceneObject != null) throw new InvalidOperationException("The component already belongs to an object.");
+        if (component.IsAttached) throw new InvalidOperationException("The component already belongs to an object.");
         component.SceneObject = this;
         components.Add(component);
         Scene?.OnComponentAdded(component);

@@ -1,0 +1,91 @@
+using System.Collections;
+using Flickfield.Platform;
+using Flickfield.Screens;
+
+namespace Flickfield.Match;
+
+// The end of the match: result picture, rewards and the tournament record.
+public sealed partial class GlobalGameManager
+{
+    private bool finishHandled;
+
+    /// <summary>Shows the result and pays the rewards; only the first call of a match does anything.</summary>
+    public void manageGameFinishState()
+    {
+        if (finishHandled) return;
+        finishHandled = true;
+
+        advertBlock();
+        playSfx(finishWistle);
+        Log("GAME IS FINISHED.");
+        gameStatusPlane.SetActive(true);
+
+        if (gameMode == 0)
+        {
+            if (playerGoals > goalLimit || playerGoals > opponentGoals)
+            {
+                Log("Player 1 is the winner!!");
+                showResult(0);
+                int wins = Store.GetInt("PlayerWins");
+                int money = Store.GetInt("PlayerMoney");
+                Store.SetInt("PlayerWins", wins + 1);
+                Store.SetInt("PlayerMoney", money + 100);
+                recordTournamentMatch(1);
+            }
+            else if (opponentGoals > goalLimit || opponentGoals > playerGoals)
+            {
+                Log("CPU is the winner!!");
+                showResult(1);
+                recordTournamentMatch(0);
+            }
+            else
+            {
+                Log("(Single Player) We have a Draw!");
+                showResult(4);
+                recordTournamentMatch(0);
+            }
+        }
+        else if (gameMode == 1)
+        {
+            if (playerGoals > opponentGoals)
+            {
+                advertBlock();
+                Log("Player 1 is the winner!!");
+                showResult(2);
+            }
+            else if (playerGoals == opponentGoals)
+            {
+                advertBlock();
+                Log("(Two-Player) We have a Draw!");
+                showResult(4);
+            }
+            else
+            {
+                Log("Player 2 is the winner!!");
+                advertBlock();
+                showResult(3);
+            }
+        }
+    }
+
+    private void showResult(int outcome)
+    {
+        statusTextureObject.Require<Renderer>().MainTexture = statusModes[outcome];
+        statusTexture_arab.Require<Renderer>().MainTexture = statusModes_arab[outcome];
+    }
+
+    /// <summary>A drawn tournament match counts as lost; every tournament match advances the level by one.</summary>
+    private void recordTournamentMatch(int result)
+    {
+        if (Store.GetInt("IsTournament") != 1) return;
+        Store.SetInt("TorunamentMatchResult", result);
+        int level = Store.GetInt("TorunamentLevel", 0);
+        Store.SetInt("TorunamentLevel", level + 1);
+        continueTournamentBtn.SetActive(true);
+    }
+
+    private void advertBlock() => AdvertSteps.Block(this, ShowAdWhenReady);
+
+    /// <summary>Shows the video advert as soon as the service has one ready.</summary>
+    public IEnumerator ShowAdWhenReady() => AdvertSteps.ShowWhenReady(Game.Adverts.Video);
+}

@@ -1,0 +1,337 @@
+using System.Collections;
+using Flickfield.Cpu;
+using Flickfield.Platform;
+using Flickfield.Screens;
+using Flickfield.Shooting;
+using Flickfield.Sides;
+
+namespace Flickfield.Match;
+
+/// <summary>
+/// The match manager: holds the match-wide state in static fields, prepares the match from the stored set-up,
+/// alternates the turns with their shot clocks, runs the match clock, keeps the labels, plays whistles and
+/// chants and switches the scene's texts between English and Arabic. Static fields outlive a scene on purpose:
+/// the other match components read them, and a restart is a reload of the scene.
+/// </summary>
+public sealed partial class GlobalGameManager : Component
+{
+    // ---- shared match state ----
+    public static string player1Name = "Player_1";
+    public static string player2Name = "Player_2";
+    public static string cpuName = "CPU";
+    public static int gameMode = 0;
+    public static int round = 0;
+    public static float baseShootTime = 15.0f;
+    public static float maxDistance = 3.0f;
+    public static bool playersTurn = false;
+    public static bool opponentsTurn = false;
+    public static float timeStepToAdvanceRound = 3.0f;
+    public static bool goalHappened = false;
+    public static bool shootHappened = false;
+    public static bool gameIsFinished = false;
+    public static int goalLimit = 5;
+    public static float gameTimer = 0;
+    private static int playerGoals = 0;
+    private static int opponentGoals = 0;
+
+    // ---- set in the scene ----
+    public List<SceneObject> eng_text = new(new SceneObject[10]);
+    public List<SceneObject> arab_text = new(new SceneObject[10]);
+    public SceneObject p1TimeBar = null!;
+    public SceneObject p2TimeBar = null!;
+    public SceneObject goalPlane = null!;
+    public AudioClip startWistle = null!;
+    public AudioClip finishWistle = null!;
+    public List<AudioClip> goalSfx = new();
+    public List<AudioClip> goalHappenedSfx = new();
+    public List<AudioClip> crowdChants = new();
+    public SceneObject gameStatusPlane = null!;
+    public SceneObject continueTournamentBtn = null!;
+    public SceneObject statusTextureObject = null!;
+    public SceneObject statusTexture_arab = null!;
+    public List<Texture> statusModes = new();
+    public List<Texture> statusModes_arab = new();
+    public SceneObject timeText = null!;
+    public SceneObject playerGoalsText = null!;
+    public SceneObject opponentGoalsText = null!;
+    public SceneObject playerOneName = null!;
+    public SceneObject playerTwoName = null!;
+
+    // ---- the manager's own ----
+    internal float p1ShootTime;
+    internal float p2ShootTime;
+    internal float p1TimeBarInitScale;
+    internal float p2TimeBarInitScale;
+    internal float p1TimeBarCurrentScale;
+    internal float p2TimeBarCurrentScale;
+    internal string remainingTime = "";
+    internal int seconds;
+    internal int minutes;
+    internal SceneObject? playerAIController;
+    internal SceneObject? opponentAIController;
+    internal SceneObject? ball;
+    internal bool canPlayCrowdChants;
+    internal List<SceneObject> player2Team = new();
+    internal List<SceneObject> cpuTeam = new();
+
+    private SoundSource source = null!;
+    private TextLabel timeLabel = null!, playerGoalsLabel = null!, opponentGoalsLabel = null!;
+    private TextLabel playerOneLabel = null!, playerTwoLabel = null!;
+    // The label texts are rebuilt only when what they show changes, so a steady frame allocates nothing.
+    private int shownMinutes = -1, shownSeconds = -1, shownPlayerGoals = -1, shownOpponentGoals = -1;
+
+    /// <summary>Goals of side 1 in the current match.</summary>
+    public static int PlayerGoals => playerGoals;
+
+    /// <summary>Goals of side 2 in the current match.</summary>
+    public static int OpponentGoals => opponentGoals;
+
+    /// <summary>Puts every static back to the value it has when the program starts (a fresh run, for tests).</summary>
+    internal static void ResetForNewRun()
+    {
+        player1Name = "Player_1";
+        player2Name = "Player_2";
+        cpuName = "CPU";
+        gameMode = 0;
+        round = 0;
+        baseShootTime = 15.0f;
+        maxDistance = 3.0f;
+        playersTurn = false;
+        opponentsTurn = false;
+        timeStepToAdvanceRound = 3.0f;
+        goalHappened = false;
+        shootHappened = false;
+        gameIsFinished = false;
+        goalLimit = 5;
+        gameTimer = 0;
+        playerGoals = 0;
+        opponentGoals = 0;
+    }
+
+    protected internal override void Awake()
+    {
+        source = SceneObject.Require<SoundSource>();
+        timeLabel = timeText.Require<TextLabel>();
+        playerGoalsLabel = playerGoalsText.Require<TextLabel>();
+        opponentGoalsLabel = opponentGoalsText.Require<TextLabel>();
+        playerOneLabel = playerOneName.Require<TextLabel>();
+        playerTwoLabel = playerTwoName.Require<TextLabel>();
+
+        goalHappened = false;
+        shootHappened = false;
+        gameIsFinished = false;
+        playerGoals = 0;
+        opponentGoals = 0;
+        round = 1;
+        seconds = 0;
+        minutes = 0;
+        canPlayCrowdChants = true;
+
+        p1ShootTime = baseShootTime + TeamsManager.getTeamSettings(Store.GetInt("PlayerFlag")).Y;
+        p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(Store.GetInt("Player2Flag")).Y;
+        Log("P1 shoot time: " + NumberText.Of(p1ShootTime) + " // P2 shoot time: " + NumberText.Of(p2ShootTime));
+
+        gameStatusPlane.SetActive(false);
+        continueTournamentBtn.SetActive(false);
+
+        switch (Store.GetInt("GameTime"))
+        {
+            case 0: gameTimer = 180; break;
+            case 1: gameTimer = 300; break;
+            case 2: gameTimer = 480; break;
+        }
+
+        p1TimeBarInitScale = p1TimeBarCurrentScale = p1TimeBar.LocalScale.X;
+        p2TimeBarInitScale = p2TimeBarCurrentScale = p2TimeBar.LocalScale.X;
+        p1TimeBar.LocalScale = Vec3.One;
+        p2TimeBar.LocalScale = Vec3.One;
+
+        gameMode = Store.HasKey("GameMode") ? Store.GetInt("GameMode") : 0;
+
+        playerAIController = FindWithTag("playerAI");
+        opponentAIController = FindWithTag("opponentAI");
+        ball = FindWithTag("ball");
+
+        manageGameModes();
+        AdvertSteps.Prepare(Scene);
+    }
+
+    private void manageGameModes()
+    {
+        if (gameMode == 1)
+        {
+            cpuTeam = FindAllWithTag("Opponent");
+            foreach (var unit in cpuTeam) unit.SetActive(false);
+            opponentAIController?.SetActive(false);
+        }
+        else if (gameMode == 0)
+        {
+            player2Team = FindAllWithTag("Player_2");
+            foreach (var unit in player2Team) unit.SetActive(false);
+        }
+    }
+
+    protected internal override void Start() => StartCoroutine(startRoutine());
+
+    private IEnumerator startRoutine()
+    {
+        roundTurnManager();
+        yield return new WaitForSeconds(1.5f);
+        playSfx(startWistle);
+    }
+
+    protected internal override void Update()
+    {
+        language();
+        if (!gameIsFinished)
+        {
+            manageGameStatus();
+            updateTimeBars();
+        }
+        // A chant routine started while one is waiting would end at once, so only start one when it may play.
+        if (canPlayCrowdChants) StartCoroutine(playCrowdChants());
+    }
+
+    /// <summary>Opens the turn of the side that <see cref="round"/> designates.</summary>
+    public void roundTurnManager()
+    {
+        if (gameIsFinished || goalHappened) return;
+        shootHappened = false;
+        fillTimeBar(1);
+        fillTimeBar(2);
+        playersTurn = round % 2 == 1;
+        opponentsTurn = !playersTurn;
+        playerController.canShoot = playersTurn;
+        OpponentAI.opponentCanShoot = opponentsTurn;
+        // Two humans share the flag; the turn flags alone tell which side may shoot.
+        if (gameMode == 1) playerController.canShoot = true;
+    }
+
+    /// <summary>Ends the turn of the side whose shot clock ran out and opens the other side's.</summary>
+    public void setNewRound(int _ID)
+    {
+        if (_ID == 2) round = 1;
+        else if (_ID == 1) round = 2;
+        roundTurnManager();
+    }
+
+    public void fillTimeBar(int _ID)
+    {
+        if (_ID == 1)
+        {
+            p1TimeBarCurrentScale = p1TimeBarInitScale;
+            p1TimeBar.LocalScale = Vec3.One;
+        }
+        else
+        {
+            p2TimeBarCurrentScale = p2TimeBarInitScale;
+            p2TimeBar.LocalScale = Vec3.One;
+        }
+    }
+
+    public void updateTimeBars()
+    {
+        if (gameIsFinished || goalHappened || shootHappened) return;
+        if (p1TimeBarCurrentScale <= 0)
+        {
+            p1TimeBarCurrentScale = 0;
+            setNewRound(1);
+            return;
+        }
+        if (p2TimeBarCurrentScale <= 0)
+        {
+            p2TimeBarCurrentScale = 0;
+            setNewRound(2);
+            return;
+        }
+        if (playersTurn)
+        {
+            p1TimeBarCurrentScale -= Time.DeltaTime / p1ShootTime;
+            var s = p1TimeBar.LocalScale;
+            p1TimeBar.LocalScale = new Vec3(p1TimeBarCurrentScale, s.Y, s.Z);
+            fillTimeBar(2);
+        }
+        else
+        {
+            p2TimeBarCurrentScale -= Time.DeltaTime / p2ShootTime;
+            var s = p2TimeBar.LocalScale;
+            p2TimeBar.LocalScale = new Vec3(p2TimeBarCurrentScale, s.Y, s.Z);
+            fillTimeBar(1);
+        }
+    }
+
+    /// <summary>Advances the match clock and refreshes the labels.</summary>
+    public void manageGameStatus()
+    {
+        int remaining = (int)Math.Ceiling(gameTimer - Time.TimeSinceSceneLoad);
+        seconds = remaining % 60;
+        minutes = remaining / 60;
+        if (minutes == 0 && seconds == 0)
+        {
+            gameIsFinished = true;
+            manageGameFinishState();
+        }
+
+        if (minutes != shownMinutes || seconds != shownSeconds)
+        {
+            shownMinutes = minutes;
+            shownSeconds = seconds;
+            remainingTime = NumberText.Format("{0:00} : {1:00}", minutes, seconds);
+            timeLabel.Text = remainingTime;
+        }
+        if (playerGoals != shownPlayerGoals)
+        {
+            shownPlayerGoals = playerGoals;
+            playerGoalsLabel.Text = NumberText.Of(playerGoals);
+        }
+        if (opponentGoals != shownOpponentGoals)
+        {
+            shownOpponentGoals = opponentGoals;
+            opponentGoalsLabel.Text = NumberText.Of(opponentGoals);
+        }
+
+        if (gameMode == 0)
+        {
+            playerOneLabel.Text = player1Name;
+            playerTwoLabel.Text = cpuName;
+        }
+        else if (gameMode == 1)
+        {
+            playerOneLabel.Text = player1Name;
+            playerTwoLabel.Text = player2Name;
+        }
+    }
+
+    /// <summary>Makes the clip the current one of the manager's source and plays it unless the source already plays.</summary>
+    public void playSfx(AudioClip _clip)
+    {
+        source.Clip = _clip;
+        if (!source.IsPlaying) source.Play();
+    }
+
+    public IEnumerator playCrowdChants()
+    {
+        if (!canPlayCrowdChants) yield break;
+        canPlayCrowdChants = false;
+        source.PlayOneShot(crowdChants[Random.Range(0, crowdChants.Count)], 1.0f);
+        yield return new WaitForSeconds(Random.Range(15, 35));
+        canPlayCrowdChants = true;
+    }
+
+    /// <summary>Shows the texts of the chosen language and hides the others, every frame.</summary>
+    public void language()
+    {
+        if (pubR.language_option != 0)
+        {
+            foreach (var t in eng_text) t?.SetActive(false);
+            foreach (var t in arab_text) t?.SetActive(true);
+            if (gameMode == 0 && arab_text.Count > 2) arab_text[2]?.SetActive(false);
+            else if (gameMode == 1 && arab_text.Count > 1) arab_text[1]?.SetActive(false);
+        }
+        else
+        {
+            foreach (var t in eng_text) t?.SetActive(true);
+            foreach (var t in arab_text) t?.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Flickfield.Platform;
+using Flickfield.Scenes.Content;
+using Flickfield.Shooting;
+
+namespace Flickfield.Scenes.Match;
+
+/// <summary>The aiming objects every human unit shares: the pointer follower, the drag's far end, arrow and circle.</summary>
+internal static class MatchAiming
+{
+    public static void Build(Scene scene)
+    {
+        var follower = scene.Create("MouseHelperBegin", "mouseHelperBegin");
+        follower.Position = new Vec3(0, 0, MatchLayout.PlayZ);
+        follower.Add(new mouseFollow());
+
+        var end = scene.Create("MouseHelperEnd", "mouseHelperEnd");
+        end.Position = new Vec3(0, 0, MatchLayout.PlayZ);
+
+        // The arrow picture points to its own −x: turned by the pull's angle about z, it points along the shot.
+        var arrow = scene.Create("HelperArrow", "helperArrow");
+        arrow.Position = new Vec3(0, 0, -1.5f);
+        arrow.LocalScale = new Vec3(1, 1, 0.001f);
+        arrow.Layer = SceneObject.IgnoreRaycastLayer;
+        arrow.Add(new Renderer { Mesh = MeshKind.Quad, MainTexture = new Texture(TextureKeys.Arrow), Shown = false, SortOrder = 5 });
+
+        var circle = scene.Create("ShootCircle", "shootCircle");
+        circle.Position = new Vec3(0, 0, -0.45f);
+        circle.LocalScale = new Vec3(1, 1, 0.001f);
+        circle.Layer = SceneObject.IgnoreRaycastLayer;
+        circle.Add(new Renderer { Mesh = MeshKind.Quad, MainTexture = new Texture(TextureKeys.PowerCircle), Shown = false, SortOrder = -4 });
+    }
+}

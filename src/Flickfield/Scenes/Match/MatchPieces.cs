@@ -1,0 +1,101 @@
+using Flickfield.Ball;
+using Flickfield.Platform;
+using Flickfield.Scenes.Content;
+using Flickfield.Shooting;
+using Flickfield.Sides;
+using static Flickfield.Scenes.Match.MatchLayout;
+
+namespace Flickfield.Scenes.Match;
+
+/// <summary>The ball and the three sets of five units: side 1, side 2 for a second player, and the computer side.</summary>
+internal static class MatchPieces
+{
+    /// <summary>Units stand upright: turned so that their own forward axis lies in the pitch plane (−y) and right is +x.</summary>
+    public static readonly Vec3 UnitEuler = new(90, 0, 0);
+
+    /// <summary>Across the unit's round top.</summary>
+    public const float UnitDiameter = 1.5f;
+
+    public const float BallDiameter = 0.9f;
+
+    /// <summary>Across the selection ring under a unit.</summary>
+    public const float RingDiameter = 2.4f;
+
+    public static SceneObject BuildBall(Scene scene, SoundBank sounds)
+    {
+        var ball = scene.Create("Ball", "ball");
+        ball.Position = new Vec3(0, -0.81f, PlayZ);
+        ball.LocalScale = new Vec3(BallDiameter, BallDiameter, BallDiameter);
+        ball.Add(new Renderer { Mesh = MeshKind.Sphere, Color = Color.FromRgb(0xFAFAF5) });
+        ball.Add(new Collider { Shape = ColliderShape.Sphere, Radius = 0.5f, Bounce = MatchFeel.BallBounce, Friction = MatchFeel.BallFriction });
+        ball.Add(new RigidBody
+        {
+            Mass = MatchFeel.BallMass,
+            LinearDrag = 2f,
+            AngularDrag = MatchFeel.BallAngularDrag,
+            SurfaceFriction = MatchFeel.BallSurfaceFriction,
+        });
+        ball.Add(new SoundSource());
+        ball.Add(new Trail { Lifetime = 0.3f, Width = 0.55f, Color = new Color(1f, 1f, 0.85f, 0.45f) });
+        ball.Add(new BallManager { ballHitPost = sounds.PostHit });
+        return ball;
+    }
+
+    /// <summary>Five units of a side, standing in formation 0 (mirrored for the side at positive x).</summary>
+    public static List<SceneObject> BuildSide(Scene scene, string tag, int dir, SoundBank sounds, bool human)
+    {
+        var units = new List<SceneObject>(5);
+        for (int i = 0; i < 5; i++)
+        {
+            var slot = FormationManager.getPositionInFormation(0, i);
+            var unit = scene.Create($"{tag}-{i + 1}", tag);
+            unit.Position = new Vec3(slot.X * dir, slot.Y, PlayZ);
+            unit.EulerAngles = UnitEuler;
+            unit.LocalScale = new Vec3(UnitDiameter, 1f, UnitDiameter);
+            unit.Add(new Renderer { Mesh = MeshKind.Cylinder, MainTexture = new Texture(TextureKeys.Flag(0)) });
+            unit.Add(new Collider
+            {
+                Shape = ColliderShape.Cylinder,
+                Radius = 0.5f,
+                Height = 1f,
+                Bounce = MatchFeel.UnitBounce,
+                Friction = MatchFeel.UnitFriction,
+            });
+            unit.Add(new RigidBody
+            {
+                Mass = MatchFeel.UnitMass,
+                LinearDrag = MatchFeel.UnitDrag,
+                SurfaceFriction = MatchFeel.UnitSurfaceFriction,
+                FreezeRotation = true,
+            });
+            unit.Add(new SoundSource());
+            var ring = BuildRing(scene, unit);
+            if (human)
+            {
+                unit.Add(new playerController { selectionCircle = ring });
+                unit.Add(new playerColliderManager { unitsBallHit = sounds.BallHit, unitsGeneralHit = sounds.UnitGeneralHit });
+            }
+            else
+            {
+                unit.Add(new OpponentUnitController { selectionCircle = ring, unitsBallHit = sounds.BallHit });
+            }
+            units.Add(unit);
+        }
+        return units;
+    }
+
+    /// <summary>
+    /// The selection ring lies flat on the cloth around the unit. As a child of the upright unit it turns back by
+    /// −90° about x; in the unit's space the cloth is +y and the unit's scale of 1.5 across applies in its plane.
+    /// </summary>
+    private static SceneObject BuildRing(Scene scene, SceneObject unit)
+    {
+        var ring = scene.Create("SelectionRing", "Untagged", unit);
+        ring.LocalPosition = new Vec3(0, 0.46f, 0);
+        ring.EulerAngles = new Vec3(-90, 0, 0);
+        ring.LocalScale = new Vec3(RingDiameter / UnitDiameter, RingDiameter / UnitDiameter, 1f);
+        ring.Layer = SceneObject.IgnoreRaycastLayer;
+        ring.Add(new Renderer { Mesh = MeshKind.Quad, MainTexture = new Texture(TextureKeys.SelectionRing), Shown = false, SortOrder = -5 });
+        return ring;
+    }
+}

@@ -1,0 +1,58 @@
+using Flickfield.Cpu;
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Scenes.Content;
+using Flickfield.Screens;
+using Flickfield.Sides;
+
+namespace Flickfield.Scenes.Match;
+
+/// <summary>
+/// The match scene. The match manager is created first so that its creation step runs before the other match
+/// components' (the line-up reads the game mode it sets).
+/// </summary>
+public sealed class MatchSceneBuilder : ISceneBuilder
+{
+    public const string SceneName = "Game-c#";
+
+    public string Name => SceneName;
+
+    public void Build(Scene scene)
+    {
+        var sounds = SoundBank.Shared;
+        InterstitialBridge.Ensure(scene);
+
+        var controller = scene.Create("GameController", "GameController");
+        controller.Add(new SoundSource());
+        var manager = controller.Add(new GlobalGameManager
+        {
+            startWistle = sounds.StartWhistle,
+            finishWistle = sounds.FinishWhistle,
+            goalSfx = sounds.GoalSfx.ToList(),
+            goalHappenedSfx = sounds.GoalHappenedSfx.ToList(),
+            crowdChants = sounds.CrowdChants.ToList(),
+        });
+
+        var camera = scene.Create("Main Camera", "MainCamera");
+        camera.Position = MatchLayout.CameraPosition;
+        scene.MainCamera = camera.Add(new Camera { Orthographic = true, OrthographicSize = MatchLayout.CameraHalfHeight });
+
+        MatchPitch.Build(scene);
+        MatchPieces.BuildBall(scene, sounds);
+        MatchPieces.BuildSide(scene, "Player", +1, sounds, human: true);
+        MatchPieces.BuildSide(scene, "Player_2", -1, sounds, human: true);
+        MatchPieces.BuildSide(scene, "Opponent", -1, sounds, human: false);
+        MatchAiming.Build(scene);
+        MatchHud.Build(scene, manager);
+
+        var flags = new List<Texture>(TeamCatalog.Count);
+        for (int i = 0; i < TeamCatalog.Count; i++) flags.Add(new Texture(TextureKeys.Flag(i)));
+        var fallback = new Texture(TextureKeys.Flag(-1));
+
+        var lineUp = scene.Create("PlayerAI", "playerAI");
+        lineUp.Add(new PlayerAI { availableFlags = flags, fallbackFlag = fallback });
+
+        var cpu = scene.Create("OpponentAI", "opponentAI");
+        cpu.Add(new OpponentAI { availableFlags = flags.ToArray() });
+    }
+}

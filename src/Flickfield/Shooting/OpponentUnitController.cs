@@ -1,0 +1,40 @@
+using Flickfield.Match;
+using Flickfield.Platform;
+
+namespace Flickfield.Shooting;
+
+/// <summary>A computer-side unit: its ball-hit sound, its number, and its selection ring on the CPU's turn.</summary>
+public sealed class OpponentUnitController : Component
+{
+    public int unitIndex;
+    public bool canShowSelectionCircle;
+    public SceneObject? selectionCircle;
+    public AudioClip unitsBallHit = null!;
+
+    private SoundSource source = null!;
+    private Renderer? ring;
+
+    protected internal override void Awake()
+    {
+        canShowSelectionCircle = true;
+        source = SceneObject.Require<SoundSource>();
+        ring = selectionCircle?.GetComponent<Renderer>();
+    }
+
+    protected internal override void Update()
+    {
+        if (ring == null) return;
+        ring.Shown = GlobalGameManager.opponentsTurn && canShowSelectionCircle && !GlobalGameManager.goalHappened;
+    }
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Tag == "ball") PlaySfx(unitsBallHit);
+    }
+
+    public void PlaySfx(AudioClip _clip)
+    {
+        source.Clip = _clip;
+        if (!source.IsPlaying) source.Play();
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Shooting;
+
+namespace Flickfield.Sides;
+
+/// <summary>
+/// Prepares the human sides: gathers, names and numbers their units, paints them with their team's flag, and
+/// glides them into formation before the first frame and again after every goal.
+/// </summary>
+public sealed class PlayerAI : Component
+{
+    public static List<SceneObject> playerTeam = new();
+    public static int playerFormation;
+    public static int playerFlag;
+    public static List<SceneObject> player2Team = new();
+    public static int player2Formation;
+    public static int player2Flag;
+
+    /// <summary>One flag texture per team index, set in the scene.</summary>
+    public List<Texture> availableFlags = new();
+
+    /// <summary>Shown for a stored team index that has no flag of its own.</summary>
+    public Texture fallbackFlag = null!;
+
+    /// <summary>The line-up has settled: false once the opening moves start, true again when a move ends.</summary>
+    public bool canChangeFormation;
+
+    internal static void ResetForNewRun()
+    {
+        playerTeam = new();
+        player2Team = new();
+        playerFormation = playerFlag = player2Formation = player2Flag = 0;
+    }
+
+    protected internal override void Awake()
+    {
+        canChangeFormation = true;
+        playerFormation = Store.HasKey("PlayerFormation") ? Store.GetInt("PlayerFormation") : 0;
+        playerFlag = Store.HasKey("PlayerFlag") ? Store.GetInt("PlayerFlag") : 0;
+        playerTeam = FindAllWithTag("Player");
+        prepareSide(playerTeam, "PlayerUnit-", playerFlag);
+
+        if (GlobalGameManager.gameMode == 1)
+        {
+            player2Formation = Store.HasKey("Player2Formation") ? Store.GetInt("Player2Formation") : 0;
+            player2Flag = Store.HasKey("Player2Flag") ? Store.GetInt("Player2Flag") : 0;
+            player2Team = FindAllWithTag("Player_2");
+            prepareSide(player2Team, "Player2Unit-", player2Flag);
+        }
+    }
+
+    private void prepareSide(List<SceneObject> team, string namePrefix, int flag)
+    {
+        var texture = flagFor(flag);
+        for (int i = 0; i < team.Count; i++)
+        {
+            var unit = team[i];
+            unit.Name = namePrefix + NumberText.Of(i + 1);
+            var control = unit.GetComponent<playerController>();
+            if (control != null) control.unitIndex = i + 1;
+            var renderer = unit.GetComponent<Renderer>();
+            if (renderer != null) renderer.MainTexture = texture;
+        }
+    }
+
+    /// <summary>The flag of a team index; an index with no flag gets the fallback instead of stopping the match.</summary>
+    private Texture flagFor(int team) =>
+        team >= 0 && team < availableFlags.Count ? availableFlags[team] : fallbackFlag;
+
+    protected internal override void Start()
+    {
+        StartCoroutine(changeFormation(playerTeam, playerFormation, 1.0f, 1));
+        if (GlobalGameManager.gameMode == 1) StartCoroutine(changeFormation(player2Team, player2Formation, 1.0f, -1));
+        canChangeFormation = false;
+    }
+
+    /// <summary>
+    /// Slides each unit of the side from where it stands to its slot of the formation along the smooth step,
+    /// over 1 / speed seconds of frame time, with its collider off; <paramref name="_dir"/> −1 mirrors x.
+    /// </summary>
+    public IEnumerator changeFormation(List<SceneObject> _team, int _formationIndex, float _speed, int _dir)
+    {
+        var starts = new List<Vec3>(_team.Count);
+        foreach (var unit in _team)
+        {
+            starts.Add(unit.Position);
+            setCollider(unit, false);
+        }
+        float t = 0;
+        while (true)
+        {
+            t += Time.DeltaTime * _speed;
+            for (int i = 0; i < _team.Count; i++)
+            {
+                var target = FormationManager.getPositionInFormation(_formationIndex, i);
+                var s = starts[i];
+                _team[i].Position = new Vec3(
+                    Smooth.Step(s.X, target.X * _dir, t),
+                    Smooth.Step(s.Y, target.Y, t),
+                    FormationManager.fixedZ);
+            }
+            yield return null;
+            if (t >= 1) break;
+        }
+        canChangeFormation = true;
+        foreach (var unit in _team) setCollider(unit, true);
+    }
+
+    private static void setCollider(SceneObject unit, bool on)
+    {
+        var collider = unit.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = on;
+    }
+}
