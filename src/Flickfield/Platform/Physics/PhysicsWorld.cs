@@ -67,10 +67,11 @@ public sealed class PhysicsWorld : IDisposable
 
         if (rigid != null)
         {
+            // Fixing the rotation recomputes the mass from the shapes, so it comes before the mass is set.
+            body.FixedRotation = rigid.FreezeRotation;
             body.Mass = rigid.Mass;
             body.LinearDamping = rigid.LinearDrag;
             body.AngularDamping = rigid.AngularDrag;
-            body.FixedRotation = rigid.FreezeRotation;
             // Continuous collision: a full-power shot must not tunnel through a post or another piece.
             body.IsBullet = true;
             body.SleepingAllowed = true;
