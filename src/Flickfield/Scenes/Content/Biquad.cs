@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Flickfield.Scenes.Content;
 
 /// <summary>A second-order filter (the usual cookbook forms) run one sample at a time.</summary>
@@ -30,6 +31,8 @@ internal struct Biquad
     public float Process(float x)
     {
         var y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+        // A tail fading through silence would sink into denormal floats, which are very slow to compute with.
+        if (MathF.Abs(y) < 1e-20f) y = 0;
         x2 = x1;
         x1 = x;
         y2 = y1;
@@ -38,6 +41,7 @@ internal struct Biquad
     }
 
     /// <summary>Filters the whole buffer in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(float[] samples)
     {
         for (var i = 0; i < samples.Length; i++) samples[i] = Process(samples[i]);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Flickfield.Platform;
 
 namespace Flickfield.Scenes.Content;
@@ -20,8 +21,6 @@ internal static class ChantSounds
         new(5f, 96, "x..x..x.", [new(0, 6, 0), new(8, 6, -3)], 16, 174, CrowdChoir.Oh),
         new(6f, 128, "xx.xx.xx.x.x.x..", [new(0, 1, 0), new(1, 1, 0), new(2, 2, 3), new(4, 1, 5), new(5, 1, 3), new(6, 2, 0), new(10, 4, -2)], 16, 185, CrowdChoir.Eh),
     ];
-
-    public static int Count => recipes.Length;
 
     public static AudioClip Chant(int variant)
     {
@@ -57,6 +56,7 @@ internal static class ChantSounds
         return default;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddClaps(float[] into, Recipe recipe, float step, ref SynthNoise noise)
     {
         var claps = new float[into.Length];

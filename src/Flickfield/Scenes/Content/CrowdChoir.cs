@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Flickfield.Scenes.Content;
 
 /// <summary>Many rough voices singing one vowel: detuned saw waves through two vowel formants.</summary>
@@ -20,10 +21,21 @@ internal static class CrowdChoir
         float OnsetSpread = 0, float OctaveShare = 0, float Drift = 0.015f);
 
     /// <summary>Sings the part and adds it to the samples at the given level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Add(float[] into, Part part, float level, ref SynthNoise noise)
     {
         var raw = new float[into.Length];
-        for (var v = 0; v < part.Voices; v++) AddVoice(raw, part, ref noise);
+        // The curves are the same for every voice: sample them once per control step.
+        var steps = (into.Length + controlStep - 1) / controlStep;
+        var pitch = new float[steps];
+        var gate = new float[steps];
+        for (var k = 0; k < steps; k++)
+        {
+            var t = k * controlStep / (float)Synth.SampleRate;
+            pitch[k] = part.Pitch(t);
+            gate[k] = part.Gate(t);
+        }
+        for (var v = 0; v < part.Voices; v++) AddVoice(raw, part, pitch, gate, ref noise);
 
         var first = Biquad.BandPass(part.Vowel.First, 2.2f, Synth.SampleRate);
         var second = Biquad.BandPass(part.Vowel.Second, 3f, Synth.SampleRate);
@@ -36,7 +48,8 @@ internal static class CrowdChoir
         }
     }
 
-    private static void AddVoice(float[] into, Part part, ref SynthNoise noise)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddVoice(float[] into, Part part, float[] pitch, float[] gates, ref SynthNoise noise)
     {
         var basePitch = noise.Range(part.LowHz, part.HighHz);
         if (noise.Unit() < part.OctaveShare) basePitch *= 2;
@@ -48,14 +61,15 @@ internal static class CrowdChoir
         var phase = noise.Unit();
         var wander = 0f;
 
-        for (var start = 0; start < into.Length; start += controlStep)
+        for (var k = 0; k < gates.Length; k++)
         {
+            var start = k * controlStep;
             var t = start / (float)Synth.SampleRate;
-            var gate = part.Gate(t) * Synth.SmoothStep(onset, onset + 0.12f, t);
+            var gate = gates[k] * Synth.SmoothStep(onset, onset + 0.12f, t);
             vibrato += 2 * MathF.PI * vibratoRate * controlStep / Synth.SampleRate;
             // A slow random walk makes each voice sing slightly off the others.
             wander = Math.Clamp(wander + noise.Signed() * part.Drift * 0.05f, -part.Drift, part.Drift);
-            var frequency = basePitch * part.Pitch(t) * (1 + vibratoDepth * MathF.Sin(vibrato) + wander);
+            var frequency = basePitch * pitch[k] * (1 + vibratoDepth * MathF.Sin(vibrato) + wander);
             var step = frequency / Synth.SampleRate;
             var end = Math.Min(start + controlStep, into.Length);
             if (gate <= 0)

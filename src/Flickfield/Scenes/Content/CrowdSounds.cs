@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Flickfield.Platform;
 
 namespace Flickfield.Scenes.Content;
@@ -31,18 +32,21 @@ internal static class CrowdSounds
     }
 
     /// <summary>Band-limited noise that rises and falls at random: many people at once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddMurmur(float[] into, float level, float centre, float q, Func<float, float> envelope, ref SynthNoise noise)
     {
         var band = Biquad.BandPass(centre, q, Synth.SampleRate);
         var hiss = Biquad.HighPass(2500, 0.7f, Synth.SampleRate);
         var surge = Biquad.LowPass(2.5f, 0.7f, Synth.SampleRate);
+        var gain = 0f;
         for (var i = 0; i < into.Length; i++)
         {
-            var t = i / (float)Synth.SampleRate;
+            // The envelope changes slowly; reading it every 32 samples is plenty.
+            if ((i & 31) == 0) gain = level * envelope(i / (float)Synth.SampleRate);
             var white = noise.Signed();
             // Very slow filtered noise: the crowd's loudness wanders.
             var wander = Math.Clamp(1 + 40f * surge.Process(noise.Signed()), 0.4f, 1.6f);
-            into[i] += (band.Process(white) + 0.15f * hiss.Process(white)) * level * wander * envelope(t);
+            into[i] += (band.Process(white) + 0.15f * hiss.Process(white)) * gain * wander;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Flickfield.Platform;
 
 namespace Flickfield.Scenes.Content;
@@ -28,6 +29,7 @@ internal static class HornSounds
     }
 
     /// <summary>Adds one brassy note (or chord): saws driven into soft clipping, brightening as it opens.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Brass(float[] into, int start, float length, float[] pitches, float drive, ref SynthNoise noise)
     {
         var count = Math.Min(Synth.Samples(length), into.Length - start);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Flickfield.Platform;
 
 namespace Flickfield.Scenes.Content;
@@ -6,6 +7,7 @@ namespace Flickfield.Scenes.Content;
 internal static class ImpactSounds
 {
     /// <summary>The ball struck by a unit: a low hollow knock.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip BallHit()
     {
         var samples = Synth.Buffer(0.12f);
@@ -41,7 +43,7 @@ internal static class ImpactSounds
         var samples = Synth.Buffer(0.42f);
         var noise = new SynthNoise(0x9057u);
         // Partial ratios of a free metal bar.
-        Synth.AddPartial(samples, 0, 1180, 0.8f, 0.16f);
+        Synth.AddPartial(samples, 0, 1180, 0.8f, 0.11f);
         Synth.AddPartial(samples, 0, 1180 * 2.756f, 0.45f, 0.09f);
         Synth.AddPartial(samples, 0, 1180 * 5.404f, 0.25f, 0.045f);
         Synth.AddPartial(samples, 0, 430, 0.35f, 0.05f);

@@ -9,17 +9,29 @@ public sealed class SoundBank
 
     private SoundBank()
     {
-        StartWhistle = WhistleSounds.Start();
-        FinishWhistle = WhistleSounds.Finish();
-        GoalSfx = [CrowdSounds.GoalRoar(0), CrowdSounds.GoalRoar(1), CrowdSounds.GoalRoar(2)];
-        GoalHappenedSfx = [HornSounds.AirHorn(), HornSounds.Fanfare()];
-        CrowdChants = Enumerable.Range(0, ChantSounds.Count).Select(ChantSounds.Chant).ToArray();
-        BallHit = ImpactSounds.BallHit();
-        UnitGeneralHit = ImpactSounds.UnitHit();
-        PostHit = ImpactSounds.PostHit();
-        Tap = ImpactSounds.Tap();
-        Coins = ImpactSounds.Coins();
-        All = [StartWhistle, FinishWhistle, .. GoalSfx, .. GoalHappenedSfx, .. CrowdChants, BallHit, UnitGeneralHit, PostHit, Tap, Coins];
+        // Each clip has its own seed, so making them side by side gives the same samples as one after another.
+        Func<AudioClip>[] recipes =
+        [
+            WhistleSounds.Start, WhistleSounds.Finish,
+            () => CrowdSounds.GoalRoar(0), () => CrowdSounds.GoalRoar(1), () => CrowdSounds.GoalRoar(2),
+            HornSounds.AirHorn, HornSounds.Fanfare,
+            () => ChantSounds.Chant(0), () => ChantSounds.Chant(1), () => ChantSounds.Chant(2),
+            ImpactSounds.BallHit, ImpactSounds.UnitHit, ImpactSounds.PostHit, ImpactSounds.Tap, ImpactSounds.Coins,
+        ];
+        var clips = new AudioClip[recipes.Length];
+        Parallel.For(0, recipes.Length, i => clips[i] = recipes[i]());
+
+        StartWhistle = clips[0];
+        FinishWhistle = clips[1];
+        GoalSfx = clips[2..5];
+        GoalHappenedSfx = clips[5..7];
+        CrowdChants = clips[7..10];
+        BallHit = clips[10];
+        UnitGeneralHit = clips[11];
+        PostHit = clips[12];
+        Tap = clips[13];
+        Coins = clips[14];
+        All = clips;
     }
 
     /// <summary>The one bank of the program, made on first use; scenes share it instead of making their own.</summary>

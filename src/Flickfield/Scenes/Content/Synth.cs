@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Flickfield.Platform;
 
 namespace Flickfield.Scenes.Content;
@@ -7,8 +8,9 @@ internal static class Synth
 {
     public const int SampleRate = 22050;
 
-    // Short ramps at both ends so no clip starts or stops with a click.
-    private const float edgeFade = 0.004f;
+    // Short ramps at both ends so no clip starts or stops with a click; the start one is short to keep attacks sharp.
+    private const float edgeFadeIn = 0.001f;
+    private const float edgeFadeOut = 0.004f;
 
     public static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
 
@@ -26,6 +28,7 @@ internal static class Synth
         SmoothStep(0, attack, t) * (1 - SmoothStep(length - release, length, t));
 
     /// <summary>Adds a decaying sine partial starting at a sample offset.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddPartial(float[] into, int start, float frequency, float amplitude, float decaySeconds)
     {
         var step = 2 * MathF.PI * frequency / SampleRate;
@@ -44,6 +47,7 @@ internal static class Synth
     }
 
     /// <summary>Adds a burst of decaying noise starting at a sample offset.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddNoiseBurst(float[] into, int start, float amplitude, float decaySeconds, ref SynthNoise noise)
     {
         var fall = MathF.Exp(-1f / (decaySeconds * SampleRate));
@@ -55,19 +59,19 @@ internal static class Synth
         }
     }
 
-    /// <summary>Scales the samples to the given peak, fades the ends and wraps them as a clip.</summary>
+    /// <summary>Fades the ends, scales the samples to the given peak and wraps them as a clip.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Finish(string name, float[] samples, float peak)
     {
+        var fadeIn = Math.Min(Samples(edgeFadeIn), samples.Length / 2);
+        var fadeOut = Math.Min(Samples(edgeFadeOut), samples.Length / 2);
+        for (var i = 0; i < fadeIn; i++) samples[i] *= i / (float)fadeIn;
+        for (var i = 0; i < fadeOut; i++) samples[samples.Length - 1 - i] *= i / (float)fadeOut;
+
         var max = 0f;
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
         var scale = max > 0 ? peak / max : 0;
-        var fade = Math.Min(Samples(edgeFade), samples.Length / 2);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var edge = Math.Min(i, samples.Length - 1 - i);
-            var ramp = edge < fade ? edge / (float)fade : 1f;
-            samples[i] *= scale * ramp;
-        }
+        for (var i = 0; i < samples.Length; i++) samples[i] *= scale;
         return new AudioClip(name, samples, SampleRate);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Flickfield.Platform;
 
 namespace Flickfield.Scenes.Content;
@@ -27,6 +28,7 @@ internal static class WhistleSounds
         return Synth.Finish("finish-whistle", samples, 0.7f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Blast(float[] into, int start, float length, ref SynthNoise noise)
     {
         var breath = Biquad.BandPass(3000, 1.2f, Synth.SampleRate);
