@@ -25,6 +25,7 @@ public sealed class DebugDraw
     /// <summary>Drops the lines whose time is over; called once a frame by the engine.</summary>
     internal void Expire(double now)
     {
-        if (lines.Count > 0) lines.RemoveAll(l => l.until < now);
+        for (int i = lines.Count - 1; i >= 0; i--)
+            if (lines[i].until < now) lines.RemoveAt(i);
     }
 }
