@@ -1,9 +1,14 @@
+using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Sides;
 
 namespace Flickfield.Shooting;
 
-/// <summary>Drag-and-shoot control of a human unit.</summary>
-public sealed class playerController : Component
+/// <summary>
+/// Drag-and-shoot control of a human unit: press on the unit, drag away from it to aim and set the power, release
+/// to flick it. Shows the unit's selection ring while its side may act.
+/// </summary>
+public sealed partial class playerController : Component
 {
     /// <summary>True while a human unit may shoot; one shot per turn.</summary>
     public static bool canShoot;
@@ -13,4 +18,136 @@ public sealed class playerController : Component
 
     /// <summary>The ring under this unit that shows while its side may act.</summary>
     public SceneObject? selectionCircle;
+
+    private SceneObject helperBegin = null!;
+    private SceneObject helperEnd = null!;
+    private SceneObject arrowPlane = null!;
+    private SceneObject shootCircle = null!;
+    private SceneObject gameController = null!;
+    private float currentDistance;
+    private float safeDistance;
+    private float pwr;
+    private Vec3 shootDirectionVector;
+
+    // Power per world unit of drag.
+    private const float powerFactor = 12f;
+    // A shorter drag is taken as a change of mind, not a shot.
+    private const float shortestShot = 0.75f;
+    private const float teamPowerDivisor = 50f;
+    private const float endZ = -0.5f;
+
+    private Renderer? ringRenderer;
+    private Renderer arrowRenderer = null!;
+    private Renderer circleRenderer = null!;
+    private RigidBody? body;
+
+    protected internal override void Awake()
+    {
+        helperBegin = findByTag("mouseHelperBegin");
+        helperEnd = findByTag("mouseHelperEnd");
+        arrowPlane = findByTag("helperArrow");
+        gameController = findByTag("GameController");
+        shootCircle = findByTag("shootCircle");
+        pwr = 0.1f;
+        currentDistance = 0;
+        shootDirectionVector = Vec3.Zero;
+        canShoot = true;
+
+        arrowRenderer = arrowPlane.Require<Renderer>();
+        circleRenderer = shootCircle.Require<Renderer>();
+        ringRenderer = selectionCircle?.GetComponent<Renderer>();
+        body = GetComponent<RigidBody>();
+        arrowRenderer.Shown = false;
+        circleRenderer.Shown = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (ringRenderer == null) return;
+        string tag = SceneObject.Tag;
+        // The ring follows the turn, not canShoot: it stays on after a shot until the turn passes.
+        ringRenderer.Shown =
+            (GlobalGameManager.playersTurn && tag == "Player" && !GlobalGameManager.goalHappened) ||
+            (GlobalGameManager.opponentsTurn && tag == "Player_2" && !GlobalGameManager.goalHappened);
+    }
+
+    /// <summary>The drag step: measures the pull from the pointer follower and shows the aim.</summary>
+    protected internal override void OnPointerDrag()
+    {
+        string tag = SceneObject.Tag;
+        if (!canShoot) return;
+        if (!((GlobalGameManager.playersTurn && tag == "Player") || (GlobalGameManager.opponentsTurn && tag == "Player_2")))
+            return;
+
+        Vec3 u = SceneObject.Position;
+        Vec3 p = helperBegin.Position;
+        currentDistance = Vec3.Distance(p, u);
+        safeDistance = currentDistance <= GlobalGameManager.maxDistance ? currentDistance : GlobalGameManager.maxDistance;
+        pwr = MathF.Abs(safeDistance) * powerFactor;
+
+        manageArrowTransform();
+
+        // The mirror image of the pointer through the unit; with the follower on the unit there is no direction.
+        Vec3 pull = (p - u).Normalized;
+        Vec3 mirror = u + (-pull) * currentDistance;
+        if (pull != Vec3.Zero)
+        {
+            helperEnd.Position = mirror;
+            var end = helperEnd.Position;
+            helperEnd.Position = new Vec3(end.X, end.Y, endZ);
+        }
+
+        var debug = Game.Debug;
+        double now = Time.Now;
+        debug.Line(u, p, Color.Red, 0f, now);
+        debug.Line(u, arrowPlane.Position, blue, 0f, now);
+        debug.Line(u, 2f * u - p, yellow, 0f, now);
+
+        castRay();
+
+        shootDirectionVector = pull;
+    }
+
+    /// <summary>The release step: shoots when the drag was long enough and the side may still shoot.</summary>
+    protected internal override void OnPointerUp()
+    {
+        string tag = SceneObject.Tag;
+        // The other side's turn; with neither turn flag set the release goes on.
+        if ((GlobalGameManager.playersTurn && tag == "Player_2") || (GlobalGameManager.opponentsTurn && tag == "Player"))
+        {
+            hideAim();
+            return;
+        }
+
+        Log("currentDistance: " + NumberText.Of(currentDistance));
+        if (currentDistance < shortestShot)
+        {
+            hideAim();
+            return;
+        }
+        if (!canShoot) return;
+
+        canShoot = false;
+        hideAim();
+
+        Vec3 force = shootDirectionVector * pwr * -1f;
+        // Both sides shoot with the power of the team stored for side 1.
+        float teamPower = TeamsManager.getTeamSettings(Store.GetInt("PlayerFlag")).X;
+        force *= 1f + teamPower / teamPowerDivisor;
+        Log("shoot power: " + NumberText.Of(force.Magnitude));
+        body?.AddImpulse(force);
+
+        var manager = gameController.Require<GlobalGameManager>();
+        if (GlobalGameManager.gameMode == 0) StartCoroutine(manager.managePostShoot("Player"));
+        else if (GlobalGameManager.gameMode == 1) StartCoroutine(manager.managePostShoot(tag));
+    }
+
+    private void hideAim()
+    {
+        arrowRenderer.Shown = false;
+        circleRenderer.Shown = false;
+    }
+
+    private SceneObject findByTag(string tag) =>
+        FindWithTag(tag) ?? throw new InvalidOperationException($"{SceneObject.Name} finds no object tagged \"{tag}\".");
 }

@@ -1,0 +1,70 @@
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Shooting;
+
+namespace Flickfield.Tests.Shooting;
+
+[Collection("Scenes")]
+public class SelectionRingTests
+{
+    private static bool RingsShown(Flick flick, string tag, bool shown)
+    {
+        foreach (var unit in flick.Match.Units(tag))
+        {
+            var ring = unit.Require<playerController>().selectionCircle!.Require<Renderer>();
+            if (ring.Shown != shown) return false;
+        }
+        return true;
+    }
+
+    [Fact]
+    public void Side_1s_rings_show_through_its_turn_even_after_the_shot_and_go_on_the_computers_turn()
+    {
+        var flick = Flick.Settled();
+        Assert.True(RingsShown(flick, "Player", true));
+
+        flick.Shoot(flick.Match.Units("Player")[3], new Vec3(1, 0, 0));
+        flick.Match.RunFrames(1);
+        Assert.False(playerController.canShoot);
+        Assert.True(RingsShown(flick, "Player", true));
+
+        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
+        flick.Match.RunFrames(1);
+        Assert.True(RingsShown(flick, "Player", false));
+    }
+
+    [Fact]
+    public void In_two_player_mode_the_rings_follow_the_turn_from_side_to_side()
+    {
+        var flick = Flick.Settled(store => store.SetInt("GameMode", 1));
+        Assert.True(RingsShown(flick, "Player", true));
+        Assert.True(RingsShown(flick, "Player_2", false));
+
+        flick.Shoot(flick.Match.Units("Player")[3], new Vec3(1, 0, 0));
+        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
+        flick.Match.RunFrames(1);
+        Assert.True(RingsShown(flick, "Player", false));
+        Assert.True(RingsShown(flick, "Player_2", true));
+    }
+
+    [Fact]
+    public void No_ring_shows_while_a_goal_is_being_handled()
+    {
+        var flick = Flick.Settled(store => store.SetInt("GameMode", 1));
+        // The ball rolled into the goal that side 2 defends.
+        flick.Match.Ball.Position = flick.Match.Scene.FindWithTag("opponentGoalTrigger")!.Position;
+        flick.Match.RunUntil(() => GlobalGameManager.goalHappened, 30);
+        flick.Match.RunFrames(1);
+
+        // A turn flag is still set: the goal alone hides the rings.
+        Assert.True(GlobalGameManager.playersTurn || GlobalGameManager.opponentsTurn);
+        Assert.True(RingsShown(flick, "Player", false));
+        Assert.True(RingsShown(flick, "Player_2", false));
+
+        // Side 2 conceded and kicks off: its rings come back.
+        flick.Match.RunUntil(() => !GlobalGameManager.goalHappened, 60 * 10);
+        flick.Match.RunFrames(1);
+        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(RingsShown(flick, "Player_2", true));
+    }
+}
