@@ -8,9 +8,13 @@ namespace Flickfield.Desktop.Art;
 /// </summary>
 internal static class MarkerPainter
 {
-    /// <summary>The aim arrow: its tip at the left edge (toward −x), its tail at the right.</summary>
-    public static Picture Arrow() => PictureCanvas.Draw(256, 128, canvas =>
+    /// <summary>
+    /// The aim arrow: its tip at the left edge (toward −x), its tail at the right, across the middle of a square
+    /// picture, since the arrow is scaled alike in x and y.
+    /// </summary>
+    public static Picture Arrow() => PictureCanvas.Draw(256, 256, canvas =>
     {
+        canvas.Translate(0, 64);
         using var builder = new SKPathBuilder();
         builder.MoveTo(3, 64);
         builder.LineTo(96, 10);

@@ -90,12 +90,8 @@ public static class RayCaster
             tMax = MathF.Min(tMax, t2);
         }
         if (tMax < MathF.Max(tMin, 0f)) return false;
-        if (tMin < 0f)
-        {
-            // The ray starts inside the box: it hits where it starts, facing back along the ray.
-            n = -Vector3.Normalize(d);
-            return true;
-        }
+        // A ray that starts inside a collider does not hit it.
+        if (tMin < 0f) return false;
         t = tMin;
         n = Vector3.Zero;
         n[axisMin] = signMin;
@@ -110,8 +106,8 @@ public static class RayCaster
         if (disc < 0f || a < 1e-20f) return false;
         float sq = MathF.Sqrt(disc);
         float t0 = (-b - sq) / (2f * a), t1 = (-b + sq) / (2f * a);
-        if (t1 < 0f) return false;
-        t = t0 >= 0f ? t0 : 0f;
+        if (t0 < 0f) return false;
+        t = t0;
         n = Vector3.Normalize(o + d * t);
         return true;
     }
@@ -122,6 +118,8 @@ public static class RayCaster
         n = default;
         // The round side, about local y.
         float a = d.X * d.X + d.Z * d.Z, b = 2f * (o.X * d.X + o.Z * d.Z), cc = o.X * o.X + o.Z * o.Z - r * r;
+        // A ray that starts inside a collider does not hit it.
+        if (cc <= 0f && o.Y >= -halfHeight && o.Y <= halfHeight) return false;
         if (a > 1e-20f)
         {
             float disc = b * b - 4f * a * cc;
@@ -147,13 +145,6 @@ public static class RayCaster
                 if (x * x + z * z <= r * r) { t = tc; n = new Vector3(0f, MathF.Sign(cap), 0f); }
             }
         }
-        if (float.IsPositiveInfinity(t))
-        {
-            bool inside = cc <= 0f && o.Y >= -halfHeight && o.Y <= halfHeight;
-            if (!inside) return false;
-            t = 0f;
-            n = -Vector3.Normalize(d);
-        }
-        return true;
+        return !float.IsPositiveInfinity(t);
     }
 }
