@@ -81,11 +81,8 @@ public class AimHelperTests
         Assert.True(flick.CircleShown);
     }
 
-    // The ray starts at the shooter's centre, inside its own collider; the usual convention passes over a collider
-    // that holds the ray's origin, but the engine's ray cast reports it at distance 0.
-    private const string selfHit = "the engine's ray cast still reports the collider that holds the ray's origin";
-
-    [Fact(Skip = selfHit)]
+    // The ray starts at the shooter's centre, inside its own collider, which a ray cast passes over.
+    [Fact]
     public void The_diagnostic_ray_follows_the_shot_line_and_logs_the_reflection_where_it_meets_a_wall()
     {
         var flick = Flick.Settled();
@@ -97,7 +94,7 @@ public class AimHelperTests
         Assert.Equal("Ray hits: Wall-Top At " + time + " And Reflection is: (0.00, -6.75, 0.00)", flick.LogLines("Ray hits: ")[^1]);
     }
 
-    [Fact(Skip = selfHit)]
+    [Fact]
     public void A_diagnostic_ray_that_meets_nothing_within_the_drag_logs_nothing()
     {
         var flick = Flick.Settled();
