@@ -8,8 +8,13 @@ namespace Flickfield.Sides;
 /// </summary>
 public static class FormationManager
 {
+    /// <summary>How many formations there are; also the range of the computer side's random choice.</summary>
     public static int formations = 5;
+
+    /// <summary>The z of every position in formation: the plane of play.</summary>
     public static float fixedZ = -0.5f;
+
+    /// <summary>Added to every y offset of the table, shifting each formation across the pitch.</summary>
     public static float yFixer = -0.75f;
 
     // (x, y offset) per formation and slot; slot 0 is the rearmost unit.

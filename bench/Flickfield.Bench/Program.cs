@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using BenchmarkDotNet.Running;
+using Flickfield.Platform;
+using Flickfield.Platform.Store;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Flickfield.Bench;
+
+/// <summary>
+/// Quick timings of the engine frame, its allocations and a preference write, printed as a plain table and as
+/// Markdown. "--bdn" runs the BenchmarkDotNet classes instead (any further arguments go to its switcher).
+/// </summary>
+public static class Program
+{
+    private const float frameTime = 0.02f;
+    private const int warmUpFrames = 3000;
+    private const int framesPerRun = 2000;
+    private const int runs = 9;
+    private const int allocationFrames = 5000;
+    private const int storeWritesPerRun = 200;
+    private const int storeRuns = 5;
+
+    private const double frameTargetMicroseconds = 100;
+    private const double ratioTarget = 1.5;
+    private const double storeTargetMicroseconds = 1000;
+
+    public static int Main(string[] args)
+    {
+        if (args.Contains("--bdn"))
+        {
+            BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Where(a => a != "--bdn").ToArray());
+            return 0;
+        }
+
+        var rows = new List<(string measure, string result, string target, string met)>();
+
+        // (a) One frame against a bare step of the same bodies, run after run in turn so drift hits both alike.
+        var host = ArenaHost();
+        var bare = BareArena.Create();
+        host.RunFrames(warmUpFrames);
+        StepBare(bare, warmUpFrames);
+        var frameRuns = new double[runs];
+        var bareRuns = new double[runs];
+        for (int r = 0; r < runs; r++)
+        {
+            frameRuns[r] = MicrosecondsEach(() => host.RunFrames(framesPerRun), framesPerRun);
+            bareRuns[r] = MicrosecondsEach(() => StepBare(bare, framesPerRun), framesPerRun);
+        }
+        double frame = Median(frameRuns), bareStep = Median(bareRuns), ratio = frame / bareStep;
+        rows.Add(("(a) engine frame: 200 objects, 11 moving bodies (µs)", Number(frame, 1), "< 100", Verdict(frame < frameTargetMicroseconds)));
+        rows.Add(("    bare Aether World.Step(0.02f), same bodies (µs)", Number(bareStep, 1), "reference", ""));
+        rows.Add(("    ratio frame / bare step", Number(ratio, 2), "<= 1.5", Verdict(ratio <= ratioTarget)));
+
+        // The engine's own physics step alone, to tell its overhead from the rest of the frame.
+        var physicsOnly = ArenaHost();
+        physicsOnly.RunFrames(warmUpFrames);
+        var physics = physicsOnly.Scene.Physics;
+        var physicsRuns = new double[runs];
+        for (int r = 0; r < runs; r++)
+            physicsRuns[r] = MicrosecondsEach(() => StepEngine(physics, framesPerRun), framesPerRun);
+        rows.Add(("    of which the engine's physics step (µs)", Number(Median(physicsRuns), 1), "", ""));
+
+        // (b) Steady-state allocations, for the headless host and for the engine without its scripted input.
+        long hostBytes = AllocatedBytes(() => host.RunFrames(allocationFrames));
+        var bareGame = ArenaGameWithoutInput();
+        for (int i = 0; i < warmUpFrames; i++) bareGame.Frame(frameTime);
+        long gameBytes = AllocatedBytes(() =>
+        {
+            for (int i = 0; i < allocationFrames; i++) bareGame.Frame(frameTime);
+        });
+        long aetherBytes = AllocatedBytes(() => StepBare(bare, allocationFrames));
+        // With the discs at rest nothing touches, so what is left is the engine's own work.
+        var still = ArenaHost(launch: false);
+        still.RunFrames(warmUpFrames);
+        long stillBytes = AllocatedBytes(() => still.RunFrames(allocationFrames));
+        var stillGame = ArenaGameWithoutInput(launch: false);
+        for (int i = 0; i < warmUpFrames; i++) stillGame.Frame(frameTime);
+        long stillGameBytes = AllocatedBytes(() =>
+        {
+            for (int i = 0; i < allocationFrames; i++) stillGame.Frame(frameTime);
+        });
+        rows.Add(("(b) bytes allocated per frame, headless host", PerFrame(hostBytes), "0", Verdict(hostBytes == 0)));
+        rows.Add(("    per frame, engine without an input source", PerFrame(gameBytes), "0", Verdict(gameBytes == 0)));
+        rows.Add(("    per bare Aether step, same bodies", PerFrame(aetherBytes), "", ""));
+        rows.Add(("    per frame, discs at rest (no contacts), headless host", PerFrame(stillBytes), "0", Verdict(stillBytes == 0)));
+        rows.Add(("    per frame, discs at rest, no input source", PerFrame(stillGameBytes), "0", Verdict(stillGameBytes == 0)));
+
+        // (c) One committed preference write.
+        var storeRunsUs = new double[storeRuns];
+        for (int r = 0; r < storeRuns; r++) storeRunsUs[r] = StoreWriteTiming.MeasureWriteMicroseconds(storeWritesPerRun);
+        double write = Median(storeRunsUs);
+        rows.Add(("(c) one preference-store write (µs)", Number(write, 1), "<= 1000", Verdict(write <= storeTargetMicroseconds)));
+
+        Print(rows);
+        return rows.All(r => r.met != "no") ? 0 : 1;
+    }
+
+    private static HeadlessHost ArenaHost(bool launch = true)
+    {
+        var host = new HeadlessHost(new SceneRegistry().Add(new ArenaScene()), frameTime: frameTime).Load(ArenaScene.SceneName);
+        if (launch) ArenaScene.Launch(host.Scene);
+        return host;
+    }
+
+    private static Game ArenaGameWithoutInput(bool launch = true)
+    {
+        var services = new GameServices(new SceneRegistry().Add(new ArenaScene()), new MemoryPreferenceStore(),
+            new SilentSoundBackend(), InputSource: null, Seed: 1);
+        var game = new Game(services);
+        game.LoadScene(ArenaScene.SceneName);
+        if (launch) ArenaScene.Launch(game.ActiveScene!);
+        return game;
+    }
+
+    private static void StepBare(World world, int steps)
+    {
+        for (int i = 0; i < steps; i++) world.Step(frameTime);
+    }
+
+    private static void StepEngine(PhysicsWorld physics, int steps)
+    {
+        for (int i = 0; i < steps; i++) physics.Step(frameTime);
+    }
+
+    private static double MicrosecondsEach(Action run, int count)
+    {
+        var watch = Stopwatch.StartNew();
+        run();
+        watch.Stop();
+        return watch.Elapsed.TotalMicroseconds / count;
+    }
+
+    private static long AllocatedBytes(Action run)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static string PerFrame(long bytes) => Number(bytes / (double)allocationFrames, 1);
+
+    private static string Number(double value, int decimals) => value.ToString("F" + decimals, CultureInfo.InvariantCulture);
+
+    private static string Verdict(bool met) => met ? "yes" : "no";
+
+    private static void Print(List<(string measure, string result, string target, string met)> rows)
+    {
+#if DEBUG
+        Console.WriteLine("Warning: a Debug build; run with -c Release for figures that count.");
+#endif
+        Console.WriteLine($"Flickfield benchmarks: {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}, {Environment.ProcessorCount} processors");
+        Console.WriteLine($"Quick mode: {warmUpFrames} warm-up frames, then the median of {runs} runs of {framesPerRun} frames; " +
+                          $"allocations over {allocationFrames} frames; store: median of {storeRuns} runs of {storeWritesPerRun} writes.");
+        Console.WriteLine();
+
+        string[] header = { "measure", "result", "target", "met" };
+        var cells = rows.Select(r => new[] { r.measure, r.result, r.target, r.met }).ToList();
+        var widths = new int[header.Length];
+        for (int c = 0; c < header.Length; c++)
+            widths[c] = Math.Max(header[c].Length, cells.Max(row => row[c].Length));
+        string Line(string[] row) => string.Join("  ", row.Select((cell, c) => c == 0 ? cell.PadRight(widths[c]) : cell.PadLeft(widths[c])));
+        Console.WriteLine(Line(header));
+        Console.WriteLine(new string('-', widths.Sum() + 2 * (widths.Length - 1)));
+        foreach (var row in cells) Console.WriteLine(Line(row));
+
+        Console.WriteLine();
+        Console.WriteLine("| Measure | Result | Target | Met |");
+        Console.WriteLine("|---|---:|---:|:---:|");
+        foreach (var row in cells) Console.WriteLine($"| {row[0].Trim()} | {row[1]} | {row[2]} | {row[3]} |");
+    }
+}
