@@ -1,0 +1,75 @@
+using Flickfield.Match;
+
+namespace Flickfield.Tests.Match;
+
+[Collection("Scenes")]
+public class MatchClockTests
+{
+    [Theory]
+    [InlineData(0, "03 : 00", 180f)]
+    [InlineData(1, "05 : 00", 300f)]
+    [InlineData(2, "08 : 00", 480f)]
+    public void The_stored_match_length_shows_on_the_clock_from_the_first_frame(int gameTime, string shown, float seconds)
+    {
+        var match = MatchHost.Start(s => s.SetInt("GameTime", gameTime));
+        match.RunFrames(1);
+        Assert.Equal(seconds, GlobalGameManager.gameTimer);
+        Assert.Equal(shown, match.LabelText(match.Manager.timeText));
+        Assert.False(GlobalGameManager.gameIsFinished);
+    }
+
+    // A frame of 2 s stands for a stall: the engine counts a third of a second of it, so exactly 0 is still met.
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(2f)]
+    public void The_match_ends_in_the_frame_that_shows_00_00(float frameTime)
+    {
+        var match = MatchHost.Start(frameTime: frameTime);
+        match.QuietCpu();
+        string before = "";
+        match.RunUntil(() =>
+        {
+            if (GlobalGameManager.gameIsFinished) return true;
+            before = match.LabelText(match.Manager.timeText);
+            return false;
+        }, 1000);
+
+        Assert.Equal("00 : 01", before);
+        Assert.Equal("00 : 00", match.LabelText(match.Manager.timeText));
+        Assert.InRange(match.Game.Time.TimeSinceSceneLoad, 180f, 180f + 1f / 3f);
+        Assert.True(match.Game.Log.Contains("GAME IS FINISHED."));
+        Assert.True(match.Manager.gameStatusPlane.ActiveSelf);
+
+        // The clocks and the turns stop with the match.
+        bool turn = GlobalGameManager.playersTurn;
+        float bar = match.Manager.p1TimeBarCurrentScale;
+        match.RunSeconds(30);
+        Assert.Equal("00 : 00", match.LabelText(match.Manager.timeText));
+        Assert.Equal(turn, GlobalGameManager.playersTurn);
+        Assert.Equal(bar, match.Manager.p1TimeBarCurrentScale);
+    }
+
+    [Fact]
+    public void An_unknown_stored_length_in_the_first_match_of_a_run_ends_it_in_its_first_frame()
+    {
+        var match = MatchHost.Start(s => s.SetInt("GameTime", 3));
+        match.RunFrames(1);
+        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.Equal("00 : 00", match.LabelText(match.Manager.timeText));
+        Assert.Equal(1, match.LogCount("GAME IS FINISHED."));
+    }
+
+    [Fact]
+    public void An_unknown_stored_length_in_a_later_match_keeps_the_previous_matchs_length()
+    {
+        var match = MatchHost.Start(s => s.SetInt("GameTime", 1));
+        match.RunFrames(10);
+        match.Store.SetInt("GameTime", 3);
+        match.Game.ReloadScene();
+        match.RunFrames(1);
+
+        Assert.Equal(300f, GlobalGameManager.gameTimer);
+        Assert.Equal("05 : 00", match.LabelText(match.Manager.timeText));
+        Assert.False(GlobalGameManager.gameIsFinished);
+    }
+}
