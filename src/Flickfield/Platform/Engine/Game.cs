@@ -16,6 +16,7 @@ public sealed class Game
     private double physicsAccumulator;
     private string? pendingLoad;
     private bool inFrame;
+    private bool loading;
 
     public Game(GameServices services)
     {
@@ -54,6 +55,7 @@ public sealed class Game
     public void LoadScene(string name)
     {
         if (!Scenes.Contains(name)) throw new InvalidOperationException($"There is no scene named \"{name}\".");
+        if (loading) throw new InvalidOperationException($"\"{name}\" was asked for while \"{ActiveSceneName}\" was still loading.");
         if (inFrame) pendingLoad = name;
         else LoadNow(name);
     }
@@ -63,27 +65,16 @@ public sealed class Game
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Keeps an object of the active scene alive across loads.</summary>
+    /// <summary>
+    /// Keeps an object (a root) alive across loads: it stays in its scene until that scene is left, then moves
+    /// into the next one, ahead of that scene's own objects, already woken and started.
+    /// </summary>
     public void KeepAcrossLoads(SceneObject obj)
     {
         if (obj.IsPersistent) return;
-        obj.Scene?.Release(obj);
+        if (obj.Parent != null) throw new InvalidOperationException($"{obj.Name} has a parent; only a root object can be kept.");
         obj.IsPersistent = true;
         kept.Add(obj);
-    }
-
-    internal SceneObject? FindKept(string name)
-    {
-        for (int i = 0; i < kept.Count; i++)
-            if (kept[i].ActiveInHierarchy && kept[i].Name == name) return kept[i];
-        return null;
-    }
-
-    internal SceneObject? FindKeptWithTag(string tag)
-    {
-        for (int i = 0; i < kept.Count; i++)
-            if (kept[i].ActiveInHierarchy && kept[i].Tag == tag) return kept[i];
-        return null;
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
@@ -128,14 +119,25 @@ public sealed class Game
 
     private void LoadNow(string name)
     {
+        if (loading) throw new InvalidOperationException($"\"{name}\" was asked for while \"{ActiveSceneName}\" was still loading.");
         var builder = Scenes.Get(name);
-        ActiveScene?.Unload();
-        pointer.Reset();
-        physicsAccumulator = 0;
-        var scene = new Scene(this, name);
-        ActiveScene = scene;
-        Time.MarkSceneLoaded();
-        builder.Build(scene);
-        scene.FinishBuilding();
+        loading = true;
+        try
+        {
+            ActiveScene?.Unload();
+            kept.RemoveAll(static o => o.IsDestroyed);
+            pointer.Reset();
+            physicsAccumulator = 0;
+            var scene = new Scene(this, name);
+            ActiveScene = scene;
+            Time.MarkSceneLoaded();
+            foreach (var obj in kept) scene.Adopt(obj);
+            builder.Build(scene);
+            scene.FinishBuilding();
+        }
+        finally
+        {
+            loading = false;
+        }
     }
 }

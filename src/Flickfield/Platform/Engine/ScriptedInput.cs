@@ -3,6 +3,7 @@ namespace Flickfield.Platform;
 /// <summary>Input by script, for tests and simulations: what is set here is reported at the next frame's start.</summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly Key[] allKeys = Enum.GetValues<Key>();
     private readonly List<Action<InputState>> next = new();
     private Vec3 pointer;
     private bool held;
@@ -36,7 +37,7 @@ public sealed class ScriptedInput : IInputSource
     {
         state.SetPointer(pointer);
         state.SetMouseButton(held);
-        foreach (var key in Enum.GetValues<Key>()) state.SetKey(key, keysHeld.Contains(key));
+        foreach (var key in allKeys) state.SetKey(key, keysHeld.Contains(key));
         if (next.Count == 0) return;
         var due = next.ToArray();
         next.Clear();

@@ -8,6 +8,9 @@ namespace Flickfield.Platform;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>Float frame times do not add up exactly (50 × 0.02 falls short of 1): waits allow for that.</summary>
+    internal const double TimeTolerance = 1e-6;
+
     private readonly GameTime time;
     private readonly List<Routine> running = new();
 
@@ -60,7 +63,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var r = running[i];
-            if (!r.IsFinished && r.Waiting == Routine.WaitKind.Seconds && r.WaitBegan < frame && time.Now >= r.ResumeAt)
+            if (!r.IsFinished && r.Waiting == Routine.WaitKind.Seconds && r.WaitBegan < frame && time.Now >= r.ResumeAt - TimeTolerance)
                 Step(r);
         }
         running.RemoveAll(static r => r.IsFinished);

@@ -12,6 +12,11 @@ public abstract class Component
 {
     private SceneObject? sceneObject;
 
+    protected Component() => Calls = ComponentTraits.Of(GetType());
+
+    /// <summary>The frame calls this type overrides.</summary>
+    internal ComponentTraits.Calls Calls { get; }
+
     /// <summary>The object the component is attached to.</summary>
     public SceneObject SceneObject
     {

@@ -93,7 +93,11 @@ public sealed class Scene
         if (component.Awoken) return;
         component.Awoken = true;
         component.Awake();
-        pendingStart.Add(component);
+        // Parts with nothing to start or update are started at once and never queued.
+        if ((component.Calls & (ComponentTraits.Calls.Start | ComponentTraits.Calls.Update | ComponentTraits.Calls.LateUpdate)) == 0)
+            component.Started = true;
+        else
+            pendingStart.Add(component);
     }
 
     internal void OnActivityChanged(SceneObject obj)
@@ -113,7 +117,7 @@ public sealed class Scene
 
     // ---- finding ----
 
-    /// <summary>The first active object with the tag, in creation order, also among kept objects; null if none.</summary>
+    /// <summary>The first active object with the tag, in creation order (kept objects first); null if none.</summary>
     public SceneObject? FindWithTag(string tag)
     {
         for (int i = 0; i < objects.Count; i++)
@@ -121,7 +125,7 @@ public sealed class Scene
             var o = objects[i];
             if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) return o;
         }
-        return Game.FindKeptWithTag(tag);
+        return null;
     }
 
     /// <summary>Every active object with the tag, in creation order.</summary>
@@ -136,7 +140,7 @@ public sealed class Scene
         return found;
     }
 
-    /// <summary>The first active object with the name, also among kept objects; null if none.</summary>
+    /// <summary>The first active object with the name; null if none.</summary>
     public SceneObject? Find(string name)
     {
         for (int i = 0; i < objects.Count; i++)
@@ -144,7 +148,7 @@ public sealed class Scene
             var o = objects[i];
             if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
         }
-        return Game.FindKept(name);
+        return null;
     }
 
     // ---- copies and destruction ----
@@ -177,7 +181,8 @@ public sealed class Scene
         for (int i = pendingDestroy.Count - 1; i >= 0; i--)
         {
             var (target, at) = pendingDestroy[i];
-            if (Game.Time.Now < at) continue;
+            // The same tolerance as timed waits: 0.02 s frames add up a hair short of whole seconds.
+            if (Game.Time.Now < at - RoutineScheduler.TimeTolerance) continue;
             pendingDestroy.RemoveAt(i);
             DestroyNow(target);
         }
@@ -200,11 +205,19 @@ public sealed class Scene
         target.SetParent(null);
     }
 
-    /// <summary>Takes an object out of the scene so that it outlives the next load.</summary>
-    internal void Release(SceneObject obj)
+    /// <summary>Takes in an object kept from the scene before, with its children; its routines ended with that scene.</summary>
+    internal void Adopt(SceneObject obj)
     {
-        objects.Remove(obj);
-        foreach (var c in obj.Components) components.Remove(c);
+        obj.Scene = this;
+        obj.Body = null;
+        objects.Add(obj);
+        foreach (var c in obj.Components)
+        {
+            components.Add(c);
+            if (c is RigidBody rigid) rigid.Link = null;
+            if (c is Collider collider) collider.Fixture = null;
+        }
+        foreach (var child in obj.Children) Adopt(child);
     }
 
     // ---- the frame ----
@@ -220,9 +233,10 @@ public sealed class Scene
             {
                 var c = pendingStart[i];
                 if (c.Started || c.SceneObject.IsDestroyed) continue;
-                if (!c.SceneObject.ActiveInHierarchy) continue;
+                // A switched-off component or an inactive object starts when it is next on and active.
+                if (!c.SceneObject.ActiveInHierarchy || !c.Enabled) continue;
                 c.Started = true;
-                c.Start();
+                if ((c.Calls & ComponentTraits.Calls.Start) != 0) c.Start();
             }
             pendingStart.RemoveAll(static c => c.Started || c.SceneObject.IsDestroyed);
         }
@@ -231,7 +245,8 @@ public sealed class Scene
         for (int i = 0; i < n && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) c.Update();
+            if ((c.Calls & ComponentTraits.Calls.Update) != 0 && c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy)
+                c.Update();
         }
     }
 
@@ -242,7 +257,8 @@ public sealed class Scene
         for (int i = 0; i < n && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) c.LateUpdate();
+            if ((c.Calls & ComponentTraits.Calls.LateUpdate) != 0 && c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy)
+                c.LateUpdate();
         }
     }
 
@@ -250,8 +266,16 @@ public sealed class Scene
     internal void Unload()
     {
         Routines.StopEverything();
-        foreach (var c in components) c.OnDestroyed();
+        foreach (var c in components)
+            if (!IsKept(c.SceneObject)) c.OnDestroyed();
         Physics.Dispose();
+    }
+
+    private static bool IsKept(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.IsPersistent) return true;
+        return false;
     }
 
     /// <summary>Components of active objects, in creation order, for the host's drawing and the engine's passes.</summary>
