@@ -129,7 +129,7 @@ public class SceneLoadingTests
         Assert.False(bridge!.IsDestroyed);
     }
 
-    [Fact(Skip = "Undecided: whether objects kept across loads go on being started and updated in the scenes that follow.")]
+    [Fact]
     public void An_object_kept_across_loads_goes_on_updating_after_the_load()
     {
         int updates = 0;
