@@ -1,20 +1,252 @@
 using System.Collections;
+using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Scenes.Content;
+using Flickfield.Shooting;
+using Flickfield.Sides;
 
 namespace Flickfield.Cpu;
 
-/// <summary>The computer side of a one-player match.</summary>
-public sealed class OpponentAI : Component
+/// <summary>
+/// The computer side of a one-player match: names, numbers and paints its units, glides them into formation, and
+/// on its turn waits a second, picks a shooter and an aim point and flicks that unit toward the ball.
+/// </summary>
+public sealed partial class OpponentAI : Component
 {
+    /// <summary>One flag texture per team index, set in the scene.</summary>
+    public Texture[] availableFlags = Array.Empty<Texture>();
+
+    /// <summary>Shown for a stored team index that has no flag of its own.</summary>
+    public Texture fallbackFlag = new(TextureKeys.Flag(-1));
+
+    /// <summary>The ball.</summary>
+    public SceneObject? target;
+
+    /// <summary>The aim direction of the latest shot (not normalised).</summary>
+    public Vec3 directionToTarget;
+
+    /// <summary>Base impulse of a shot, before the team's power.</summary>
+    public float shootPower = 40.0f;
+
+    /// <summary>Stop condition of the diagnostic overlay; nothing sets it, so the overlay runs until the scene is left.</summary>
+    public bool isReadyToShoot;
+
+    public SceneObject? gameController;
+
+    /// <summary>The centre of the goal this side attacks.</summary>
+    public SceneObject? PlayerBasketCenter;
+
+    /// <summary>This side's formation, as stored by the set-up screen.</summary>
+    public int opponentFormation;
+
+    /// <summary>The line-up has settled: false once the opening move starts, true again when a move ends.</summary>
+    public bool canChangeFormation;
+
+    /// <summary>The unit chosen for the current or latest shot.</summary>
+    public SceneObject? bestShooter;
+
+    // The units in the order the tag search returned them; that order is also their formation slot.
+    private static List<SceneObject> myTeam = new();
+
     /// <summary>True means the CPU side may start a shot now.</summary>
     public static bool opponentCanShoot;
 
-    /// <summary>One flag texture per team index.</summary>
-    public Texture[] availableFlags = Array.Empty<Texture>();
+    private const float candidateMargin = 1.5f;
+    private const float straightAngle = 10.0f;
+    private const float teamPowerDivisor = 50.0f;
+
+    // Reused by every shot, so choosing a shooter allocates nothing after the first.
+    private readonly List<SceneObject> candidates = new(5);
+    private readonly List<float> distances = new(5);
+    private GlobalGameManager? manager;
+    private Routine? overlay;
+
+    /// <summary>The CPU side's units, in formation-slot order.</summary>
+    internal static IReadOnlyList<SceneObject> Team => myTeam;
+
+    protected internal override void Awake()
+    {
+        gameController = FindWithTag("GameController");
+        target = FindWithTag("ball");
+        PlayerBasketCenter = FindWithTag("PlayerBasketCenter");
+        manager = gameController?.GetComponent<GlobalGameManager>();
+
+        isReadyToShoot = false;
+        opponentCanShoot = true;
+        canChangeFormation = true;
+
+        opponentFormation = Store.HasKey("OpponentFormation") ? Store.GetInt("OpponentFormation") : 0;
+        myTeam = FindAllWithTag("Opponent");
+        for (int i = 0; i < myTeam.Count; i++)
+        {
+            var unit = myTeam[i];
+            unit.Name = "Opponent-Player-" + NumberText.Of(i + 1);
+            var control = unit.GetComponent<OpponentUnitController>();
+            if (control != null) control.unitIndex = i + 1;
+            var renderer = unit.GetComponent<Renderer>();
+            if (renderer != null) renderer.MainTexture = flagFor(Store.GetInt("OpponentFlag"));
+        }
+    }
+
+    /// <summary>The flag of a team index; an index with no flag gets the fallback instead of stopping the match.</summary>
+    private Texture flagFor(int team) =>
+        team >= 0 && team < availableFlags.Length ? availableFlags[team] : fallbackFlag;
+
+    protected internal override void Start()
+    {
+        StartCoroutine(changeFormation(opponentFormation, 1.0f));
+        canChangeFormation = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (!GlobalGameManager.opponentsTurn) return;
+        // Cleared in the frame the routine starts, so the one-second wait cannot start a second shot.
+        if (opponentCanShoot)
+        {
+            opponentCanShoot = false;
+            StartCoroutine(shoot());
+        }
+    }
+
+    private IEnumerator shoot()
+    {
+        yield return new WaitForSeconds(1.0f);
+
+        // Without a ball, a goal or a unit there is nothing to aim with: the shot clock hands the turn back.
+        if (target == null || PlayerBasketCenter == null || myTeam.Count == 0) yield break;
+
+        Vec3 ball = target.Position;
+        bestShooter = chooseShooter(ball);
+        Vec3 shooter = bestShooter.Position;
+        Vec3 goal = PlayerBasketCenter.Position;
+
+        float angle = Vec3.Angle(goal - shooter, ball - shooter);
+        Log("straightAngleDifferential: " + NumberText.Of(angle));
+        float dy = shooter.Y - ball.Y;
+        Log("Y differential for shooter is: " + NumberText.Of(dy));
+
+        directionToTarget = aimDirection(shooter, ball, angle, bestShooter.LocalScale.Z);
+
+        float p = TeamsManager.getTeamSettings(Store.GetInt("Player2Flag")).X;
+        Vec3 force = shotImpulse(directionToTarget, shootPower, p);
+        bestShooter.GetComponent<RigidBody>()?.AddImpulse(force);
+        Log(bestShooter.Name + " shot the ball with a power of " + NumberText.Of(force.Magnitude));
+
+        // Every overlay draws the same lines for the latest shooter and none ever ends, so one running overlay shows
+        // exactly what one per shot would, without the cost growing with every shot.
+        if (overlay == null || overlay.IsFinished) overlay = StartCoroutine(visualDebug());
+
+        if (manager != null) StartCoroutine(manager.managePostShoot("Opponent"));
+    }
+
+    /// <summary>
+    /// The nearest unit standing more than 1.5 beyond the ball in +x (ties to the later one), or a random unit
+    /// when none does; also draws and logs the distance coefficient, which nothing uses.
+    /// </summary>
+    private SceneObject chooseShooter(Vec3 ball)
+    {
+        candidates.Clear();
+        distances.Clear();
+        for (int i = 0; i < myTeam.Count; i++)
+        {
+            var unit = myTeam[i];
+            Vec3 at = unit.Position;
+            if (at.X > ball.X + candidateMargin)
+            {
+                candidates.Add(unit);
+                distances.Add(Vec3.Distance(at, ball));
+            }
+        }
+
+        SceneObject chosen;
+        float coefficient;
+        if (candidates.Count > 0)
+        {
+            float minimum = 1000.0f;
+            int index = 0;
+            for (int i = 0; i < distances.Count; i++)
+            {
+                if (distances[i] <= minimum)
+                {
+                    minimum = distances[i];
+                    index = i;
+                }
+            }
+            chosen = candidates[index];
+            coefficient = distances[index] <= 5.0f ? Random.Range(1.0f, 2.5f) : Random.Range(2.0f, 4.0f);
+        }
+        else
+        {
+            chosen = myTeam[Random.Range(0, myTeam.Count)];
+            coefficient = Random.Range(2.0f, 4.0f);
+        }
+        Log("distanceCoef: " + NumberText.Of(coefficient));
+        return chosen;
+    }
+
+    /// <summary>How far across (in y) the aim point sits from the ball's centre, by the shooter's |dy| and its scale.</summary>
+    internal static float aimOffset(float absDy, float scale)
+    {
+        if (absDy <= 0.5f) return 0f;
+        if (absDy <= 1.0f) return scale / 2.5f;
+        if (absDy <= 2.0f) return scale * 0.5f;
+        if (absDy <= 3.0f) return scale / 1.6f;
+        return scale / 1.25f;
+    }
+
+    /// <summary>
+    /// Straight at the ball when the ball lies within 10 degrees of the line to the goal; otherwise at a point beside
+    /// the ball on the far side from the shooter in y, so the ball is struck off-centre toward the goal's line.
+    /// </summary>
+    internal static Vec3 aimDirection(Vec3 shooter, Vec3 ball, float angle, float scale)
+    {
+        if (angle <= straightAngle) return ball - shooter;
+        float dy = shooter.Y - ball.Y;
+        float h = aimOffset(MathF.Abs(dy), scale);
+        if (h == 0f) return ball - shooter;
+        Vec3 aim = dy > 0 ? ball - new Vec3(0, h, 0) : ball + new Vec3(0, h, 0);
+        return aim - shooter;
+    }
+
+    /// <summary>The shot's impulse: the aim direction at the base power, scaled by the team's power value p.</summary>
+    internal static Vec3 shotImpulse(Vec3 direction, float basePower, float p) =>
+        direction.Normalized * basePower * (p / teamPowerDivisor + 1.0f);
 
     /// <summary>Moves the CPU side's units into a formation over 1 / speed seconds.</summary>
     public IEnumerator changeFormation(int _formationIndex, float _speed)
     {
-        yield break;
+        var team = myTeam;
+        var starts = new Vec3[team.Count];
+        for (int i = 0; i < team.Count; i++)
+        {
+            starts[i] = team[i].Position;
+            setCollider(team[i], false);
+        }
+        float t = 0;
+        while (true)
+        {
+            t += Time.DeltaTime * _speed;
+            for (int i = 0; i < team.Count; i++)
+            {
+                // This side stands at the positive-x end: the table's x is always mirrored.
+                var slot = FormationManager.getPositionInFormation(_formationIndex, i);
+                var s = starts[i];
+                team[i].Position = new Vec3(
+                    Smooth.Step(s.X, -slot.X, t),
+                    Smooth.Step(s.Y, slot.Y, t),
+                    FormationManager.fixedZ);
+            }
+            yield return null;
+            if (t >= 1) break;
+        }
+        canChangeFormation = true;
+        for (int i = 0; i < team.Count; i++) setCollider(team[i], true);
+    }
+
+    private static void setCollider(SceneObject unit, bool on)
+    {
+        var collider = unit.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = on;
     }
 }

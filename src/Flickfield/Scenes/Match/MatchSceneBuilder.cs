@@ -53,6 +53,6 @@ public sealed class MatchSceneBuilder : ISceneBuilder
         lineUp.Add(new PlayerAI { availableFlags = flags, fallbackFlag = fallback });
 
         var cpu = scene.Create("OpponentAI", "opponentAI");
-        cpu.Add(new OpponentAI { availableFlags = flags.ToArray() });
+        cpu.Add(new OpponentAI { availableFlags = flags.ToArray(), fallbackFlag = fallback });
     }
 }

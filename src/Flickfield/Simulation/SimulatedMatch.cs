@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using Flickfield.Cpu;
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Platform.Store;
+using Flickfield.Scenes;
+using Flickfield.Scenes.Content;
+using Flickfield.Scenes.Match;
+using Flickfield.Shooting;
+using Flickfield.Sides;
+
+namespace Flickfield.Simulation;
+
+/// <summary>
+/// One one-player match on its own headless host with a memory store: the scripted side against the CPU side at a
+/// fixed 1/60 s frame, from a seed. The match state lives in static fields, so only one match runs at a time.
+/// </summary>
+public sealed class SimulatedMatch
+{
+    /// <summary>The part of the CPU's shot line that the simulation counts shots by.</summary>
+    public const string CpuShotLine = " shot the ball with a power of ";
+
+    // Past the clock's end, for a match that somehow never ends.
+    private const float spareSeconds = 30f;
+
+    private readonly Stopwatch watch = new();
+    private bool goalWasHandled;
+
+    /// <summary>Loads a match with a set-up drawn from the seed: both teams and formations, a three-minute clock.</summary>
+    public SimulatedMatch(int number, int seed) : this(number, seed, store => DrawSetUp(store, seed)) { }
+
+    /// <summary>Loads a match with the given set-up of the store (no frame run yet).</summary>
+    public SimulatedMatch(int number, int seed, Action<MemoryPreferenceStore> setUp)
+    {
+        Number = number;
+        ResetMatchState();
+        Store = new MemoryPreferenceStore();
+        setUp(Store);
+        Store.SetInt("GameMode", 0);
+
+        watch.Start();
+        Host = new HeadlessHost(SceneCatalog.Create(), Store, seed);
+        Host.Game.Log.Sink = readLine;
+        Host.Load(MatchSceneBuilder.SceneName);
+        Human = Host.Scene.Create("ScriptedHumanSide").Add(new ScriptedHumanSide());
+        watch.Stop();
+    }
+
+    public int Number { get; }
+    public HeadlessHost Host { get; }
+    public MemoryPreferenceStore Store { get; }
+    public ScriptedHumanSide Human { get; }
+
+    /// <summary>Shots the CPU side has made, counted by its shot lines.</summary>
+    public int CpuShots { get; private set; }
+
+    /// <summary>Goal aftermaths that counted a goal (each sets the goal flag once).</summary>
+    public int GoalAftermaths { get; private set; }
+
+    /// <summary>The match manager's verdict, read from its result line.</summary>
+    public MatchWinner Winner { get; private set; }
+
+    public long Frames { get; private set; }
+
+    public bool IsFinished => GlobalGameManager.gameIsFinished;
+
+    /// <summary>Puts the match-wide statics back to their start-of-run values, so no match inherits another's.</summary>
+    public static void ResetMatchState()
+    {
+        GlobalGameManager.ResetForNewRun();
+        PlayerAI.ResetForNewRun();
+        playerController.canShoot = false;
+        OpponentAI.opponentCanShoot = false;
+    }
+
+    /// <summary>Random teams and formations for both sides; side 2's team is stored for its flag and its power alike.</summary>
+    public static void DrawSetUp(MemoryPreferenceStore store, int seed)
+    {
+        var random = new GameRandom(unchecked(seed * 31 + 17));
+        int cpuTeam = random.Range(0, TeamCatalog.Count);
+        store.SetInt("PlayerFlag", random.Range(0, TeamCatalog.Count));
+        store.SetInt("Player2Flag", cpuTeam);
+        store.SetInt("OpponentFlag", cpuTeam);
+        store.SetInt("PlayerFormation", random.Range(0, FormationManager.formations));
+        store.SetInt("OpponentFormation", random.Range(0, FormationManager.formations));
+        store.SetInt("GameTime", 0);
+    }
+
+    public void RunFrame()
+    {
+        watch.Start();
+        Host.RunFrame();
+        watch.Stop();
+        Frames++;
+        bool handled = GlobalGameManager.goalHappened;
+        if (handled && !goalWasHandled) GoalAftermaths++;
+        goalWasHandled = handled;
+    }
+
+    /// <summary>Runs frames until the match is over (or well past its clock) and sums it up.</summary>
+    public MatchSummary Play()
+    {
+        long maxFrames = (long)MathF.Ceiling((GlobalGameManager.gameTimer + spareSeconds) / Host.FrameTime);
+        while (!IsFinished && Frames < maxFrames) RunFrame();
+        return Summary();
+    }
+
+    public MatchSummary Summary() => new(
+        Number,
+        GlobalGameManager.PlayerGoals,
+        GlobalGameManager.OpponentGoals,
+        Winner,
+        Human.Shots,
+        CpuShots,
+        Frames,
+        Host.Game.Time.TimeSinceSceneLoad,
+        GoalAftermaths,
+        Store.GetInt("PlayerMoney"),
+        Store.GetInt("PlayerWins"),
+        watch.Elapsed.TotalMilliseconds);
+
+    private void readLine(string line)
+    {
+        if (line.Contains(CpuShotLine, StringComparison.Ordinal)) CpuShots++;
+        else if (line == "Player 1 is the winner!!") Winner = MatchWinner.Player;
+        else if (line == "CPU is the winner!!") Winner = MatchWinner.Cpu;
+        else if (line == "(Single Player) We have a Draw!") Winner = MatchWinner.Draw;
+    }
+}

@@ -1,0 +1,47 @@
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Simulation;
+
+namespace Flickfield.Tests.Cpu;
+
+[Collection("Scenes")]
+public class SimulatedMatchTests
+{
+    // Matches of the run with seed 7: 1 is won by side 1 on the clock, 8 is a goalless draw, 20 ends on the CPU's sixth goal.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(20)]
+    public void A_whole_match_ends_with_a_score_that_agrees_with_its_goals_its_verdict_and_its_rewards(int number)
+    {
+        var match = new SimulatedMatch(number, MatchSimulator.MatchSeed(7, number));
+        var summary = match.Play();
+
+        Assert.True(match.IsFinished);
+        var manager = match.Host.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>();
+        Assert.Equal(summary.PlayerGoals + summary.CpuGoals, summary.GoalAftermaths);
+        Assert.Equal(NumberText.Of(summary.PlayerGoals), manager.playerGoalsText.Require<TextLabel>().Text);
+        Assert.Equal(NumberText.Of(summary.CpuGoals), manager.opponentGoalsText.Require<TextLabel>().Text);
+
+        // Over on a side's sixth goal, or else on the clock.
+        bool byGoals = Math.Max(summary.PlayerGoals, summary.CpuGoals) == GlobalGameManager.goalLimit + 1;
+        Assert.True(byGoals || summary.MatchSeconds >= 180f - 1e-3f, $"ended at {summary.MatchSeconds} s");
+        Assert.True(summary.MatchSeconds <= 180f + 1f / 60f);
+        Assert.True(summary.PlayerShots > 0 && summary.CpuShots > 0);
+
+        var expected = summary.PlayerGoals > summary.CpuGoals ? MatchWinner.Player
+            : summary.PlayerGoals < summary.CpuGoals ? MatchWinner.Cpu : MatchWinner.Draw;
+        Assert.Equal(expected, summary.Winner);
+        bool won = expected == MatchWinner.Player;
+        Assert.Equal(won ? 100 : 0, summary.PlayerMoney);
+        Assert.Equal(won ? 1 : 0, summary.PlayerWins);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_match()
+    {
+        var first = MatchSimulator.PlayOne(11, 3).WithoutWallTime();
+        var second = MatchSimulator.PlayOne(11, 3).WithoutWallTime();
+        Assert.Equal(first, second);
+    }
+}
