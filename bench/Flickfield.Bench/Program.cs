@@ -87,6 +87,15 @@ public static class Program
         rows.Add(("    per frame, discs at rest (no contacts), headless host", PerFrame(stillBytes), "0", Verdict(stillBytes == 0)));
         rows.Add(("    per frame, discs at rest, no input source", PerFrame(stillGameBytes), "0", Verdict(stillGameBytes == 0)));
 
+        // The whole match scene with pieces moving, against a bare step of its own bodies.
+        var match = MatchFrameTiming.Measure(warmUpFrames, framesPerRun, runs);
+        double matchRatio = match.FrameMicroseconds / match.BareStepMicroseconds;
+        rows.Add(("(d) match frame, every component, pieces moving (µs)", Number(match.FrameMicroseconds, 1), "< 100", Verdict(match.FrameMicroseconds < frameTargetMicroseconds)));
+        rows.Add(("    bare Aether World.Step of the match's bodies (µs)", Number(match.BareStepMicroseconds, 1), "reference", ""));
+        rows.Add(("    ratio match frame / bare step", Number(matchRatio, 2), "<= 1.5", Verdict(matchRatio <= ratioTarget)));
+        rows.Add(("    bytes per match frame", Number(match.BytesPerFrame, 1), "0", Verdict(match.BytesPerFrame == 0)));
+        rows.Add(("    bytes per bare step of the match's bodies", Number(match.BytesPerBareStep, 1), "", ""));
+
         // (c) One committed preference write.
         var storeRunsUs = new double[storeRuns];
         for (int r = 0; r < storeRuns; r++) storeRunsUs[r] = StoreWriteTiming.MeasureWriteMicroseconds(storeWritesPerRun);

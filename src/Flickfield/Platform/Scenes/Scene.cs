@@ -9,6 +9,9 @@ public sealed class Scene
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
     private readonly List<Component> pendingStart = new();
+    // Only the components that have an update of their own are walked each frame, in the order they woke.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
     private readonly List<(SceneObject target, double at)> pendingDestroy = new();
     private bool building = true;
 
@@ -93,6 +96,8 @@ public sealed class Scene
         if (component.Awoken) return;
         component.Awoken = true;
         component.Awake();
+        if ((component.Calls & ComponentTraits.Calls.Update) != 0) updaters.Add(component);
+        if ((component.Calls & ComponentTraits.Calls.LateUpdate) != 0) lateUpdaters.Add(component);
         // Parts with nothing to start or update are started at once and never queued.
         if ((component.Calls & (ComponentTraits.Calls.Start | ComponentTraits.Calls.Update | ComponentTraits.Calls.LateUpdate)) == 0)
             component.Started = true;
@@ -200,6 +205,8 @@ public sealed class Scene
             c.OnDestroyed();
             components.Remove(c);
             pendingStart.Remove(c);
+            updaters.Remove(c);
+            lateUpdaters.Remove(c);
         }
         objects.Remove(target);
         target.SetParent(null);
@@ -214,6 +221,8 @@ public sealed class Scene
         foreach (var c in obj.Components)
         {
             components.Add(c);
+            if (c.Awoken && (c.Calls & ComponentTraits.Calls.Update) != 0) updaters.Add(c);
+            if (c.Awoken && (c.Calls & ComponentTraits.Calls.LateUpdate) != 0) lateUpdaters.Add(c);
             if (c is RigidBody rigid) rigid.Link = null;
             if (c is Collider collider) collider.Fixture = null;
         }
@@ -241,24 +250,22 @@ public sealed class Scene
             pendingStart.RemoveAll(static c => c.Started || c.SceneObject.IsDestroyed);
         }
 
-        int n = components.Count;
-        for (int i = 0; i < n && i < components.Count; i++)
+        int n = updaters.Count;
+        for (int i = 0; i < n && i < updaters.Count; i++)
         {
-            var c = components[i];
-            if ((c.Calls & ComponentTraits.Calls.Update) != 0 && c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy)
-                c.Update();
+            var c = updaters[i];
+            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) c.Update();
         }
     }
 
     /// <summary>Frame step 7.</summary>
     internal void LateUpdateAll()
     {
-        int n = components.Count;
-        for (int i = 0; i < n && i < components.Count; i++)
+        int n = lateUpdaters.Count;
+        for (int i = 0; i < n && i < lateUpdaters.Count; i++)
         {
-            var c = components[i];
-            if ((c.Calls & ComponentTraits.Calls.LateUpdate) != 0 && c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy)
-                c.LateUpdate();
+            var c = lateUpdaters[i];
+            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) c.LateUpdate();
         }
     }
 

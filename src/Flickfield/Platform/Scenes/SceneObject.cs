@@ -139,7 +139,22 @@ public sealed class SceneObject
     public Quaternion Rotation =>
         Parent == null ? Rotation_Local : Parent.Rotation * Rotation_Local;
 
-    private Quaternion Rotation_Local => Platform.Rotation.FromEuler(localEuler);
+    // The turn of the current Euler angles, worked out again only when they change.
+    private Vec3 rotationEuler;
+    private Quaternion rotationLocal = Quaternion.Identity;
+
+    private Quaternion Rotation_Local
+    {
+        get
+        {
+            if (localEuler != rotationEuler)
+            {
+                rotationEuler = localEuler;
+                rotationLocal = Platform.Rotation.FromEuler(localEuler);
+            }
+            return rotationLocal;
+        }
+    }
 
     /// <summary>The object's own forward axis (local +z) in the world.</summary>
     public Vec3 Forward => Platform.Rotation.Apply(Rotation, new Vec3(0, 0, 1));
@@ -182,6 +197,8 @@ public sealed class SceneObject
             Layer = Layer,
             localPosition = localPosition,
             localEuler = localEuler,
+            rotationEuler = rotationEuler,
+            rotationLocal = rotationLocal,
             localScale = localScale,
             activeSelf = activeSelf,
         };
