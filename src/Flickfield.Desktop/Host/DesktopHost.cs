@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using Flickfield.Desktop.Audio;
+using Flickfield.Desktop.Rendering;
+using Flickfield.Platform;
+using Flickfield.Platform.Store;
+using Flickfield.Scenes;
+using Raylib_cs;
+
+namespace Flickfield.Desktop.Host;
+
+/// <summary>
+/// The window: opens it, runs the engine one frame per window frame (input, the game's steps, drawing), and
+/// closes it when the game quits or the player closes it. With --frames it runs that many frames of a fixed
+/// 1/60 s and, with --screenshot, saves the last one.
+/// </summary>
+internal static class DesktopHost
+{
+    private const int targetFps = 60;
+    private const float fixedFrameTime = 1f / 60f;
+
+    public static int Run(Options options, IPreferenceStore store, GameLog log)
+    {
+        var scenes = SceneCatalog.Create();
+        string sceneName = options.Scene ?? SceneCatalog.FirstScene;
+        if (!scenes.Contains(sceneName))
+        {
+            Console.Error.WriteLine($"flickfield: there is no scene named \"{sceneName}\". Scenes: {string.Join(", ", scenes.Names)}.");
+            return Program.ExitBadOptions;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Flickfield");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("flickfield: the window could not be opened (is there a display?).");
+            return Program.ExitFailed;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(320, 180);
+            // Escape is the game's back key, never a way out of the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            // A fixed run is about the picture, not the pace: it goes as fast as it can.
+            Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
+            return Play(options, store, log, scenes, sceneName);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Play(Options options, IPreferenceStore store, GameLog log, SceneRegistry scenes, string sceneName)
+    {
+        RaylibSoundBackend? device = OpenSound(options, log);
+        try
+        {
+            var input = new WindowInput();
+            int seed = options.Seed ?? Random.Shared.Next();
+            var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log));
+            using var renderer = new SceneRenderer(log);
+            game.LoadScene(sceneName);
+
+            var clock = Stopwatch.StartNew();
+            int frames = 0;
+            while (!Raylib.WindowShouldClose() && !game.QuitRequested)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                input.View = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                game.Frame(options.Frames == null ? Raylib.GetFrameTime() : fixedFrameTime);
+                frames++;
+
+                int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+                var view = Letterbox.Fit(width, height);
+                bool last = frames == options.Frames;
+                Raylib.BeginDrawing();
+                renderer.Draw(game, view, width, height);
+                if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+
+            double seconds = clock.Elapsed.TotalSeconds;
+            log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"Ran {frames} frames in {seconds:F1} s ({(seconds > 0 ? frames / seconds : 0):F0} frames a second)."));
+            if (options.Screenshot != null) log.Write($"Saved the picture to {Path.GetFullPath(options.Screenshot)}.");
+            return Program.ExitOk;
+        }
+        finally
+        {
+            device?.Dispose();
+            if (device != null) Raylib.CloseAudioDevice();
+        }
+    }
+
+    private static RaylibSoundBackend? OpenSound(Options options, GameLog log)
+    {
+        if (options.Mute) return null;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibSoundBackend();
+        log.Write("No sound device: playing silent.");
+        return null;
+    }
+}

@@ -1,0 +1,69 @@
+using Flickfield.Platform;
+using Raylib_cs;
+
+namespace Flickfield.Desktop.Host;
+
+/// <summary>Feeds the engine's input from the window: pointer in view points, the left button, touches and keys.</summary>
+internal sealed class WindowInput : IInputSource
+{
+    private const int maxTouches = 10;
+
+    private static readonly (Key key, KeyboardKey first, KeyboardKey second)[] keys =
+    [
+        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+        (Key.P, KeyboardKey.P, KeyboardKey.Null),
+        (Key.R, KeyboardKey.R, KeyboardKey.Null),
+        (Key.W, KeyboardKey.W, KeyboardKey.Null),
+        (Key.L, KeyboardKey.L, KeyboardKey.Null),
+        (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
+        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
+    ];
+
+    private readonly int[] lastIds = new int[maxTouches];
+    private readonly Vec3[] lastPositions = new Vec3[maxTouches];
+    private readonly int[] ids = new int[maxTouches];
+    private readonly Vec3[] positions = new Vec3[maxTouches];
+    private int lastCount;
+
+    /// <summary>The view's place in the window, in the window's screen units (those of the mouse).</summary>
+    public Letterbox View { get; set; } = Letterbox.Fit(Options.DefaultWidth, Options.DefaultHeight);
+
+    public void Read(InputState state)
+    {
+        var mouse = Raylib.GetMousePosition();
+        bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pointer = View.ToScreenPoint(mouse.X, mouse.Y);
+        state.SetPointer(pointer);
+        state.SetMouseButton(mouseHeld);
+
+        foreach (var (key, first, second) in keys)
+            state.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
+
+        ReadTouches(state, pointer, mouseHeld);
+    }
+
+    private void ReadTouches(InputState state, Vec3 pointer, bool mouseHeld)
+    {
+        int count = Math.Min(Raylib.GetTouchPointCount(), maxTouches);
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            ids[i] = Raylib.GetTouchPointId(i);
+            positions[i] = View.ToScreenPoint(p.X, p.Y);
+        }
+        // A single "touch" that is only the held mouse is left to the mouse, so a click is not seen twice.
+        if (count == 1 && mouseHeld && (positions[0] - pointer).SqrMagnitude < 0.01f) count = 0;
+
+        for (int i = 0; i < count; i++) state.SetTouch(ids[i], positions[i], down: true);
+        for (int j = 0; j < lastCount; j++)
+        {
+            bool still = false;
+            for (int i = 0; i < count && !still; i++) still = ids[i] == lastIds[j];
+            if (!still) state.SetTouch(lastIds[j], lastPositions[j], down: false);
+        }
+        Array.Copy(ids, lastIds, count);
+        Array.Copy(positions, lastPositions, count);
+        lastCount = count;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+
+namespace Flickfield.Desktop;
+
+/// <summary>What the command line asks of the program.</summary>
+public sealed class Options
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private const int minWidth = 320;
+    private const int minHeight = 180;
+    private const int maxSide = 16384;
+
+    /// <summary>The text printed by --help.</summary>
+    public const string Usage =
+        """
+        Usage: Flickfield [options]
+
+          --data-dir DIR         where saves live (default: $FLICKFIELD_DATA_DIR, else $XDG_DATA_HOME/flickfield,
+                                 else ~/.local/share/flickfield)
+          --lang en|ar           English or Arabic texts (default en)
+          --mute                 no sound
+          --windowed             play in a window (the default)
+          --fullscreen           play full screen (F11 toggles while playing)
+          --size WxH             window size, default 1280x720
+          --seed N               seed of the game's random numbers
+          --scene NAME           open on a scene, e.g. Game-c#
+          --frames N             run N frames of 1/60 s each, then exit
+          --screenshot FILE      with --frames: save the last frame as a PNG picture
+          --help                 show this text
+
+        Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
+        """;
+
+    public string? DataDir { get; private set; }
+
+    /// <summary>Arabic texts (--lang ar) rather than English.</summary>
+    public bool Arabic { get; private set; }
+
+    public bool Mute { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>The seed asked for, or null for a fresh one each run.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>The scene to open on, or null for the game's first scene.</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>Frames to run at a fixed frame time before exiting, or null to play until closed.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>Where to save the last frame's picture, as given (absolute or relative to the working folder).</summary>
+    public string? Screenshot { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the command line; throws <see cref="OptionsException"/> with a plain message when it is wrong.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inline = arg[(equals + 1)..];
+            }
+
+            // One case per option; a headless tool's option (for example --simulate N) is added here.
+            switch (name)
+            {
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--data-dir":
+                    options.DataDir = Value(args, ref i, name, inline);
+                    if (options.DataDir.Length == 0) throw new OptionsException("--data-dir needs a folder.");
+                    break;
+                case "--lang":
+                    options.Arabic = Value(args, ref i, name, inline) switch
+                    {
+                        "en" => false,
+                        "ar" => true,
+                        var other => throw new OptionsException($"--lang must be en or ar, not \"{other}\"."),
+                    };
+                    break;
+                case "--mute":
+                    options.Mute = true;
+                    break;
+                case "--windowed":
+                    options.Fullscreen = false;
+                    break;
+                case "--fullscreen":
+                    options.Fullscreen = true;
+                    break;
+                case "--size":
+                    (options.Width, options.Height) = ParseSize(Value(args, ref i, name, inline));
+                    break;
+                case "--seed":
+                    options.Seed = ParseInt(Value(args, ref i, name, inline), name, int.MinValue);
+                    break;
+                case "--scene":
+                    options.Scene = Value(args, ref i, name, inline);
+                    if (options.Scene.Length == 0) throw new OptionsException("--scene needs a scene name.");
+                    break;
+                case "--frames":
+                    options.Frames = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--screenshot":
+                    options.Screenshot = Value(args, ref i, name, inline);
+                    if (options.Screenshot.Length == 0) throw new OptionsException("--screenshot needs a file name.");
+                    break;
+                default:
+                    throw new OptionsException(arg.StartsWith('-')
+                        ? $"Unknown option {name}."
+                        : $"Unexpected argument \"{arg}\": every setting is given as an option.");
+            }
+        }
+
+        if (options.Screenshot != null && options.Frames == null)
+            throw new OptionsException("--screenshot needs --frames N: the picture is taken after the last of N frames.");
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inline)
+    {
+        if (inline != null) return inline;
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+            throw new OptionsException($"{name} needs a value.");
+        return args[++i];
+    }
+
+    private static int ParseInt(string text, string name, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            throw new OptionsException($"{name} needs a whole number, not \"{text}\".");
+        if (value < min)
+            throw new OptionsException($"{name} must be at least {min.ToString(CultureInfo.InvariantCulture)}.");
+        return value;
+    }
+
+    private static (int width, int height) ParseSize(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0
+            || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height))
+            throw new OptionsException($"--size needs WIDTHxHEIGHT in pixels, such as 1280x720, not \"{text}\".");
+        if (width < minWidth || height < minHeight || width > maxSide || height > maxSide)
+            throw new OptionsException(string.Create(CultureInfo.InvariantCulture,
+                $"--size must be between {minWidth}x{minHeight} and {maxSide}x{maxSide}, not {text}."));
+        return (width, height);
+    }
+}

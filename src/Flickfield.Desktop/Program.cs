@@ -1,0 +1,63 @@
+using Flickfield.Desktop.Host;
+using Flickfield.Platform;
+using Flickfield.Platform.Store;
+using Flickfield.Screens;
+
+namespace Flickfield.Desktop;
+
+/// <summary>The program: reads the options, opens the data folder and the store, then plays in a window.</summary>
+internal static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadOptions = 2;
+    public const int ExitDataFolder = 3;
+
+    public static int Main(string[] args)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (OptionsException ex)
+        {
+            Console.Error.WriteLine($"flickfield: {ex.Message}");
+            Console.Error.WriteLine("Try --help for the list of options.");
+            return ExitBadOptions;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return ExitOk;
+        }
+
+        if (TryRunTool(options, out int toolExit)) return toolExit;
+
+        string folder;
+        try
+        {
+            folder = DataFolder.EnsureWritable(DataFolder.Resolve(options.DataDir));
+        }
+        catch (DataFolderUnavailableException ex)
+        {
+            Console.Error.WriteLine($"flickfield: {ex.Message}");
+            return ExitDataFolder;
+        }
+
+        var log = new GameLog { Sink = Console.WriteLine };
+        pubR.language_option = options.Arabic ? 1 : 0;
+        using var store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log);
+        return DesktopHost.Run(options, store, log);
+    }
+
+    /// <summary>
+    /// The hook for tools that run headless instead of opening the window (a future --simulate N goes here, with
+    /// its option read in <see cref="Options.Parse"/>). Returns true with the exit code when a tool ran.
+    /// </summary>
+    private static bool TryRunTool(Options options, out int exitCode)
+    {
+        exitCode = ExitOk;
+        return false;
+    }
+}

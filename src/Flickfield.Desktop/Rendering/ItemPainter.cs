@@ -1,0 +1,97 @@
+using System.Numerics;
+using Flickfield.Platform;
+using Raylib_cs;
+
+namespace Flickfield.Desktop.Rendering;
+
+/// <summary>Holds the meshes, the material and the shader, and draws one item of the list with them.</summary>
+internal sealed unsafe class ItemPainter : IDisposable
+{
+    // Face culling modes of rlgl.
+    private const int cullFront = 0;
+    private const int cullBack = 1;
+
+    private readonly Mesh[] meshes = new Mesh[4];
+    private readonly LitShader shader;
+    private Material material;
+
+    public ItemPainter()
+    {
+        meshes[(int)MeshKind.Box] = MeshShapes.Box().Upload();
+        meshes[(int)MeshKind.Cylinder] = MeshShapes.Cylinder().Upload();
+        meshes[(int)MeshKind.Sphere] = MeshShapes.Sphere().Upload();
+        meshes[(int)MeshKind.Quad] = MeshShapes.Quad().Upload();
+        shader = new LitShader();
+        material = Raylib.LoadMaterialDefault();
+        if (shader.Ready) material.Shader = shader.Shader;
+    }
+
+    /// <summary>Whether the lit shader compiled; without it solids are drawn flat.</summary>
+    public bool Lit => shader.Ready;
+
+    /// <summary>Once a frame, before drawing: where the light and the camera are.</summary>
+    public void BeginFrame(in ViewFrame view)
+    {
+        if (!shader.Ready) return;
+        // The light comes from the upper left, from the camera's side of the table.
+        var towardLight = RaylibSpace.Direction(new Vec3(-0.45f, 0.55f, 0f) - view.Forward);
+        shader.SetScene(towardLight, RaylibSpace.Direction(-view.Forward));
+    }
+
+    public void Draw(in DrawItem item)
+    {
+        var model = RaylibSpace.Model(item.World, out bool mirrored);
+        if (item.Kind == DrawKind.Solid && item.Mesh != MeshKind.Quad)
+        {
+            // Mirroring turns the winding of the faces around, so then the front faces are the ones to skip.
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(mirrored ? cullFront : cullBack);
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        if (shader.Ready)
+        {
+            bool solid = item.Kind == DrawKind.Solid && item.Mesh != MeshKind.Quad;
+            float gloss = item.Mesh switch
+            {
+                MeshKind.Sphere => 0.55f,
+                MeshKind.Cylinder => 0.3f,
+                MeshKind.Box => 0.08f,
+                _ => 0f,
+            };
+            shader.SetSurface(solid ? 1f : 0f, solid ? gloss : 0f);
+        }
+
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = item.Texture;
+        map->Color = Premultiplied(item.Tint);
+        var mesh = item.Kind == DrawKind.Solid ? meshes[(int)item.Mesh] : meshes[(int)MeshKind.Quad];
+        Raylib.DrawMesh(mesh, material, model);
+    }
+
+    /// <summary>Puts culling back as rlgl has it by default.</summary>
+    public static void EndFrame()
+    {
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(cullBack);
+    }
+
+    private static Raylib_cs.Color Premultiplied(Platform.Color c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Raylib_cs.Color(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
+    }
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public void Dispose()
+    {
+        foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
+        // The material's maps were allocated by raylib; its shader and textures are owned elsewhere.
+        Raylib.MemFree(material.Maps);
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Flickfield.Tests.Desktop;
+
+/// <summary>Runs the built desktop program as a child process, under a virtual display when there is no real one.</summary>
+internal static class DesktopProgram
+{
+    private static readonly TimeSpan timeout = TimeSpan.FromMinutes(3);
+
+    /// <summary>The program, built and copied next to the tests by the project reference.</summary>
+    public static string Path => System.IO.Path.Combine(AppContext.BaseDirectory, "Flickfield.Desktop.dll");
+
+    public sealed record Outcome(int ExitCode, string Output, string Errors);
+
+    /// <summary>Runs the program; with <paramref name="window"/> it gets a display (the real one, else Xvfb).</summary>
+    public static Outcome Run(bool window, params string[] args)
+    {
+        Assert.True(File.Exists(Path), $"The desktop program is missing at {Path}; the test project should reference it.");
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            string? xvfbRun = FindOnPath("xvfb-run");
+            Assert.True(xvfbRun != null,
+                "There is no display (DISPLAY is not set) and no xvfb-run to make one: install Xvfb (Debian: apt-get install xvfb xauth).");
+            start.FileName = xvfbRun;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+        start.ArgumentList.Add(Path);
+        foreach (var a in args) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The program did not finish within {timeout.TotalMinutes} minutes.");
+        }
+        return new Outcome(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator))
+        {
+            if (folder.Length == 0) continue;
+            string candidate = System.IO.Path.Combine(folder, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

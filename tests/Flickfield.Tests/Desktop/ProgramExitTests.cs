@@ -1,0 +1,54 @@
+namespace Flickfield.Tests.Desktop;
+
+/// <summary>How the program ends before it opens a window: its help, a bad command line, a data folder it cannot write.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ProgramExitTests
+{
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var run = DesktopProgram.Run(window: false, "--help");
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--lang", "--mute", "--fullscreen", "--size", "--seed", "--scene", "--frames", "--screenshot" })
+            Assert.Contains(option, run.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--size", "big")]
+    [InlineData("--screenshot", "x.png")]
+    [InlineData("--scene", "No such scene")]
+    public void A_bad_command_line_says_what_is_wrong_and_exits_2(params string[] args)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "flickfield-args-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = DesktopProgram.Run(window: false, [.. args, "--data-dir", data, "--mute"]);
+            Assert.Equal(2, run.ExitCode);
+            Assert.StartsWith("flickfield: ", run.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_named_and_exits_3()
+    {
+        // A folder inside a plain file cannot be created, whoever runs the test.
+        string file = Path.GetTempFileName();
+        try
+        {
+            string folder = Path.Combine(file, "data");
+            var run = DesktopProgram.Run(window: false, "--data-dir", folder, "--mute");
+            Assert.Equal(3, run.ExitCode);
+            Assert.Contains(folder, run.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
