@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
@@ -50,12 +49,12 @@ public static class MatchFrameTiming
         var bareRuns = new double[runs];
         for (int r = 0; r < runs; r++)
         {
-            fullRuns[r] = Time(() => RunFull(frames)) / frames;
-            bareRuns[r] = Time(() => RunBare(frames)) / frames;
+            fullRuns[r] = Measuring.MicrosecondsEach(() => RunFull(frames), frames);
+            bareRuns[r] = Measuring.MicrosecondsEach(() => RunBare(frames), frames);
         }
-        long fullBytes = Allocated(() => RunFull(frames));
-        long bareBytes = Allocated(() => RunBare(frames));
-        return new Result(Median(fullRuns), Median(bareRuns), fullBytes / (double)frames, bareBytes / (double)frames);
+        long fullBytes = Measuring.AllocatedBytes(() => RunFull(frames));
+        long bareBytes = Measuring.AllocatedBytes(() => RunBare(frames));
+        return new Result(Measuring.Median(fullRuns), Measuring.Median(bareRuns), fullBytes / (double)frames, bareBytes / (double)frames);
     }
 
     private static HeadlessHost Load()
@@ -88,26 +87,5 @@ public static class MatchFrameTiming
         var toCentre = (new Vec3(0, -0.75f, -0.5f) - new Vec3(p.X, p.Y, -0.5f)).Normalized;
         var across = new Vec3(-toCentre.Y, toCentre.X, 0) * (((n * 37) % 11 - 5) * 0.06f);
         body.AddImpulse((toCentre + across).Normalized * 40f);
-    }
-
-    private static double Time(Action run)
-    {
-        var watch = Stopwatch.StartNew();
-        run();
-        return watch.Elapsed.TotalMicroseconds;
-    }
-
-    private static long Allocated(Action run)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        run();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }

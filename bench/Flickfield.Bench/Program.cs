@@ -45,10 +45,10 @@ public static class Program
         var bareRuns = new double[runs];
         for (int r = 0; r < runs; r++)
         {
-            frameRuns[r] = MicrosecondsEach(() => host.RunFrames(framesPerRun), framesPerRun);
-            bareRuns[r] = MicrosecondsEach(() => StepBare(bare, framesPerRun), framesPerRun);
+            frameRuns[r] = Measuring.MicrosecondsEach(() => host.RunFrames(framesPerRun), framesPerRun);
+            bareRuns[r] = Measuring.MicrosecondsEach(() => StepBare(bare, framesPerRun), framesPerRun);
         }
-        double frame = Median(frameRuns), bareStep = Median(bareRuns), ratio = frame / bareStep;
+        double frame = Measuring.Median(frameRuns), bareStep = Measuring.Median(bareRuns), ratio = frame / bareStep;
         rows.Add(("(a) engine frame: 200 objects, 11 moving bodies (µs)", Number(frame, 1), "< 100", Verdict(frame < frameTargetMicroseconds)));
         rows.Add(("    bare Aether World.Step(0.02f), same bodies (µs)", Number(bareStep, 1), "reference", ""));
         rows.Add(("    ratio frame / bare step", Number(ratio, 2), "<= 1.5", Verdict(ratio <= ratioTarget)));
@@ -59,25 +59,25 @@ public static class Program
         var physics = physicsOnly.Scene.Physics;
         var physicsRuns = new double[runs];
         for (int r = 0; r < runs; r++)
-            physicsRuns[r] = MicrosecondsEach(() => StepEngine(physics, framesPerRun), framesPerRun);
-        rows.Add(("    of which the engine's physics step (µs)", Number(Median(physicsRuns), 1), "", ""));
+            physicsRuns[r] = Measuring.MicrosecondsEach(() => StepEngine(physics, framesPerRun), framesPerRun);
+        rows.Add(("    of which the engine's physics step (µs)", Number(Measuring.Median(physicsRuns), 1), "", ""));
 
         // (b) Steady-state allocations, for the headless host and for the engine without its scripted input.
-        long hostBytes = AllocatedBytes(() => host.RunFrames(allocationFrames));
+        long hostBytes = Measuring.AllocatedBytes(() => host.RunFrames(allocationFrames));
         var bareGame = ArenaGameWithoutInput();
         for (int i = 0; i < warmUpFrames; i++) bareGame.Frame(frameTime);
-        long gameBytes = AllocatedBytes(() =>
+        long gameBytes = Measuring.AllocatedBytes(() =>
         {
             for (int i = 0; i < allocationFrames; i++) bareGame.Frame(frameTime);
         });
-        long aetherBytes = AllocatedBytes(() => StepBare(bare, allocationFrames));
+        long aetherBytes = Measuring.AllocatedBytes(() => StepBare(bare, allocationFrames));
         // With the discs at rest nothing touches, so what is left is the engine's own work.
         var still = ArenaHost(launch: false);
         still.RunFrames(warmUpFrames);
-        long stillBytes = AllocatedBytes(() => still.RunFrames(allocationFrames));
+        long stillBytes = Measuring.AllocatedBytes(() => still.RunFrames(allocationFrames));
         var stillGame = ArenaGameWithoutInput(launch: false);
         for (int i = 0; i < warmUpFrames; i++) stillGame.Frame(frameTime);
-        long stillGameBytes = AllocatedBytes(() =>
+        long stillGameBytes = Measuring.AllocatedBytes(() =>
         {
             for (int i = 0; i < allocationFrames; i++) stillGame.Frame(frameTime);
         });
@@ -99,7 +99,7 @@ public static class Program
         // (c) One committed preference write.
         var storeRunsUs = new double[storeRuns];
         for (int r = 0; r < storeRuns; r++) storeRunsUs[r] = StoreWriteTiming.MeasureWriteMicroseconds(storeWritesPerRun);
-        double write = Median(storeRunsUs);
+        double write = Measuring.Median(storeRunsUs);
         rows.Add(("(c) one preference-store write (µs)", Number(write, 1), "<= 1000", Verdict(write <= storeTargetMicroseconds)));
 
         Print(rows);
@@ -131,29 +131,6 @@ public static class Program
     private static void StepEngine(PhysicsWorld physics, int steps)
     {
         for (int i = 0; i < steps; i++) physics.Step(frameTime);
-    }
-
-    private static double MicrosecondsEach(Action run, int count)
-    {
-        var watch = Stopwatch.StartNew();
-        run();
-        watch.Stop();
-        return watch.Elapsed.TotalMicroseconds / count;
-    }
-
-    private static long AllocatedBytes(Action run)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        run();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        int mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
     private static string PerFrame(long bytes) => Number(bytes / (double)allocationFrames, 1);
