@@ -47,8 +47,17 @@ internal static class Program
 
         var log = new GameLog { Sink = Console.WriteLine };
         pubR.language_option = options.Arabic ? 1 : 0;
-        using var store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log);
-        return DesktopHost.Run(options, store, log);
+        try
+        {
+            using var store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log);
+            return DesktopHost.Run(options, store, log);
+        }
+        catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
+        {
+            // A failure of the game or the window ends the program with its story, not a crash dump.
+            Console.Error.WriteLine($"flickfield: the program failed: {ex}");
+            return ExitFailed;
+        }
     }
 
     /// <summary>

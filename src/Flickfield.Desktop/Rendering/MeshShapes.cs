@@ -14,7 +14,7 @@ internal static class MeshShapes
     private const int cylinderSlices = 72;
 
     // The round edge between the cylinder's ends and its side: its radius and how many steps it takes.
-    private const float edgeRadius = 0.08f;
+    private const float edgeRadius = 0.12f;
     private const int edgeSteps = 6;
 
     public static MeshBuilder Quad()

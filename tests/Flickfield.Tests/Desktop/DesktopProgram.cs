@@ -10,6 +10,9 @@ internal static class DesktopProgram
     /// <summary>The program, built and copied next to the tests by the project reference.</summary>
     public static string Path => System.IO.Path.Combine(AppContext.BaseDirectory, "Flickfield.Desktop.dll");
 
+    /// <summary>The dotnet that runs the tests (the test runner names it), else the one on the path.</summary>
+    private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs the program; with <paramref name="window"/> it gets a display (the real one, else Xvfb).</summary>
@@ -23,11 +26,11 @@ internal static class DesktopProgram
             Assert.True(xvfbRun != null,
                 "There is no display (DISPLAY is not set) and no xvfb-run to make one: install Xvfb (Debian: apt-get install xvfb xauth).");
             start.FileName = xvfbRun;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet }) start.ArgumentList.Add(a);
         }
         else
         {
-            start.FileName = "dotnet";
+            start.FileName = Dotnet;
         }
         start.ArgumentList.Add(Path);
         foreach (var a in args) start.ArgumentList.Add(a);
