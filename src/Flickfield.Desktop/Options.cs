@@ -28,6 +28,9 @@ public sealed class Options
           --scene NAME           open on a scene, e.g. Game-c#
           --frames N             run N frames of 1/60 s each, then exit
           --screenshot FILE      with --frames: save the last frame as a PNG picture
+          --simulate N           play N one-player matches headless at full speed, print a summary, exit
+                                 (with --seed S for a repeatable run)
+          --log                  write the game's diagnostic log to the console
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
@@ -57,6 +60,12 @@ public sealed class Options
 
     public bool Help { get; private set; }
 
+    /// <summary>Whole matches to simulate headless instead of opening the window, or null.</summary>
+    public int? Simulate { get; private set; }
+
+    /// <summary>Echo the game's diagnostic log to the console.</summary>
+    public bool Log { get; private set; }
+
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> with a plain message when it is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -73,7 +82,7 @@ public sealed class Options
                 inline = arg[(equals + 1)..];
             }
 
-            // One case per option; a headless tool's option (for example --simulate N) is added here.
+            // One case per option.
             switch (name)
             {
                 case "--help" or "-h":
@@ -116,6 +125,12 @@ public sealed class Options
                 case "--screenshot":
                     options.Screenshot = Value(args, ref i, name, inline);
                     if (options.Screenshot.Length == 0) throw new OptionsException("--screenshot needs a file name.");
+                    break;
+                case "--simulate":
+                    options.Simulate = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--log":
+                    options.Log = true;
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')

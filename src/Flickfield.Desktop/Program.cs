@@ -45,7 +45,8 @@ internal static class Program
             return ExitDataFolder;
         }
 
-        var log = new GameLog { Sink = Console.WriteLine };
+        // The diagnostic log is for developers: kept in memory, and on the console only when asked for.
+        var log = new GameLog { Sink = options.Log ? Console.WriteLine : null };
         pubR.language_option = options.Arabic ? 1 : 0;
         try
         {
@@ -60,13 +61,12 @@ internal static class Program
         }
     }
 
-    /// <summary>
-    /// The hook for tools that run headless instead of opening the window (a future --simulate N goes here, with
-    /// its option read in <see cref="Options.Parse"/>). Returns true with the exit code when a tool ran.
-    /// </summary>
+    /// <summary>Runs a tool that works headless instead of opening the window; true with its exit code when one ran.</summary>
     private static bool TryRunTool(Options options, out int exitCode)
     {
         exitCode = ExitOk;
-        return false;
+        if (options.Simulate is not int matches) return false;
+        exitCode = SimulateCommand.Run(matches, options.Seed ?? 0);
+        return true;
     }
 }

@@ -5,11 +5,14 @@ namespace Flickfield.Desktop.Art;
 /// <summary>Plain surfaces: the goal net, the panel behind text and a white picture for tinting.</summary>
 internal static class SurfacePainter
 {
-    private const int netSize = 256;
+    // The net fills a goal 1.6 deep and 6 wide: the picture has the same shape, so its mesh stays square.
+    private const int netWidth = 128;
+    private const int netHeight = 480;
+    private const int netSize = netHeight;
     private const int netCell = 32;
 
-    /// <summary>A diamond mesh of white cord on a clear background; it tiles in both directions.</summary>
-    public static Picture GoalNet() => PictureCanvas.Draw(netSize, netSize, canvas =>
+    /// <summary>A diamond mesh of white cord on a clear background, shaped like the goal it fills.</summary>
+    public static Picture GoalNet() => PictureCanvas.Draw(netWidth, netHeight, canvas =>
     {
         using var cord = PictureCanvas.Stroke(new SKColor(255, 255, 255, 215), 3);
         using var knot = PictureCanvas.Fill(new SKColor(255, 255, 255, 240));

@@ -35,14 +35,14 @@ internal static class MatchHud
         var eng = new List<SceneObject>
         {
             Label(scene, "Caption-En", new Vec3(0, 10.95f, -1), "FIRST TO SIX GOALS", 0.55f, soft),
-            Label(scene, "ShotClock-En", new Vec3(-12.2f, 10.45f, -1), "SHOT CLOCK", 0.45f, soft),
-            Label(scene, "ShotClock2-En", new Vec3(12.2f, 10.45f, -1), "SHOT CLOCK", 0.45f, soft),
+            Label(scene, "ShotClock-En", new Vec3(-12.2f, 10.78f, -1), "SHOT CLOCK", 0.45f, soft),
+            Label(scene, "ShotClock2-En", new Vec3(12.2f, 10.78f, -1), "SHOT CLOCK", 0.45f, soft),
         };
         var arab = new List<SceneObject>
         {
             Label(scene, "Caption-Ar", new Vec3(0, 10.95f, -1), "أول من يسجل ستة أهداف", 0.6f, soft),
-            Label(scene, "Mode1P-Ar", new Vec3(-12.2f, 10.45f, -1), "ضد الحاسوب", 0.5f, soft),
-            Label(scene, "Mode2P-Ar", new Vec3(-12.2f, 10.45f, -1), "مباراة لاعبين", 0.5f, soft),
+            Label(scene, "Mode1P-Ar", new Vec3(-12.2f, 10.78f, -1), "ضد الحاسوب", 0.5f, soft),
+            Label(scene, "Mode2P-Ar", new Vec3(-12.2f, 10.78f, -1), "مباراة لاعبين", 0.5f, soft),
         };
 
         manager.goalPlane = GoalBanner();

@@ -10,6 +10,8 @@ internal static class MatchPitch
     private static readonly Color woodColor = Color.FromRgb(0x5B3A22);
     private static readonly Color postColor = Color.FromRgb(0xF2F2F2);
 
+    private static readonly Color clothColor = Color.FromRgb(0x24552B);
+
     public static void Build(Scene scene)
     {
         var pitch = scene.Create("Pitch");
@@ -42,6 +44,12 @@ internal static class MatchPitch
         float backX = lineX + end * (GoalDepth + WallThickness / 2);
         float netCentreX = lineX + end * GoalDepth / 2;
         float mouth = mouthTop - mouthBottom;
+
+        // The painted pitch stops short of the back of the goal: cloth covers the goal's floor.
+        var cloth = scene.Create($"GoalCloth-{side}");
+        cloth.Position = new Vec3(netCentreX, CentreY, 0.015f);
+        cloth.LocalScale = new Vec3(GoalDepth, mouth, 1);
+        cloth.Add(new Renderer { Mesh = MeshKind.Quad, Color = clothColor, SortOrder = -11 });
 
         var net = scene.Create($"GoalNet-{side}");
         net.Position = new Vec3(netCentreX, CentreY, 0.005f);
