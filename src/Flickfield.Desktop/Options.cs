@@ -31,6 +31,7 @@ public sealed class Options
           --simulate N           play N one-player matches headless at full speed, print a summary, exit
                                  (with --seed S for a repeatable run)
           --log                  write the game's diagnostic log to the console
+          --autoplay             side 1 of a match plays itself (a demonstration)
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
@@ -62,6 +63,9 @@ public sealed class Options
 
     /// <summary>Whole matches to simulate headless instead of opening the window, or null.</summary>
     public int? Simulate { get; private set; }
+
+    /// <summary>Side 1 of a match is played by the scripted side.</summary>
+    public bool Autoplay { get; private set; }
 
     /// <summary>Echo the game's diagnostic log to the console.</summary>
     public bool Log { get; private set; }
@@ -128,6 +132,9 @@ public sealed class Options
                     break;
                 case "--simulate":
                     options.Simulate = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 case "--log":
                     options.Log = true;

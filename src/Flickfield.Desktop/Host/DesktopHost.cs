@@ -22,6 +22,7 @@ internal static class DesktopHost
     public static int Run(Options options, IPreferenceStore store, GameLog log)
     {
         var scenes = SceneCatalog.Create();
+        if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
         string sceneName = options.Scene ?? SceneCatalog.FirstScene;
         if (!scenes.Contains(sceneName))
         {
