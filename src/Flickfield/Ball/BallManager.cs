@@ -71,7 +71,6 @@ public sealed class BallManager : Component
 
     public void playSfx(AudioClip _clip)
     {
-        source.Clip = _clip;
-        if (!source.IsPlaying) source.Play();
+        source.PlayUnlessPlaying(_clip);
     }
 }

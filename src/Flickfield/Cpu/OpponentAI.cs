@@ -214,39 +214,7 @@ public sealed partial class OpponentAI : Component
         direction.Normalized * basePower * (p / teamPowerDivisor + 1.0f);
 
     /// <summary>Moves the CPU side's units into a formation over 1 / speed seconds.</summary>
-    public IEnumerator changeFormation(int _formationIndex, float _speed)
-    {
-        var team = myTeam;
-        var starts = new Vec3[team.Count];
-        for (int i = 0; i < team.Count; i++)
-        {
-            starts[i] = team[i].Position;
-            setCollider(team[i], false);
-        }
-        float t = 0;
-        while (true)
-        {
-            t += Time.DeltaTime * _speed;
-            for (int i = 0; i < team.Count; i++)
-            {
-                // This side stands at the positive-x end: the table's x is always mirrored.
-                var slot = FormationManager.getPositionInFormation(_formationIndex, i);
-                var s = starts[i];
-                team[i].Position = new Vec3(
-                    Smooth.Step(s.X, -slot.X, t),
-                    Smooth.Step(s.Y, slot.Y, t),
-                    FormationManager.fixedZ);
-            }
-            yield return null;
-            if (t >= 1) break;
-        }
-        canChangeFormation = true;
-        for (int i = 0; i < team.Count; i++) setCollider(team[i], true);
-    }
-
-    private static void setCollider(SceneObject unit, bool on)
-    {
-        var collider = unit.GetComponent<Collider>();
-        if (collider != null) collider.Enabled = on;
-    }
+    public IEnumerator changeFormation(int _formationIndex, float _speed) =>
+        // This side stands at the positive-x end: the table's x is always mirrored.
+        LineUpMove.Glide(myTeam, _formationIndex, _speed, -1, Time, () => canChangeFormation = true);
 }

@@ -305,8 +305,7 @@ public sealed partial class GlobalGameManager : Component
     /// <summary>Makes the clip the current one of the manager's source and plays it unless the source already plays.</summary>
     public void playSfx(AudioClip _clip)
     {
-        source.Clip = _clip;
-        if (!source.IsPlaying) source.Play();
+        source.PlayUnlessPlaying(_clip);
     }
 
     public IEnumerator playCrowdChants()

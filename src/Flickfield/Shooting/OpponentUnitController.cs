@@ -34,7 +34,6 @@ public sealed class OpponentUnitController : Component
 
     public void PlaySfx(AudioClip _clip)
     {
-        source.Clip = _clip;
-        if (!source.IsPlaying) source.Play();
+        source.PlayUnlessPlaying(_clip);
     }
 }

@@ -24,7 +24,6 @@ public sealed class playerColliderManager : Component
 
     public void PlaySfx(AudioClip _clip)
     {
-        source.Clip = _clip;
-        if (!source.IsPlaying) source.Play();
+        source.PlayUnlessPlaying(_clip);
     }
 }

@@ -80,37 +80,6 @@ public sealed class PlayerAI : Component
     /// Slides each unit of the side from where it stands to its slot of the formation along the smooth step,
     /// over 1 / speed seconds of frame time, with its collider off; <paramref name="_dir"/> −1 mirrors x.
     /// </summary>
-    public IEnumerator changeFormation(List<SceneObject> _team, int _formationIndex, float _speed, int _dir)
-    {
-        var starts = new List<Vec3>(_team.Count);
-        foreach (var unit in _team)
-        {
-            starts.Add(unit.Position);
-            setCollider(unit, false);
-        }
-        float t = 0;
-        while (true)
-        {
-            t += Time.DeltaTime * _speed;
-            for (int i = 0; i < _team.Count; i++)
-            {
-                var target = FormationManager.getPositionInFormation(_formationIndex, i);
-                var s = starts[i];
-                _team[i].Position = new Vec3(
-                    Smooth.Step(s.X, target.X * _dir, t),
-                    Smooth.Step(s.Y, target.Y, t),
-                    FormationManager.fixedZ);
-            }
-            yield return null;
-            if (t >= 1) break;
-        }
-        canChangeFormation = true;
-        foreach (var unit in _team) setCollider(unit, true);
-    }
-
-    private static void setCollider(SceneObject unit, bool on)
-    {
-        var collider = unit.GetComponent<Collider>();
-        if (collider != null) collider.Enabled = on;
-    }
+    public IEnumerator changeFormation(List<SceneObject> _team, int _formationIndex, float _speed, int _dir) =>
+        LineUpMove.Glide(_team, _formationIndex, _speed, _dir, Time, () => canChangeFormation = true);
 }

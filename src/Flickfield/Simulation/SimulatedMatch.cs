@@ -1,12 +1,10 @@
 using System.Diagnostics;
-using Flickfield.Cpu;
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
 using Flickfield.Scenes.Content;
 using Flickfield.Scenes.Match;
-using Flickfield.Shooting;
 using Flickfield.Sides;
 
 namespace Flickfield.Simulation;
@@ -33,7 +31,8 @@ public sealed class SimulatedMatch
     public SimulatedMatch(int number, int seed, Action<MemoryPreferenceStore> setUp)
     {
         Number = number;
-        ResetMatchState();
+        // The match-wide statics go back to their start-of-run values, so no match inherits another's.
+        MatchState.ResetForNewRun();
         Store = new MemoryPreferenceStore();
         setUp(Store);
         Store.SetInt("GameMode", 0);
@@ -63,15 +62,6 @@ public sealed class SimulatedMatch
     public long Frames { get; private set; }
 
     public bool IsFinished => GlobalGameManager.gameIsFinished;
-
-    /// <summary>Puts the match-wide statics back to their start-of-run values, so no match inherits another's.</summary>
-    public static void ResetMatchState()
-    {
-        GlobalGameManager.ResetForNewRun();
-        PlayerAI.ResetForNewRun();
-        playerController.canShoot = false;
-        OpponentAI.opponentCanShoot = false;
-    }
 
     /// <summary>Random teams and formations for both sides; side 2's team is stored for its flag and its power alike.</summary>
     public static void DrawSetUp(MemoryPreferenceStore store, int seed)

@@ -1,11 +1,8 @@
-using Flickfield.Cpu;
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
 using Flickfield.Screens;
-using Flickfield.Shooting;
-using Flickfield.Sides;
 
 namespace Flickfield.Tests.Match;
 
@@ -38,11 +35,8 @@ internal sealed class MatchHost
 
     public static void ResetStatics()
     {
-        GlobalGameManager.ResetForNewRun();
-        PlayerAI.ResetForNewRun();
+        MatchState.ResetForNewRun();
         pubR.language_option = 0;
-        playerController.canShoot = false;
-        OpponentAI.opponentCanShoot = false;
     }
 
     public void RunFrames(int n) => Host.RunFrames(n);

@@ -24,6 +24,16 @@ public sealed class SoundSource : Component
         Game.Audio.Record?.Add((SceneObject.Name, Clip.Name, false));
     }
 
+    /// <summary>
+    /// The game's sound rule: the clip becomes the current one, and playback starts only if the source is not
+    /// already playing (so a sound still playing is never cut off, and the new clip may go unheard).
+    /// </summary>
+    public void PlayUnlessPlaying(AudioClip clip)
+    {
+        Clip = clip;
+        if (!IsPlaying) Play();
+    }
+
     /// <summary>Plays a clip once over whatever plays, without touching the current clip.</summary>
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {

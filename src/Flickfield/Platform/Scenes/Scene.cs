@@ -284,7 +284,4 @@ public sealed class Scene
             if (o.IsPersistent) return true;
         return false;
     }
-
-    /// <summary>Components of active objects, in creation order, for the host's drawing and the engine's passes.</summary>
-    internal IReadOnlyList<Component> AllComponents => components;
 }
