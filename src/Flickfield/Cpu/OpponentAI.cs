@@ -75,7 +75,7 @@ public sealed partial class OpponentAI : Component
         opponentCanShoot = true;
         canChangeFormation = true;
 
-        opponentFormation = Store.HasKey("OpponentFormation") ? Store.GetInt("OpponentFormation") : 0;
+        opponentFormation = Store.HasKey(StoreKeys.OpponentFormation) ? Store.GetInt(StoreKeys.OpponentFormation) : 0;
         myTeam = FindAllWithTag("Opponent");
         for (int i = 0; i < myTeam.Count; i++)
         {
@@ -84,7 +84,7 @@ public sealed partial class OpponentAI : Component
             var control = unit.GetComponent<OpponentUnitController>();
             if (control != null) control.unitIndex = i + 1;
             var renderer = unit.GetComponent<Renderer>();
-            if (renderer != null) renderer.MainTexture = flagFor(Store.GetInt("OpponentFlag"));
+            if (renderer != null) renderer.MainTexture = flagFor(Store.GetInt(StoreKeys.OpponentFlag));
         }
     }
 
@@ -128,7 +128,7 @@ public sealed partial class OpponentAI : Component
 
         directionToTarget = aimDirection(shooter, ball, angle, bestShooter.LocalScale.Z);
 
-        float p = TeamsManager.getTeamSettings(Store.GetInt("Player2Flag")).X;
+        float p = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
         Vec3 force = shotImpulse(directionToTarget, shootPower, p);
         bestShooter.GetComponent<RigidBody>()?.AddImpulse(force);
         Log(bestShooter.Name + " shot the ball with a power of " + NumberText.Of(force.Magnitude));

@@ -26,10 +26,10 @@ public sealed partial class GlobalGameManager
             {
                 Log("Player 1 is the winner!!");
                 showResult(0);
-                int wins = Store.GetInt("PlayerWins");
-                int money = Store.GetInt("PlayerMoney");
-                Store.SetInt("PlayerWins", wins + 1);
-                Store.SetInt("PlayerMoney", money + 100);
+                int wins = Store.GetInt(StoreKeys.PlayerWins);
+                int money = Store.GetInt(StoreKeys.PlayerMoney);
+                Store.SetInt(StoreKeys.PlayerWins, wins + 1);
+                Store.SetInt(StoreKeys.PlayerMoney, money + 100);
                 recordTournamentMatch(1);
             }
             else if (opponentGoals > goalLimit || opponentGoals > playerGoals)
@@ -77,10 +77,10 @@ public sealed partial class GlobalGameManager
     /// <summary>A drawn tournament match counts as lost; every tournament match advances the level by one.</summary>
     private void recordTournamentMatch(int result)
     {
-        if (Store.GetInt("IsTournament") != 1) return;
-        Store.SetInt("TorunamentMatchResult", result);
-        int level = Store.GetInt("TorunamentLevel", 0);
-        Store.SetInt("TorunamentLevel", level + 1);
+        if (Store.GetInt(StoreKeys.IsTournament) != 1) return;
+        Store.SetInt(StoreKeys.TournamentMatchResult, result);
+        int level = Store.GetInt(StoreKeys.TournamentLevel, 0);
+        Store.SetInt(StoreKeys.TournamentLevel, level + 1);
         continueTournamentBtn.SetActive(true);
     }
 

@@ -127,14 +127,14 @@ public sealed partial class GlobalGameManager : Component
         minutes = 0;
         canPlayCrowdChants = true;
 
-        p1ShootTime = baseShootTime + TeamsManager.getTeamSettings(Store.GetInt("PlayerFlag")).Y;
-        p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(Store.GetInt("Player2Flag")).Y;
+        p1ShootTime = baseShootTime + TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).Y;
+        p2ShootTime = baseShootTime + TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).Y;
         Log("P1 shoot time: " + NumberText.Of(p1ShootTime) + " // P2 shoot time: " + NumberText.Of(p2ShootTime));
 
         gameStatusPlane.SetActive(false);
         continueTournamentBtn.SetActive(false);
 
-        switch (Store.GetInt("GameTime"))
+        switch (Store.GetInt(StoreKeys.GameTime))
         {
             case 0: gameTimer = 180; break;
             case 1: gameTimer = 300; break;
@@ -146,7 +146,7 @@ public sealed partial class GlobalGameManager : Component
         p1TimeBar.LocalScale = Vec3.One;
         p2TimeBar.LocalScale = Vec3.One;
 
-        gameMode = Store.HasKey("GameMode") ? Store.GetInt("GameMode") : 0;
+        gameMode = Store.HasKey(StoreKeys.GameMode) ? Store.GetInt(StoreKeys.GameMode) : 0;
 
         playerAIController = FindWithTag("playerAI");
         opponentAIController = FindWithTag("opponentAI");

@@ -132,7 +132,7 @@ public sealed partial class playerController : Component
 
         Vec3 force = shootDirectionVector * pwr * -1f;
         // Both sides shoot with the power of the team stored for side 1.
-        float teamPower = TeamsManager.getTeamSettings(Store.GetInt("PlayerFlag")).X;
+        float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
         force *= 1f + teamPower / teamPowerDivisor;
         Log("shoot power: " + NumberText.Of(force.Magnitude));
         body?.AddImpulse(force);

@@ -80,7 +80,7 @@ public sealed class ScriptedHumanSide : Component
         d = new Vec3(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos, 0);
 
         float drag = MathF.Min(Random.Range(minDrag, maxDrag), GlobalGameManager.maxDistance);
-        float teamPower = TeamsManager.getTeamSettings(Store.GetInt("PlayerFlag")).X;
+        float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
         Vec3 impulse = d * (powerPerDrag * drag * (1f + teamPower / teamPowerDivisor));
 
         playerController.canShoot = false;

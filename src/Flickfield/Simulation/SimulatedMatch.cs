@@ -35,7 +35,7 @@ public sealed class SimulatedMatch
         MatchState.ResetForNewRun();
         Store = new MemoryPreferenceStore();
         setUp(Store);
-        Store.SetInt("GameMode", 0);
+        Store.SetInt(StoreKeys.GameMode, 0);
 
         watch.Start();
         Host = new HeadlessHost(SceneCatalog.Create(), Store, seed);
@@ -105,8 +105,8 @@ public sealed class SimulatedMatch
         Frames,
         Host.Game.Time.TimeSinceSceneLoad,
         GoalAftermaths,
-        Store.GetInt("PlayerMoney"),
-        Store.GetInt("PlayerWins"),
+        Store.GetInt(StoreKeys.PlayerMoney),
+        Store.GetInt(StoreKeys.PlayerWins),
         watch.Elapsed.TotalMilliseconds);
 
     private void readLine(string line)

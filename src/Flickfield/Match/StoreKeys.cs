@@ -1,0 +1,52 @@
+namespace Flickfield.Match;
+
+/// <summary>
+/// Every key of the preference store, in one place. Screens meet only through these keys, so each is written
+/// exactly as stored; the misspelt "Torunament…" keys are the stored names and must stay so.
+/// </summary>
+public static class StoreKeys
+{
+    // Match set-up, handed from the menus to the match.
+    public const string GameMode = "GameMode";
+    public const string IsTournament = "IsTournament";
+    public const string PlayerFlag = "PlayerFlag";
+    public const string Player2Flag = "Player2Flag";
+    public const string OpponentFlag = "OpponentFlag";
+    public const string PlayerFormation = "PlayerFormation";
+    public const string Player2Formation = "Player2Formation";
+    public const string OpponentFormation = "OpponentFormation";
+    public const string GameTime = "GameTime";
+
+    // Progress and rewards.
+    public const string PlayerMoney = "PlayerMoney";
+    public const string PlayerWins = "PlayerWins";
+    public const string ShopItemPrefix = "shopItem-";
+
+    // Tournament.
+    public const string TournamentLevel = "TorunamentLevel";
+    public const string TournamentMatchResult = "TorunamentMatchResult";
+    public const string TournamentTeamsPrefix = "TournamentTeams";
+    public const string MatchResultsLevelAPrefix = "MatchResultsLevelA";
+    public const string WinnersLevelAPrefix = "WinnersLevelA";
+    public const string MatchResultsLevelBPrefix = "MatchResultsLevelB";
+    public const string WinnersLevelBPrefix = "WinnersLevelB";
+
+    // The game's own settings, beyond the match and its rewards.
+    /// <summary>0 English, 1 Arabic; any other value reads as English.</summary>
+    public const string Language = "Language";
+    /// <summary>0 easy, 1 normal, 2 hard; any other value reads as normal.</summary>
+    public const string CpuLevel = "CpuLevel";
+    /// <summary>1 once the first match has been played, so its shooting hint shows only then.</summary>
+    public const string HintShown = "FirstMatchHintShown";
+
+    /// <summary>"shopItem-" + the item's number.</summary>
+    public static string ShopItem(int item) => ShopItemPrefix + NumberKey(item);
+
+    public static string TournamentTeams(int entrant) => TournamentTeamsPrefix + NumberKey(entrant);
+    public static string MatchResultsLevelA(int pair) => MatchResultsLevelAPrefix + NumberKey(pair);
+    public static string WinnersLevelA(int pair) => WinnersLevelAPrefix + NumberKey(pair);
+    public static string MatchResultsLevelB(int pair) => MatchResultsLevelBPrefix + NumberKey(pair);
+    public static string WinnersLevelB(int pair) => WinnersLevelBPrefix + NumberKey(pair);
+
+    private static string NumberKey(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
