@@ -11,8 +11,8 @@ internal static class MatchHud
     private static readonly Color ink = Color.FromRgb(0xFFFFFF);
     private static readonly Color soft = Color.FromRgb(0xD8E6DA);
     private static readonly Color gold = Color.FromRgb(0xFFD54A);
-    private static readonly Color side1Colour = Color.FromRgb(0x4FC3F7);
-    private static readonly Color side2Colour = Color.FromRgb(0xFF8A65);
+    private static readonly Color side1Colour = SideColours.Side1;
+    private static readonly Color side2Colour = SideColours.Side2;
 
     private const float barWidth = 12.5f;
     private const float barHeight = 0.45f;
@@ -31,18 +31,24 @@ internal static class MatchHud
         manager.p1TimeBar = TimeBar(scene, "P1TimeBar", -18.45f, +1, side1Colour);
         manager.p2TimeBar = TimeBar(scene, "P2TimeBar", 18.45f, -1, side2Colour);
 
-        // Entry 1 of the Arabic list is seen only in one-player matches, entry 2 only in two-player matches.
+        // Every English text has its Arabic one in the same place. Entry 1 of the Arabic list is seen only in
+        // one-player matches and entry 2 only in two-player matches, so those two name side 2's shot clock by who
+        // plays it.
+        var captionAt = new Vec3(0, 10.95f, -1);
+        var clock1At = new Vec3(-12.2f, 10.78f, -1);
+        var clock2At = new Vec3(12.2f, 10.78f, -1);
         var eng = new List<SceneObject>
         {
-            Label(scene, "Caption-En", new Vec3(0, 10.95f, -1), "FIRST TO SIX GOALS", 0.55f, soft),
-            Label(scene, "ShotClock-En", new Vec3(-12.2f, 10.78f, -1), "SHOT CLOCK", 0.45f, soft),
-            Label(scene, "ShotClock2-En", new Vec3(12.2f, 10.78f, -1), "SHOT CLOCK", 0.45f, soft),
+            Label(scene, "Caption-En", captionAt, "FIRST TO SIX GOALS", 0.55f, soft),
+            Label(scene, "ShotClock-En", clock1At, "SHOT CLOCK", 0.45f, soft),
+            Label(scene, "ShotClock2-En", clock2At, "SHOT CLOCK", 0.45f, soft),
         };
         var arab = new List<SceneObject>
         {
-            Label(scene, "Caption-Ar", new Vec3(0, 10.95f, -1), "أول من يسجل ستة أهداف", 0.6f, soft),
-            Label(scene, "Mode1P-Ar", new Vec3(-12.2f, 10.78f, -1), "ضد الحاسوب", 0.5f, soft),
-            Label(scene, "Mode2P-Ar", new Vec3(-12.2f, 10.78f, -1), "مباراة لاعبين", 0.5f, soft),
+            Label(scene, "Caption-Ar", captionAt, "أول من يسجل ستة أهداف", 0.6f, soft),
+            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.5f, soft),
+            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.5f, soft),
+            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.5f, soft),
         };
 
         manager.goalPlane = GoalBanner();
