@@ -28,6 +28,8 @@ internal static class MatchHud
         manager.playerOneName = Label(scene, "PlayerOneName", new Vec3(-12.2f, 12.75f, -1), "", 0.95f, ink, bold: true);
         manager.playerTwoName = Label(scene, "PlayerTwoName", new Vec3(12.2f, 12.75f, -1), "", 0.95f, ink, bold: true);
 
+        BuildFlags(scene);
+
         manager.p1TimeBar = TimeBar(scene, "P1TimeBar", -18.45f, +1, side1Colour);
         manager.p2TimeBar = TimeBar(scene, "P2TimeBar", 18.45f, -1, side2Colour);
 
@@ -55,6 +57,24 @@ internal static class MatchHud
         BuildEndPanel(scene, manager, eng, arab);
         manager.eng_text = eng;
         manager.arab_text = arab;
+    }
+
+    /// <summary>Each side's flag as a disc like its units, outside its name; the flags are the units' own, from the first frame.</summary>
+    private static void BuildFlags(Scene scene)
+    {
+        SceneObject Badge(string name, float x)
+        {
+            var badge = scene.Create(name);
+            badge.Position = new Vec3(x, 12.65f, -1.1f);
+            badge.EulerAngles = MatchPieces.UnitEuler;
+            badge.LocalScale = new Vec3(1.3f, 0.25f, 1.3f);
+            badge.Layer = SceneObject.IgnoreRaycastLayer;
+            badge.Add(new Renderer { Mesh = MeshKind.Cylinder, Shown = false });
+            return badge;
+        }
+
+        var flags = scene.Create("SideFlags");
+        flags.Add(new SideFlags { side1Flag = Badge("Side1Flag", -15.5f), side2Flag = Badge("Side2Flag", 15.5f) });
     }
 
     /// <summary>
@@ -108,11 +128,32 @@ internal static class MatchHud
         eng.Add(manager.statusTextureObject);
         arab.Add(manager.statusTexture_arab);
 
-        Button(scene, panel, "RestartBtn", new Vec3(-6.5f, -3.9f, -0.1f), Color.FromRgb(0x2E7D32), "RESTART", "إعادة", eng, arab);
-        Button(scene, panel, "MenuBtn", new Vec3(0, -3.9f, -0.1f), Color.FromRgb(0x37474F), "MENU", "القائمة", eng, arab);
+        // The row of buttons is centred on what shows by the panel's own layout.
+        var restart = Button(scene, panel, "RestartBtn", new Vec3(-6.5f, -3.9f, -0.1f), Color.FromRgb(0x2E7D32), "RESTART", "إعادة", eng, arab);
+        var menu = Button(scene, panel, "MenuBtn", new Vec3(0, -3.9f, -0.1f), Color.FromRgb(0x37474F), "MENU", "القائمة", eng, arab);
         manager.continueTournamentBtn = Button(scene, panel, "ContinueTournamentBtn", new Vec3(6.5f, -3.9f, -0.1f),
             Color.FromRgb(0xC77800), "CONTINUE", "متابعة", eng, arab);
         manager.gameStatusPlane = panel;
+
+        // The final score between the result and the buttons, and the coins of a won one-player match beside it.
+        var score1 = Label(scene, "FinalScore-1", new Vec3(-1.5f, -1.75f, -0.1f), "0", 1.7f, side1Colour, bold: true, parent: panel);
+        Label(scene, "FinalScore-Dash", new Vec3(0, -1.75f, -0.1f), "-", 1.7f, ink, bold: true, parent: panel);
+        var score2 = Label(scene, "FinalScore-2", new Vec3(1.5f, -1.75f, -0.1f), "0", 1.7f, side2Colour, bold: true, parent: panel);
+        var coins = scene.Create("CoinsWon", Tags.Untagged, panel);
+        coins.LocalPosition = new Vec3(6.4f, -1.75f, -0.1f);
+        var coin = scene.Create("CoinsWon-Coin", Tags.Untagged, coins);
+        coin.LocalPosition = new Vec3(-1.7f, 0, -0.1f);
+        coin.EulerAngles = MatchPieces.UnitEuler;
+        coin.LocalScale = new Vec3(1.1f, 0.2f, 1.1f);
+        coin.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = gold });
+        Label(scene, "CoinsWon-Text", new Vec3(0.4f, 0, 0), "+100", 1.3f, gold, bold: true, parent: coins);
+        panel.Add(new ResultPanel
+        {
+            buttons = [restart, menu, manager.continueTournamentBtn],
+            side1Score = score1,
+            side2Score = score2,
+            coins = coins,
+        });
     }
 
     /// <summary>A button: the named object carries the collider; its face and labels are children, unscaled by it.</summary>
