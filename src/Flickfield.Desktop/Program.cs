@@ -1,4 +1,5 @@
 using Flickfield.Desktop.Host;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Screens;
@@ -47,10 +48,11 @@ internal static class Program
 
         // The diagnostic log is for developers: kept in memory, and on the console only when asked for.
         var log = new GameLog { Sink = options.Log ? Console.WriteLine : null };
-        pubR.language_option = options.Arabic ? 1 : 0;
         try
         {
             using var store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log);
+            // The language last chosen in the menu, unless the command line asks for another for this run.
+            pubR.language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
             return DesktopHost.Run(options, store, log);
         }
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
