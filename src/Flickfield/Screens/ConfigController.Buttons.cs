@@ -12,15 +12,6 @@ public sealed partial class ConfigController
     /// <summary>Start and back leave the screen this long after the tap.</summary>
     private const float leaveDelay = 0.5f;
 
-    /// <summary>Every button name the screen answers to.</summary>
-    public static readonly string[] ButtonNames =
-    [
-        "p1-TBR", "p1-TBL", "p2-TBR", "p2-TBL",
-        "p1-FBR", "p1-FBL", "p2-FBR", "p2-FBL",
-        "durationBtnRight", "durationBtnLeft",
-        "Btn-Start", "Btn-Back",
-    ];
-
     private void RegisterButtons()
     {
         taps.On("p1-TBR", hit => TeamArrow(hit, side1: true, +1))
