@@ -50,10 +50,10 @@ internal sealed class ConfigHost
         var store = new RecordingStore();
         setUp?.Invoke(store);
         var registry = SceneCatalog.Create();
-        if (!registry.Contains(ConfigController.MenuScene))
-            registry.Add(new TestScene(ConfigController.MenuScene, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
-        if (withBracket && !registry.Contains(ConfigController.TournamentScene))
-            registry.Add(new TestScene(ConfigController.TournamentScene, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+        if (!registry.Contains(SceneNames.Menu))
+            registry.Add(new TestScene(SceneNames.Menu, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+        if (withBracket && !registry.Contains(SceneNames.Tournament))
+            registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
         var host = new HeadlessHost(registry, store);
         host.Load("Config-c#");
         store.Writes.Clear();
