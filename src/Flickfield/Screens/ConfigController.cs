@@ -66,9 +66,6 @@ public sealed partial class ConfigController : Component
     private bool leaving;
     private bool sendToBracket;
 
-    /// <summary>The screen's taps: its gate, its last ray and hit, its press animation.</summary>
-    internal ButtonTaps Taps => taps;
-
     /// <summary>Whether taps are taken now; closed while a press animation runs.</summary>
     internal bool canTap => taps.canTap;
 
