@@ -94,6 +94,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.ExecuteNonQuery();
     }
 
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> entries)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        // Disposing the transaction without its commit rolls back whatever was written before a failure.
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        setCommand.Transaction = transaction;
+        try
+        {
+            foreach (var (key, value) in entries) SetInt(key, value);
+            transaction.Commit();
+        }
+        finally
+        {
+            setCommand.Transaction = null;
+        }
+    }
+
     public bool HasKey(string key) => Run(hasCommand, key).ExecuteScalar() is not null;
 
     public void DeleteKey(string key) => Run(deleteCommand, key).ExecuteNonQuery();
