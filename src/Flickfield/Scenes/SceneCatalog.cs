@@ -9,5 +9,8 @@ public static class SceneCatalog
     public const string FirstScene = "Game-c#";
 
     public static SceneRegistry Create() => new SceneRegistry()
-        .Add(new Match.MatchSceneBuilder());
+        .Add(new Match.MatchSceneBuilder())
+        .Add(new Shop.ShopSceneBuilder())
+        .Add(new Shop.ShopFormationSceneBuilder())
+        .Add(new Shop.ShopTeamSceneBuilder());
 }

@@ -1,0 +1,55 @@
+using Flickfield.Platform;
+using Flickfield.Scenes.Content;
+using Flickfield.Screens;
+using static Flickfield.Scenes.Shop.ShopParts;
+
+namespace Flickfield.Scenes.Shop;
+
+/// <summary>The purchase screen of the formations: the three formations that must be bought before they are played.</summary>
+public sealed class ShopFormationSceneBuilder : ISceneBuilder
+{
+    /// <summary>Item number, formation it unlocks, price, and its name in English and Arabic.</summary>
+    /// <remarks>A one-player win pays 100: the first formation takes a few wins, the last about a dozen.</remarks>
+    public static readonly (int item, int formation, int price, string english, string arabic)[] Items =
+    [
+        (1, 2, 300, "ARROW", "السهم"),
+        (2, 3, 700, "WALL", "الجدار"),
+        (3, 4, 1200, "WING", "الجناح"),
+    ];
+
+    public string Name => ShopScenes.Formations;
+
+    public void Build(Scene scene)
+    {
+        Frame(scene);
+        var texts = new ShopTexts();
+        var screen = scene.Create("ShopController");
+        screen.Add(new SoundSource());
+
+        Pair(scene, "Title", null, new Vec3(0, 8.4f, -0.2f), "FORMATIONS", "التشكيلات", 1.6f, Ink, texts, bold: true);
+        var money = Balance(scene, new Vec3(13.6f, 8.4f, -0.2f));
+
+        var cards = new List<SceneObject>();
+        for (int i = 0; i < Items.Length; i++)
+        {
+            var (item, formation, price, english, arabic) = Items[i];
+            var card = ShopCards.Card(scene, i + 1, item, price, texts);
+            ShopCards.FormationPreview(scene, card, formation);
+            ShopCards.Title(scene, card, english, arabic, texts);
+            cards.Add(card);
+        }
+
+        Pair(scene, "Hint", null, new Vec3(3f, -8.4f, -0.2f), "TAP A FORMATION TO BUY IT", "اضغط على تشكيل لشرائه", 0.7f,
+            Color.FromRgb(0xD8E6DA), texts);
+        BackButton(scene, texts);
+
+        screen.Add(new ShopController
+        {
+            coinsCheckout = SoundBank.Shared.Coins,
+            playerMoney = money,
+            totalItemsForSale = cards,
+            eng_text = texts.eng,
+            arab_text = texts.arab,
+        });
+    }
+}
