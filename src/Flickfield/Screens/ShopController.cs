@@ -21,8 +21,7 @@ public sealed class ShopController : Component
     public List<SceneObject> eng_text = new(new SceneObject[10]);
     public List<SceneObject> arab_text = new(new SceneObject[10]);
 
-    private ShopTaps taps = null!;
-    private SoundSource? sound;
+    private ButtonTaps taps = null!;
     private string saveName = "";
 
     /// <summary>The tap gate: shut while a press animation runs.</summary>
@@ -33,8 +32,12 @@ public sealed class ShopController : Component
 
     protected internal override void Awake()
     {
-        taps = new ShopTaps(this, buttonAnimationSpeed, onTap);
-        sound = GetComponent<SoundSource>();
+        // No tap sound: the checkout sound plays only when a purchase goes through.
+        taps = new ButtonTaps(this, buttonAnimationSpeed, null, GetComponent<SoundSource>())
+            .On("shopItem_1", buy)
+            .On("shopItem_2", buy)
+            .On("shopItem_3", buy)
+            .On("Btn-Back", back);
         availableMoney = Store.GetInt(StoreKeys.PlayerMoney);
         playerMoney.Require<TextLabel>().Text = NumberText.Of(availableMoney);
         foreach (var item in totalItemsForSale)
@@ -54,7 +57,7 @@ public sealed class ShopController : Component
     protected internal override void Update()
     {
         language();
-        taps.tapManager(Scene, Input);
+        taps.Poll();
         if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(ShopScenes.Entry);
     }
 
@@ -64,13 +67,6 @@ public sealed class ShopController : Component
 
     /// <summary>Whether a balance covers a price. Paying then leaves between 0 and the balance, so it never wraps.</summary>
     public static bool canPay(int balance, int price) => price >= 0 && balance >= price;
-
-    private IEnumerator? onTap(SceneObject hit) => hit.Name switch
-    {
-        "shopItem_1" or "shopItem_2" or "shopItem_3" => buy(hit),
-        "Btn-Back" => back(hit),
-        _ => null,
-    };
 
     private IEnumerator buy(SceneObject item)
     {
@@ -86,7 +82,7 @@ public sealed class ShopController : Component
         saveName = StoreKeys.ShopItem(itemIndex);
         // One commit: a kill of the program leaves both the lower balance and the item, or neither.
         Store.SetInts([(StoreKeys.PlayerMoney, availableMoney), (saveName, 1)]);
-        sound?.PlayUnlessPlaying(coinsCheckout);
+        taps.playSfx(coinsCheckout);
 
         yield return new WaitForSeconds(1.5f);
         Game.LoadScene(Scene.Name);
@@ -100,5 +96,5 @@ public sealed class ShopController : Component
     }
 
     /// <summary>Shows the texts of the chosen language: entry i of each list is one text in both languages.</summary>
-    private void language() => ShopLanguage.applyPairs(eng_text, arab_text);
+    private void language() => LanguageSwitch.Pairs(eng_text, arab_text);
 }

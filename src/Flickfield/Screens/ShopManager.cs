@@ -1,4 +1,3 @@
-using System.Collections;
 using Flickfield.Match;
 using Flickfield.Platform;
 
@@ -14,16 +13,17 @@ public sealed class ShopManager : Component
     public List<SceneObject> eng_text = new(new SceneObject[10]);
     public List<SceneObject> arab_text = new(new SceneObject[10]);
 
-    private ShopTaps taps = null!;
-    private SoundSource? sound;
+    private ButtonTaps taps = null!;
 
     /// <summary>The tap gate: shut while a press animation runs.</summary>
     public bool canTap => taps.canTap;
 
     protected internal override void Awake()
     {
-        taps = new ShopTaps(this, buttonAnimationSpeed, onTap);
-        sound = GetComponent<SoundSource>();
+        taps = new ButtonTaps(this, buttonAnimationSpeed, tapSfx, GetComponent<SoundSource>())
+            .Pressed("shopItem_1", 0.5f, () => Game.LoadScene(ShopScenes.Formations))
+            .Pressed("shopItem_2", 0.5f, () => Game.LoadScene(ShopScenes.Teams))
+            .Pressed("Btn-Back", 1f, () => Game.LoadScene(ShopScenes.Menu));
         availableMoney = Store.GetInt(StoreKeys.PlayerMoney);
         playerMoney.Require<TextLabel>().Text = NumberText.Of(availableMoney);
     }
@@ -31,25 +31,9 @@ public sealed class ShopManager : Component
     protected internal override void Update()
     {
         language();
-        taps.tapManager(Scene, Input);
+        taps.Poll();
         if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(ShopScenes.Menu);
     }
 
-    private IEnumerator? onTap(SceneObject hit) => hit.Name switch
-    {
-        "shopItem_1" => open(hit, 0.5f, ShopScenes.Formations),
-        "shopItem_2" => open(hit, 0.5f, ShopScenes.Teams),
-        "Btn-Back" => open(hit, 1f, ShopScenes.Menu),
-        _ => null,
-    };
-
-    private IEnumerator open(SceneObject button, float wait, string scene)
-    {
-        taps.animateButton(button);
-        sound?.PlayUnlessPlaying(tapSfx);
-        yield return new WaitForSeconds(wait);
-        Game.LoadScene(scene);
-    }
-
-    private void language() => ShopLanguage.applyPairs(eng_text, arab_text);
+    private void language() => LanguageSwitch.Pairs(eng_text, arab_text);
 }

@@ -22,7 +22,7 @@ internal sealed class ShopHost
 
     public ShopController Controller => Scene.Find("ShopController")!.Require<ShopController>();
     public ShopManager Manager => Scene.Find("ShopManager")!.Require<ShopManager>();
-    public string BalanceText => Scene.Find("PlayerMoney")!.Require<TextLabel>().Text;
+    public string BalanceText => Scene.Find("Balance-Amount")!.Require<TextLabel>().Text;
     public int StoredMoney => Store.GetInt(StoreKeys.PlayerMoney);
 
     public SceneObject Item(int slot) => Scene.Find("shopItem_" + NumberText.Of(slot))!;

@@ -48,7 +48,7 @@ public sealed class ShopScreenTests
         var shop = ShopHost.Open(scene, s => s.SetInt(Flickfield.Match.StoreKeys.PlayerMoney, 99999));
         shop.Host.RunFrame();
 
-        foreach (var name in new[] { "Title-En", "Hint-En", "PlayerMoney", "BalanceCoin" })
+        foreach (var name in new[] { "Title-En", "Hint-En", "Balance-Amount", "Balance-Coin" })
             shop.Tap(name);
         shop.RunSeconds(2f);
 
@@ -77,7 +77,7 @@ public sealed class ShopScreenTests
             Assert.Equal(eng.Count, arab.Count);
             Assert.All(eng, o => Assert.Equal(language == 0, o.ActiveSelf));
             Assert.All(arab, o => Assert.Equal(language != 0, o.ActiveSelf));
-            Assert.Contains(eng, o => o.Name == "Btn-Back-Text-En");
+            Assert.Contains(eng, o => o.Name == "Btn-Back-En");
         }
         finally
         {

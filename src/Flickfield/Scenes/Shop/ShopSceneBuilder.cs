@@ -1,6 +1,8 @@
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
+using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
+using Flickfield.Sides;
 using static Flickfield.Scenes.Shop.ShopParts;
 
 namespace Flickfield.Scenes.Shop;
@@ -8,41 +10,35 @@ namespace Flickfield.Scenes.Shop;
 /// <summary>The shop's entry screen: the balance, the way to each purchase screen, and back to the menu.</summary>
 public sealed class ShopSceneBuilder : ISceneBuilder
 {
+    private static readonly Vec2 doorSize = new(15.6f, 11f);
+
     public string Name => ShopScenes.Entry;
 
     public void Build(Scene scene)
     {
-        Frame(scene);
-        var texts = new ShopTexts();
+        var texts = new KitTexts();
         var screen = scene.Create("ShopManager");
         screen.Add(new SoundSource());
+        var money = Frame(scene, "SHOP", "المتجر", texts);
+        Hint(scene, new Vec3(0, 6.6f, -0.2f), "WIN MATCHES TO EARN COINS", "اربح المباريات لتجمع العملات", texts);
 
-        Pair(scene, "Title", null, new Vec3(0, 8.4f, -0.2f), "SHOP", "المتجر", 1.6f, Ink, texts, bold: true);
-        var money = Balance(scene, new Vec3(13.6f, 8.4f, -0.2f));
-        Pair(scene, "Hint", null, new Vec3(0, 5.4f, -0.2f), "WIN MATCHES TO EARN COINS", "اربح المباريات لتجمع العملات",
-            0.75f, Color.FromRgb(0xD8E6DA), texts);
-
-        var size = new Vec3(13f, 9f, 0.3f);
-        var formations = Button(scene, "shopItem_1", new Vec3(-7.6f, -0.8f, 0), size, Color.FromRgb(0x1E6B35),
-            "FORMATIONS", "التشكيلات", 1.1f, texts);
-        formations.Children[1].LocalPosition = new Vec3(0, -2.9f, -0.3f);
-        formations.Children[2].LocalPosition = new Vec3(0, -2.9f, -0.3f);
+        var formations = Door(scene, "shopItem_1", -9.1f, KitStyle.Primary, "FORMATIONS", "التشكيلات", texts);
         for (int unit = 0; unit < 5; unit++)
         {
-            Vec3 at = Sides.FormationManager.getPositionInFormation(4, unit);
+            Vec3 at = FormationManager.getPositionInFormation(4, unit);
             Disc(scene, "shopItem_1-Unit" + NumberText.Of(unit), formations,
-                new Vec3((at.X + 9f) / 18f * 8f, (at.Y + 0.75f) / 19f * 6f + 1.1f, -0.3f), 0.9f,
-                unit == 0 ? Gold : Ink);
+                new Vec3((at.X + 9f) / 18f * 9.6f, (at.Y + 0.75f) / 19f * 7.2f + 1.3f, -0.3f), 1.05f,
+                unit == 0 ? KitStyle.Gold : KitStyle.Ink);
         }
 
-        var teams = Button(scene, "shopItem_2", new Vec3(7.6f, -0.8f, 0), size, Color.FromRgb(0x1F4E8C),
-            "TEAMS", "الفرق", 1.1f, texts);
-        teams.Children[1].LocalPosition = new Vec3(0, -2.9f, -0.3f);
-        teams.Children[2].LocalPosition = new Vec3(0, -2.9f, -0.3f);
+        var teams = Door(scene, "shopItem_2", 9.1f, Color.FromRgb(0x1F4E8C), "TEAMS", "الفرق", texts);
         int[] shown = [0, 4, 7];
         for (int i = 0; i < shown.Length; i++)
-            Picture(scene, "shopItem_2-Flag" + NumberText.Of(i), teams, new Vec3(-3.6f + i * 3.6f, 1.2f, -0.3f),
-                new Vec3(3f, 2f, 1f), new Texture(TextureKeys.Flag(shown[i])), sortOrder: 1);
+        {
+            var flag = Kit.Kit.Flag(scene, "shopItem_2-Flag" + NumberText.Of(i), shown[i], new Vec3(-4.2f + i * 4.2f, 1.5f, -0.3f),
+                3.2f, teams);
+            flag.Require<Renderer>().SortOrder = KitStyle.FaceOrder + 1;
+        }
 
         BackButton(scene, texts);
 
@@ -50,8 +46,21 @@ public sealed class ShopSceneBuilder : ISceneBuilder
         {
             tapSfx = SoundBank.Shared.Tap,
             playerMoney = money,
-            eng_text = texts.eng,
-            arab_text = texts.arab,
+            eng_text = texts.English,
+            arab_text = texts.Arabic,
         });
+    }
+
+    /// <summary>A big button to a purchase screen, its name along the bottom and a picture of its wares above.</summary>
+    private static SceneObject Door(Scene scene, string name, float x, Color colour, string english, string arabic, KitTexts texts)
+    {
+        var look = Kit.Kit.Button(scene, name, new Vec3(x, -1f, 0), english, arabic, texts, color: colour, size: doorSize);
+        var below = new Vec3(0, -3.6f, KitStyle.TextInFront);
+        foreach (var label in new[] { look.English, look.Arabic })
+        {
+            label.SceneObject.LocalPosition = below;
+            label.Size = label == look.Arabic ? 1.3f * KitStyle.ArabicLabelGrowth : 1.3f;
+        }
+        return look.SceneObject;
     }
 }

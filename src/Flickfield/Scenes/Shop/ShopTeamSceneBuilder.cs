@@ -1,5 +1,6 @@
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
+using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
 using static Flickfield.Scenes.Shop.ShopParts;
 
@@ -21,13 +22,10 @@ public sealed class ShopTeamSceneBuilder : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        Frame(scene);
-        var texts = new ShopTexts();
+        var texts = new KitTexts();
         var screen = scene.Create("ShopController");
         screen.Add(new SoundSource());
-
-        Pair(scene, "Title", null, new Vec3(0, 8.4f, -0.2f), "TEAMS", "الفرق", 1.6f, Ink, texts, bold: true);
-        var money = Balance(scene, new Vec3(13.6f, 8.4f, -0.2f));
+        var money = Frame(scene, "TEAMS", "الفرق", texts);
 
         var cards = new List<SceneObject>();
         for (int i = 0; i < Items.Length; i++)
@@ -39,8 +37,7 @@ public sealed class ShopTeamSceneBuilder : ISceneBuilder
             cards.Add(card);
         }
 
-        Pair(scene, "Hint", null, new Vec3(3f, -8.4f, -0.2f), "TAP A GROUP TO BUY ITS TEAMS", "اضغط على مجموعة لشراء فرقها", 0.7f,
-            Color.FromRgb(0xD8E6DA), texts);
+        Hint(scene, new Vec3(3.6f, BottomY, -0.2f), "TAP A GROUP TO BUY ITS TEAMS", "اضغط على مجموعة لشراء فرقها", texts);
         BackButton(scene, texts);
 
         screen.Add(new ShopController
@@ -48,8 +45,8 @@ public sealed class ShopTeamSceneBuilder : ISceneBuilder
             coinsCheckout = SoundBank.Shared.Coins,
             playerMoney = money,
             totalItemsForSale = cards,
-            eng_text = texts.eng,
-            arab_text = texts.arab,
+            eng_text = texts.English,
+            arab_text = texts.Arabic,
         });
     }
 }
