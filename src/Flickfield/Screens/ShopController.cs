@@ -78,10 +78,13 @@ public sealed class ShopController : Component
         taps.animateButton(item);
         // The gate reopens long before the reload: without its collider the item cannot be bought twice meanwhile.
         if (item.GetComponent<Collider>() is { } collider) collider.Enabled = false;
-        availableMoney -= itemPrice;
-        saveName = StoreKeys.ShopItem(itemIndex);
-        // One commit: a kill of the program leaves both the lower balance and the item, or neither.
-        Store.SetInts([(StoreKeys.PlayerMoney, availableMoney), (saveName, 1)]);
+        int left = availableMoney - itemPrice;
+        string key = StoreKeys.ShopItem(itemIndex);
+        // One commit: a kill of the program leaves both the lower balance and the item, or neither. The screen's
+        // own balance follows the store's, so a write that fails charges nothing here either.
+        Store.SetInts([(StoreKeys.PlayerMoney, left), (key, 1)]);
+        availableMoney = left;
+        saveName = key;
         taps.playSfx(coinsCheckout);
 
         yield return new WaitForSeconds(1.5f);
