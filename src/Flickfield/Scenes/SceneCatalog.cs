@@ -10,6 +10,7 @@ public static class SceneCatalog
 
     public static SceneRegistry Create() => new SceneRegistry()
         .Add(new Match.MatchSceneBuilder())
+        .Add(new Config.ConfigSceneBuilder())
         .Add(new Shop.ShopSceneBuilder())
         .Add(new Shop.ShopFormationSceneBuilder())
         .Add(new Shop.ShopTeamSceneBuilder());
