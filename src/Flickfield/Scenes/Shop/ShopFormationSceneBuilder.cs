@@ -9,13 +9,13 @@ namespace Flickfield.Scenes.Shop;
 /// <summary>The purchase screen of the formations: the three formations that must be bought before they are played.</summary>
 public sealed class ShopFormationSceneBuilder : ISceneBuilder
 {
-    /// <summary>Item number, formation it unlocks, price, and its name in English and Arabic.</summary>
+    /// <summary>Item number, formation it unlocks, price, and its Arabic name (the English one is the set-up screen's).</summary>
     /// <remarks>A one-player win pays 100: the first formation takes a few wins, the last about a dozen.</remarks>
-    public static readonly (int item, int formation, int price, string english, string arabic)[] Items =
+    public static readonly (int item, int formation, int price, string arabic)[] Items =
     [
-        (1, 2, 300, "ARROW", "السهم"),
-        (2, 3, 700, "WALL", "الجدار"),
-        (3, 4, 1200, "WING", "الجناح"),
+        (1, 2, 300, "السهم 2-1-1"),
+        (2, 3, 700, "الجدار 4"),
+        (3, 4, 1200, "سلم الجناح"),
     ];
 
     public string Name => ShopScenes.Formations;
@@ -30,7 +30,8 @@ public sealed class ShopFormationSceneBuilder : ISceneBuilder
         var cards = new List<SceneObject>();
         for (int i = 0; i < Items.Length; i++)
         {
-            var (item, formation, price, english, arabic) = Items[i];
+            var (item, formation, price, arabic) = Items[i];
+            string english = Config.ConfigSceneBuilder.FormationNames[formation];
             var card = ShopCards.Card(scene, i + 1, item, price, texts);
             ShopCards.FormationPreview(scene, card, formation);
             ShopCards.Title(scene, card, english, arabic, texts);
