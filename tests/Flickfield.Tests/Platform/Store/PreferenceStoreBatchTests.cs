@@ -1,5 +1,6 @@
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
+using Microsoft.Data.Sqlite;
 
 namespace Flickfield.Tests.Platform.Store;
 
@@ -9,7 +10,11 @@ public sealed class PreferenceStoreBatchTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly GameLog log = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        folder.Dispose();
+    }
 
     public static TheoryData<string> Stores => new() { "sqlite", "memory" };
 
@@ -58,5 +63,33 @@ public sealed class PreferenceStoreBatchTests : IDisposable
         using var recovered = SqlitePreferenceStore.Open(crashed, log);
         Assert.Equal(250, recovered.GetInt("coins"));
         Assert.Equal(1, recovered.GetInt("item-1"));
+    }
+
+    [Fact]
+    public void A_batch_the_disk_refuses_puts_neither_entry_on_disk_until_both_can_go()
+    {
+        string path = folder.File("prefs.db");
+        using var store = SqlitePreferenceStore.Open(path, log);
+        store.SetInt("coins", 900);
+        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using (var hold = other.CreateCommand())
+            {
+                hold.CommandText = "BEGIN IMMEDIATE";
+                hold.ExecuteNonQuery();
+            }
+
+            store.SetInts([("coins", 600), ("item-1", 1)]);
+
+            Assert.Equal((600, 1), (store.GetInt("coins"), store.GetInt("item-1")));
+            Assert.Equal(2, store.UnsavedCount);
+        }
+        using (var onDisk = SqlitePreferenceStore.Open(path, new GameLog()))
+            Assert.Equal((900, 0), (onDisk.GetInt("coins"), onDisk.GetInt("item-1")));
+
+        Assert.True(store.TrySaveNow());
+        using var reopened = SqlitePreferenceStore.Open(path, new GameLog());
+        Assert.Equal((600, 1), (reopened.GetInt("coins"), reopened.GetInt("item-1")));
     }
 }
