@@ -1,5 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Scenes.Shop;
 using Flickfield.Screens;
 
 namespace Flickfield.Tests.Screens;
@@ -29,7 +30,47 @@ public sealed class ShopFlowTests
         shop.RunSeconds(0.4f);
         shop.Tap("p1-FBR");
 
-        var config = shop.Scene.Objects.Select(o => o.GetComponent<ConfigController>()).Single(c => c != null)!;
-        Assert.Equal(afterTwoSteps, config.p1FormationCounter);
+        Assert.Equal(afterTwoSteps, Config(shop).p1FormationCounter);
     }
+
+    public static TheoryData<int> TeamItems => new() { 11, 12, 13 };
+
+    [Theory]
+    [MemberData(nameof(TeamItems))]
+    public void A_team_card_shows_exactly_the_teams_its_purchase_opens_on_the_set_up_screen(int item)
+    {
+        var shown = ShopTeamSceneBuilder.Items.Single(i => i.item == item).teams;
+        var shop = ShopHost.Open(ShopScenes.Teams);
+        var card = shop.Item(Array.FindIndex(ShopTeamSceneBuilder.Items, i => i.item == item) + 1);
+        Assert.Equal(shown.Length, card.Children.Count(c => c.Name.StartsWith(card.Name + "-Team", StringComparison.Ordinal)
+            && !c.Name.EndsWith("-Name", StringComparison.Ordinal)));
+
+        bool[] before = OpenTeams(_ => { });
+        bool[] after = OpenTeams(s => s.SetInt(StoreKeys.ShopItem(item), 1));
+
+        var opened = Enumerable.Range(0, after.Length).Where(t => after[t] && !before[t]);
+        Assert.Equal(shown.OrderBy(t => t), opened);
+    }
+
+    [Fact]
+    public void Each_formation_card_opens_the_formation_it_draws()
+    {
+        foreach (var (item, formation, _, _) in ShopFormationSceneBuilder.Items)
+        {
+            var shop = ShopHost.Open("Config-c#", s => s.SetInt(StoreKeys.ShopItem(item), 1));
+            shop.Host.RunFrame();
+            var open = Config(shop).isAvailableForm;
+            Assert.Equal([0, 1, formation], Enumerable.Range(0, open.Length).Where(f => open[f]));
+        }
+    }
+
+    private static bool[] OpenTeams(Action<Flickfield.Platform.Store.IPreferenceStore> setUp)
+    {
+        var shop = ShopHost.Open("Config-c#", setUp);
+        shop.Host.RunFrame();
+        return (bool[])Config(shop).isAvailableTeam.Clone();
+    }
+
+    private static ConfigController Config(ShopHost shop) =>
+        shop.Scene.Objects.Select(o => o.GetComponent<ConfigController>()).Single(c => c != null)!;
 }
