@@ -58,7 +58,7 @@ public sealed class ShopController : Component
     {
         language();
         taps.Poll();
-        if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(ShopScenes.Entry);
+        if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(SceneNames.Shop);
     }
 
     /// <summary>Whether the item is recorded as bought: only a stored 1 counts.</summary>
@@ -95,7 +95,7 @@ public sealed class ShopController : Component
     {
         taps.animateButton(button);
         yield return new WaitForSeconds(1f);
-        Game.LoadScene(ShopScenes.Entry);
+        Game.LoadScene(SceneNames.Shop);
     }
 
     /// <summary>Shows the texts of the chosen language: entry i of each list is one text in both languages.</summary>

@@ -21,9 +21,9 @@ public sealed class ShopManager : Component
     protected internal override void Awake()
     {
         taps = new ButtonTaps(this, buttonAnimationSpeed, tapSfx, GetComponent<SoundSource>())
-            .Pressed("shopItem_1", 0.5f, () => Game.LoadScene(ShopScenes.Formations))
-            .Pressed("shopItem_2", 0.5f, () => Game.LoadScene(ShopScenes.Teams))
-            .Pressed("Btn-Back", 1f, () => Game.LoadScene(ShopScenes.Menu));
+            .Pressed("shopItem_1", 0.5f, () => Game.LoadScene(SceneNames.ShopFormation))
+            .Pressed("shopItem_2", 0.5f, () => Game.LoadScene(SceneNames.ShopTeam))
+            .Pressed("Btn-Back", 1f, () => Game.LoadScene(SceneNames.Menu));
         availableMoney = Store.GetInt(StoreKeys.PlayerMoney);
         playerMoney.Require<TextLabel>().Text = NumberText.Of(availableMoney);
     }
@@ -32,7 +32,7 @@ public sealed class ShopManager : Component
     {
         language();
         taps.Poll();
-        if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(ShopScenes.Menu);
+        if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(SceneNames.Menu);
     }
 
     private void language() => LanguageSwitch.Pairs(eng_text, arab_text);

@@ -12,17 +12,17 @@ public sealed class ShopFlowTests
     [InlineData(299, 0)]
     public void A_formation_bought_in_the_shop_is_offered_by_the_set_up_screen(int coins, int afterTwoSteps)
     {
-        var shop = ShopHost.Open(ShopScenes.Entry, s => s.SetInt(StoreKeys.PlayerMoney, coins));
+        var shop = ShopHost.Open(SceneNames.Shop, s => s.SetInt(StoreKeys.PlayerMoney, coins));
         shop.Host.RunFrame();
 
         shop.Tap("shopItem_1");
         shop.RunSeconds(0.6f);
-        Assert.Equal(ShopScenes.Formations, shop.SceneName);
+        Assert.Equal(SceneNames.ShopFormation, shop.SceneName);
         shop.Tap("shopItem_1");
         shop.RunSeconds(1.6f);
         shop.Host.Input.Tap(Key.Escape);
         shop.Host.RunFrame();
-        Assert.Equal(ShopScenes.Entry, shop.SceneName);
+        Assert.Equal(SceneNames.Shop, shop.SceneName);
 
         shop.Host.Load("Config-c#");
         shop.Host.RunFrame();
@@ -40,7 +40,7 @@ public sealed class ShopFlowTests
     public void A_team_card_shows_exactly_the_teams_its_purchase_opens_on_the_set_up_screen(int item)
     {
         var shown = ShopTeamSceneBuilder.Items.Single(i => i.item == item).teams;
-        var shop = ShopHost.Open(ShopScenes.Teams);
+        var shop = ShopHost.Open(SceneNames.ShopTeam);
         var card = shop.Item(Array.FindIndex(ShopTeamSceneBuilder.Items, i => i.item == item) + 1);
         Assert.Equal(shown.Length, card.Children.Count(c => c.Name.StartsWith(card.Name + "-Team", StringComparison.Ordinal)
             && !c.Name.EndsWith("-Name", StringComparison.Ordinal)));

@@ -56,7 +56,7 @@ internal sealed class ShopHost
 
     // The main menu may not be registered yet: the entry screen's way back needs a scene of that name.
     private static SceneRegistry WithMenu(SceneRegistry scenes) =>
-        scenes.Contains(ShopScenes.Menu) ? scenes : scenes.Add(new EmptyScene(ShopScenes.Menu));
+        scenes.Contains(SceneNames.Menu) ? scenes : scenes.Add(new EmptyScene(SceneNames.Menu));
 
     private sealed class EmptyScene(string name) : ISceneBuilder
     {

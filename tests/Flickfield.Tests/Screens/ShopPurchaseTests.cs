@@ -7,8 +7,8 @@ namespace Flickfield.Tests.Screens;
 
 public sealed class ShopPurchaseTests
 {
-    private const string formations = ShopScenes.Formations;
-    private const string teams = ShopScenes.Teams;
+    private const string formations = SceneNames.ShopFormation;
+    private const string teams = SceneNames.ShopTeam;
 
     public static TheoryData<string, int, int> Slots => new()
     {
@@ -178,7 +178,7 @@ public sealed class ShopPurchaseTests
     }
 
     [Theory]
-    [InlineData(ShopScenes.Entry)]
+    [InlineData(SceneNames.Shop)]
     [InlineData(formations)]
     [InlineData(teams)]
     public void A_new_store_shows_a_balance_of_0_and_every_item_out_of_reach(string scene)
@@ -187,7 +187,7 @@ public sealed class ShopPurchaseTests
         shop.Host.RunFrames(3);
 
         Assert.Equal("0", shop.BalanceText);
-        if (scene == ShopScenes.Entry) return;
+        if (scene == SceneNames.Shop) return;
         for (int slot = 1; slot <= 3; slot++)
         {
             Assert.True(shop.Look(slot).dimmed!.ActiveSelf);

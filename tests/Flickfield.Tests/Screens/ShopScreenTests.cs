@@ -6,11 +6,11 @@ namespace Flickfield.Tests.Screens;
 public sealed class ShopScreenTests
 {
     [Theory]
-    [InlineData(ShopScenes.Entry, "shopItem_1", 0.5f, ShopScenes.Formations)]
-    [InlineData(ShopScenes.Entry, "shopItem_2", 0.5f, ShopScenes.Teams)]
-    [InlineData(ShopScenes.Entry, "Btn-Back", 1f, ShopScenes.Menu)]
-    [InlineData(ShopScenes.Formations, "Btn-Back", 1f, ShopScenes.Entry)]
-    [InlineData(ShopScenes.Teams, "Btn-Back", 1f, ShopScenes.Entry)]
+    [InlineData(SceneNames.Shop, "shopItem_1", 0.5f, SceneNames.ShopFormation)]
+    [InlineData(SceneNames.Shop, "shopItem_2", 0.5f, SceneNames.ShopTeam)]
+    [InlineData(SceneNames.Shop, "Btn-Back", 1f, SceneNames.Menu)]
+    [InlineData(SceneNames.ShopFormation, "Btn-Back", 1f, SceneNames.Shop)]
+    [InlineData(SceneNames.ShopTeam, "Btn-Back", 1f, SceneNames.Shop)]
     public void A_button_opens_its_screen_after_its_wait(string scene, string button, float wait, string target)
     {
         var shop = ShopHost.Open(scene);
@@ -25,9 +25,9 @@ public sealed class ShopScreenTests
     }
 
     [Theory]
-    [InlineData(ShopScenes.Entry, ShopScenes.Menu)]
-    [InlineData(ShopScenes.Formations, ShopScenes.Entry)]
-    [InlineData(ShopScenes.Teams, ShopScenes.Entry)]
+    [InlineData(SceneNames.Shop, SceneNames.Menu)]
+    [InlineData(SceneNames.ShopFormation, SceneNames.Shop)]
+    [InlineData(SceneNames.ShopTeam, SceneNames.Shop)]
     public void Escape_goes_back_in_the_frame_it_is_pressed(string scene, string target)
     {
         var shop = ShopHost.Open(scene);
@@ -40,9 +40,9 @@ public sealed class ShopScreenTests
     }
 
     [Theory]
-    [InlineData(ShopScenes.Entry)]
-    [InlineData(ShopScenes.Formations)]
-    [InlineData(ShopScenes.Teams)]
+    [InlineData(SceneNames.Shop)]
+    [InlineData(SceneNames.ShopFormation)]
+    [InlineData(SceneNames.ShopTeam)]
     public void A_tap_beside_every_button_changes_nothing(string scene)
     {
         var shop = ShopHost.Open(scene, s => s.SetInt(Flickfield.Match.StoreKeys.PlayerMoney, 99999));
@@ -57,12 +57,12 @@ public sealed class ShopScreenTests
     }
 
     [Theory]
-    [InlineData(ShopScenes.Entry, 0)]
-    [InlineData(ShopScenes.Formations, 0)]
-    [InlineData(ShopScenes.Teams, 0)]
-    [InlineData(ShopScenes.Entry, 1)]
-    [InlineData(ShopScenes.Formations, 1)]
-    [InlineData(ShopScenes.Teams, -7)]
+    [InlineData(SceneNames.Shop, 0)]
+    [InlineData(SceneNames.ShopFormation, 0)]
+    [InlineData(SceneNames.ShopTeam, 0)]
+    [InlineData(SceneNames.Shop, 1)]
+    [InlineData(SceneNames.ShopFormation, 1)]
+    [InlineData(SceneNames.ShopTeam, -7)]
     public void Every_text_shows_in_the_chosen_language_only(string scene, int language)
     {
         var shop = ShopHost.Open(scene, s => s.SetInt("shopItem-2", 1));
@@ -70,7 +70,7 @@ public sealed class ShopScreenTests
         try
         {
             shop.Host.RunFrames(2);
-            var (eng, arab) = scene == ShopScenes.Entry
+            var (eng, arab) = scene == SceneNames.Shop
                 ? (shop.Manager.eng_text, shop.Manager.arab_text)
                 : (shop.Controller.eng_text, shop.Controller.arab_text);
 
@@ -83,5 +83,28 @@ public sealed class ShopScreenTests
         {
             pubR.language_option = 0;
         }
+    }
+
+    [Fact]
+    public void A_click_begun_on_the_screen_before_is_no_tap_on_this_one()
+    {
+        var shop = ShopHost.Open(SceneNames.ShopFormation, s => s.SetInt(Flickfield.Match.StoreKeys.PlayerMoney, 5000));
+        shop.Host.RunFrame();
+        var over = shop.Scene.MainCamera!.WorldToScreenPoint(shop.Item(1).Position);
+
+        // Pressed over a card, then Escape leaves while the button is still down; the entry screen's door to the
+        // formations lies under the pointer when it comes up.
+        shop.Host.Input.MoveTo(over.X, over.Y).Press();
+        shop.Host.Input.Tap(Key.Escape);
+        shop.Host.RunFrame();
+        Assert.Equal(SceneNames.Shop, shop.SceneName);
+        shop.Host.Input.Release();
+        shop.RunSeconds(1f);
+
+        Assert.Equal(SceneNames.Shop, shop.SceneName);
+        Assert.Equal(5000, shop.StoredMoney);
+        shop.Tap("shopItem_1");
+        shop.RunSeconds(0.6f);
+        Assert.Equal(SceneNames.ShopFormation, shop.SceneName);
     }
 }

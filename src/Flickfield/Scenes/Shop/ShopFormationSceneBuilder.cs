@@ -18,7 +18,7 @@ public sealed class ShopFormationSceneBuilder : ISceneBuilder
         (3, 4, 1200, "سلم الجناح"),
     ];
 
-    public string Name => ShopScenes.Formations;
+    public string Name => SceneNames.ShopFormation;
 
     public void Build(Scene scene)
     {

@@ -12,7 +12,7 @@ public sealed class ShopSceneBuilder : ISceneBuilder
 {
     private static readonly Vec2 doorSize = new(15.6f, 11f);
 
-    public string Name => ShopScenes.Entry;
+    public string Name => SceneNames.Shop;
 
     public void Build(Scene scene)
     {

@@ -18,7 +18,7 @@ public sealed class ShopTeamSceneBuilder : ISceneBuilder
         (13, [7, 9, 10], 5000, "RIVER PACK", "حزمة النهر"),
     ];
 
-    public string Name => ShopScenes.Teams;
+    public string Name => SceneNames.ShopTeam;
 
     public void Build(Scene scene)
     {
