@@ -9,5 +9,6 @@ public static class SceneCatalog
     public const string FirstScene = "Game-c#";
 
     public static SceneRegistry Create() => new SceneRegistry()
-        .Add(new Match.MatchSceneBuilder());
+        .Add(new Match.MatchSceneBuilder())
+        .Add(new Tournament.TournamentSceneBuilder());
 }
