@@ -19,7 +19,7 @@ public sealed class Options
 
           --data-dir DIR         where saves live (default: $FLICKFIELD_DATA_DIR, else $XDG_DATA_HOME/flickfield,
                                  else ~/.local/share/flickfield)
-          --lang en|ar           English or Arabic texts (default en)
+          --lang en|ar           English or Arabic texts for this run (default: as last chosen in the menu)
           --mute                 no sound
           --windowed             play in a window (the default)
           --fullscreen           play full screen (F11 toggles while playing)
@@ -40,7 +40,10 @@ public sealed class Options
     public string? DataDir { get; private set; }
 
     /// <summary>Arabic texts (--lang ar) rather than English.</summary>
-    public bool Arabic { get; private set; }
+    public bool Arabic => Language == 1;
+
+    /// <summary>The language asked for on the command line, as the stored setting counts it (0 English, 1 Arabic); null when not given.</summary>
+    public int? Language { get; private set; }
 
     public bool Mute { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -97,10 +100,10 @@ public sealed class Options
                     if (options.DataDir.Length == 0) throw new OptionsException("--data-dir needs a folder.");
                     break;
                 case "--lang":
-                    options.Arabic = Value(args, ref i, name, inline) switch
+                    options.Language = Value(args, ref i, name, inline) switch
                     {
-                        "en" => false,
-                        "ar" => true,
+                        "en" => 0,
+                        "ar" => 1,
                         var other => throw new OptionsException($"--lang must be en or ar, not \"{other}\"."),
                     };
                     break;

@@ -94,20 +94,17 @@ public class TournamentRunTests
         {
             s.SetInt(StoreKeys.IsTournament, 1);
             s.SetInt(StoreKeys.PlayerFlag, 5);
-            // "GameTime" 3 keeps the match length set here.
-            s.SetInt(StoreKeys.GameTime, 3);
         });
         bracket.Host.RunFrames(2);
         int opponent = bracket.Store.GetInt(StoreKeys.TournamentTeams(1));
         bracket.TapStart();
-        GlobalGameManager.gameTimer = 8;
         bracket.RunSeconds(0.5f);
         Assert.Equal("Game-c#", bracket.SceneName);
 
         // Neither side shoots: the clock runs out at 0–0.
         bracket.RunSeconds(1.25f);
         bracket.Host.Scene.FindWithTag("opponentAI")!.SetActive(false);
-        bracket.Host.RunUntil(() => GlobalGameManager.gameIsFinished, 20 * 60);
+        bracket.Host.RunUntil(() => GlobalGameManager.gameIsFinished, 190 * 60);
         Assert.Equal(0, GlobalGameManager.PlayerGoals);
         Assert.Equal(0, GlobalGameManager.OpponentGoals);
         Assert.Equal(0, bracket.Store.GetInt(StoreKeys.TournamentMatchResult));
@@ -122,11 +119,11 @@ public class TournamentRunTests
 
     private static int TournamentManagerLevel() => Flickfield.Tournament.TournamentManager.torunamentLevel;
 
-    /// <summary>The end panel's way back to the bracket.</summary>
+    /// <summary>The end panel's continue button, which the pause menu answers as it goes down.</summary>
     private static void ContinueTournament(BracketHost bracket)
     {
         var manager = bracket.Host.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>();
         Assert.True(manager.continueTournamentBtn.ActiveInHierarchy);
-        bracket.Game.LoadScene(BracketHost.Scene);
+        bracket.Tap(manager.continueTournamentBtn);
     }
 }

@@ -44,6 +44,7 @@ public sealed class MatchSceneBuilder : ISceneBuilder
         MatchPieces.BuildSide(scene, Tags.Opponent, -1, sounds, human: false);
         MatchAiming.Build(scene);
         MatchHud.Build(scene, manager);
+        MatchPause.Build(scene);
 
         var flags = new List<Texture>(TeamCatalog.Count);
         for (int i = 0; i < TeamCatalog.Count; i++) flags.Add(new Texture(TextureKeys.Flag(i)));
