@@ -53,12 +53,21 @@ internal sealed class ConfigHost
         var registry = SceneCatalog.Create();
         if (!registry.Contains(SceneNames.Menu))
             registry.Add(new TestScene(SceneNames.Menu, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
-        if (withBracket && !registry.Contains(SceneNames.Tournament))
-            registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+        // The set-up screen is tested on its own: the bracket is an empty stand-in when asked for, else absent.
+        if (withBracket) registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+        else registry = Without(registry, SceneNames.Tournament);
         var host = new HeadlessHost(registry, store);
         host.Load("Config-c#");
         store.Writes.Clear();
         return new ConfigHost(host, store);
+    }
+
+    private static SceneRegistry Without(SceneRegistry scenes, string name)
+    {
+        var kept = new SceneRegistry();
+        foreach (var scene in scenes.Names)
+            if (scene != name) kept.Add(scenes.Get(scene));
+        return kept;
     }
 
     /// <summary>The screen point over a world point.</summary>
