@@ -86,8 +86,11 @@ public sealed class AdvertCards
             return;
         }
         if (!drainPointer) return;
-        // The press that closed the card, or one held when it timed out, must not land on the game when let go.
-        if (input.RawMouseHeld || input.RawMouseUp || input.RawTouchCount > 0) input.Block();
+        // A press held when the card went must not land on the game when let go; a fresh press is the game's.
+        bool heldFromBefore = (input.RawMouseHeld && !input.RawMouseDown) || input.RawMouseUp;
+        for (int i = 0; i < input.RawTouchCount && !heldFromBefore; i++)
+            heldFromBefore = input.RawTouch(i).Phase != TouchPhase.Began;
+        if (heldFromBefore) input.Block();
         else drainPointer = false;
     }
 
