@@ -32,6 +32,7 @@ public sealed class Options
                                  (with --seed S for a repeatable run)
           --log                  write the game's diagnostic log to the console
           --autoplay             side 1 of a match plays itself (a demonstration)
+          --no-ads               no advert cards (the advert calls are still made and logged)
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
@@ -69,6 +70,9 @@ public sealed class Options
 
     /// <summary>Echo the game's diagnostic log to the console.</summary>
     public bool Log { get; private set; }
+
+    /// <summary>No advert cards cover the game; the advert calls are still made and logged.</summary>
+    public bool NoAds { get; private set; }
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> with a plain message when it is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -138,6 +142,9 @@ public sealed class Options
                     break;
                 case "--log":
                     options.Log = true;
+                    break;
+                case "--no-ads":
+                    options.NoAds = true;
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Flickfield.Desktop.Adverts;
 using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
@@ -63,6 +64,8 @@ internal static class DesktopHost
             int seed = options.Seed ?? Random.Shared.Next();
             var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log));
             using var renderer = new SceneRenderer(log);
+            AdvertOverlay.Install(game, options.NoAds);
+            using var adverts = new AdvertOverlay();
             game.LoadScene(sceneName);
 
             var clock = Stopwatch.StartNew();
@@ -79,6 +82,7 @@ internal static class DesktopHost
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
                 renderer.Draw(game, view, width, height);
+                adverts.Draw(game.Adverts.Cards, view, width, height);
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();
                 if (last) break;
