@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
@@ -7,7 +8,7 @@ using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Screens;
 
-/// <summary>A store that remembers the order of its writes.</summary>
+/// <summary>A store that remembers the order of its writes, leaving out the match's own note of a first match played.</summary>
 internal sealed class RecordingStore : IPreferenceStore
 {
     private readonly MemoryPreferenceStore inner = new();
@@ -17,7 +18,7 @@ internal sealed class RecordingStore : IPreferenceStore
     public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
     public void SetInt(string key, int value)
     {
-        Writes.Add((key, value));
+        if (key != StoreKeys.HintShown) Writes.Add((key, value));
         inner.SetInt(key, value);
     }
     public bool HasKey(string key) => inner.HasKey(key);
@@ -50,11 +51,11 @@ internal sealed class ConfigHost
         var store = new RecordingStore();
         setUp?.Invoke(store);
         var registry = SceneCatalog.Create();
-        if (!registry.Contains(ConfigController.MenuScene))
-            registry.Add(new TestScene(ConfigController.MenuScene, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+        if (!registry.Contains(SceneNames.Menu))
+            registry.Add(new TestScene(SceneNames.Menu, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
         // The set-up screen is tested on its own: the bracket is an empty stand-in when asked for, else absent.
-        if (withBracket) registry.Add(new TestScene(ConfigController.TournamentScene, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
-        else registry = Without(registry, ConfigController.TournamentScene);
+        if (withBracket) registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+        else registry = Without(registry, SceneNames.Tournament);
         var host = new HeadlessHost(registry, store);
         host.Load("Config-c#");
         store.Writes.Clear();

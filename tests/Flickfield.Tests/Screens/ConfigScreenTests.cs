@@ -90,13 +90,13 @@ public class ConfigScreenTests
         screen.Host.RunFrames(29);
         Assert.Equal("Config-c#", screen.ActiveScene);
         screen.Host.RunFrames(2);
-        Assert.Equal(ConfigController.MenuScene, screen.ActiveScene);
+        Assert.Equal(SceneNames.Menu, screen.ActiveScene);
 
         var keyed = ConfigHost.Start();
         keyed.Host.RunFrame();
         keyed.Host.Input.Tap(Key.Escape);
         keyed.Host.RunFrame();
-        Assert.Equal(ConfigController.MenuScene, keyed.ActiveScene);
+        Assert.Equal(SceneNames.Menu, keyed.ActiveScene);
         Assert.Empty(keyed.Store.Writes);
     }
 
@@ -120,9 +120,9 @@ public class ConfigScreenTests
         keyed.ClickAt(keyed.Scene.Find("Btn-Start")!.Position);
         keyed.Host.Input.Tap(Key.Escape);
         keyed.Host.RunFrame();
-        Assert.Equal(ConfigController.MenuScene, keyed.ActiveScene);
+        Assert.Equal(SceneNames.Menu, keyed.ActiveScene);
         keyed.Host.RunFrames(60);
-        Assert.Equal(ConfigController.MenuScene, keyed.ActiveScene);
+        Assert.Equal(SceneNames.Menu, keyed.ActiveScene);
     }
 
     // (stored "IsTournament", stored "TorunamentLevel", bracket built, tournament layout, scene after the first frame)

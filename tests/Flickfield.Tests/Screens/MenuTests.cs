@@ -2,6 +2,8 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes.Kit;
+using Flickfield.Scenes.Match;
+using Flickfield.Scenes.Menu;
 using Flickfield.Screens;
 
 namespace Flickfield.Tests.Screens;
