@@ -55,14 +55,25 @@ public sealed class Game
     /// <summary>Objects kept alive across scene loads.</summary>
     public IReadOnlyList<SceneObject> KeptObjects => kept;
 
-    /// <summary>Loads a scene by name: at the end of the current frame, or at once between frames.</summary>
+    /// <summary>
+    /// Loads a scene by name: at the end of the current frame, or at once between frames. Asking again for the
+    /// scene that is already due changes nothing: the first request wins and the scene is built once.
+    /// </summary>
     public void LoadScene(string name)
     {
         if (!Scenes.Contains(name)) throw new InvalidOperationException($"There is no scene named \"{name}\".");
         if (loading) throw new InvalidOperationException($"\"{name}\" was asked for while \"{ActiveSceneName}\" was still loading.");
-        if (inFrame) pendingLoad = name;
-        else LoadNow(name);
+        if (!inFrame)
+        {
+            LoadNow(name);
+            return;
+        }
+        if (pendingLoad == name) return;
+        pendingLoad = name;
     }
+
+    /// <summary>The scene due to be loaded at the end of this frame, or null.</summary>
+    public string? PendingScene => pendingLoad;
 
     /// <summary>Loads the active scene again, from its builder.</summary>
     public void ReloadScene() => LoadScene(ActiveSceneName);

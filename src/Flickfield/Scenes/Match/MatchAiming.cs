@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Shooting;
@@ -9,21 +10,21 @@ internal static class MatchAiming
 {
     public static void Build(Scene scene)
     {
-        var follower = scene.Create("MouseHelperBegin", "mouseHelperBegin");
+        var follower = scene.Create("MouseHelperBegin", Tags.MouseHelperBegin);
         follower.Position = new Vec3(0, 0, MatchLayout.PlayZ);
         follower.Add(new mouseFollow());
 
-        var end = scene.Create("MouseHelperEnd", "mouseHelperEnd");
+        var end = scene.Create("MouseHelperEnd", Tags.MouseHelperEnd);
         end.Position = new Vec3(0, 0, MatchLayout.PlayZ);
 
         // The arrow picture points to its own −x: turned by the pull's angle about z, it points along the shot.
-        var arrow = scene.Create("HelperArrow", "helperArrow");
+        var arrow = scene.Create("HelperArrow", Tags.HelperArrow);
         arrow.Position = new Vec3(0, 0, -1.5f);
         arrow.LocalScale = new Vec3(1, 1, 0.001f);
         arrow.Layer = SceneObject.IgnoreRaycastLayer;
         arrow.Add(new Renderer { Mesh = MeshKind.Quad, MainTexture = new Texture(TextureKeys.Arrow), Shown = false, SortOrder = 5 });
 
-        var circle = scene.Create("ShootCircle", "shootCircle");
+        var circle = scene.Create("ShootCircle", Tags.ShootCircle);
         circle.Position = new Vec3(0, 0, -0.45f);
         circle.LocalScale = new Vec3(1, 1, 0.001f);
         circle.Layer = SceneObject.IgnoreRaycastLayer;

@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Ball;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
@@ -23,7 +24,7 @@ internal static class MatchPieces
 
     public static SceneObject BuildBall(Scene scene, SoundBank sounds)
     {
-        var ball = scene.Create("Ball", "ball");
+        var ball = scene.Create("Ball", Tags.Ball);
         ball.Position = new Vec3(0, -0.81f, PlayZ);
         ball.LocalScale = new Vec3(BallDiameter, BallDiameter, BallDiameter);
         ball.Add(new Renderer { Mesh = MeshKind.Sphere, Color = Color.FromRgb(0xFAFAF5) });
