@@ -22,8 +22,7 @@ internal static class DesktopHost
 
     public static int Run(Options options, IPreferenceStore store, GameLog log, GameNotices notices)
     {
-        var scenes = SceneCatalog.Create();
-        if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+        var scenes = CreateScenes(options);
         string sceneName = options.Scene ?? SceneCatalog.FirstScene;
         if (!scenes.Contains(sceneName))
         {
@@ -67,6 +66,14 @@ internal static class DesktopHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Every scene the program can open with these options.</summary>
+    public static SceneRegistry CreateScenes(Options options)
+    {
+        var scenes = SceneCatalog.Create();
+        if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+        return scenes;
     }
 
     private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes, string sceneName, InputScript? script)
