@@ -30,6 +30,8 @@ public sealed class Options
           --screenshot FILE      with --frames: save the last frame as a PNG picture
           --simulate N           play N one-player matches headless at full speed, print a summary, exit
                                  (with --seed S for a repeatable run)
+          --threads N            with --simulate: matches played side by side (default: one per core)
+          --msaa 0|4             multisampling of edges (default 4 where the frame keeps its 60 a second, else 0)
           --log                  write the game's diagnostic log to the console
           --autoplay             side 1 of a match plays itself (a demonstration)
           --help                 show this text
@@ -63,6 +65,12 @@ public sealed class Options
 
     /// <summary>Whole matches to simulate headless instead of opening the window, or null.</summary>
     public int? Simulate { get; private set; }
+
+    /// <summary>Threads that --simulate plays matches on, or null for one per core.</summary>
+    public int? Threads { get; private set; }
+
+    /// <summary>Samples per pixel asked for (0 or 4), or null for the program to choose.</summary>
+    public int? Msaa { get; private set; }
 
     /// <summary>Side 1 of a match is played by the scripted side.</summary>
     public bool Autoplay { get; private set; }
@@ -132,6 +140,17 @@ public sealed class Options
                     break;
                 case "--simulate":
                     options.Simulate = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--threads":
+                    options.Threads = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--msaa":
+                    options.Msaa = Value(args, ref i, name, inline) switch
+                    {
+                        "0" => 0,
+                        "4" => 4,
+                        var other => throw new OptionsException($"--msaa must be 0 or 4, not \"{other}\"."),
+                    };
                     break;
                 case "--autoplay":
                     options.Autoplay = true;
