@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
@@ -30,8 +31,15 @@ internal static class DesktopHost
             return Program.ExitBadOptions;
         }
 
+        // Painting, the sounds and the text engine get going on worker threads while the window opens.
+        var workshop = new PictureWorkshop();
+        workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
+        StartUp.WarmInBackground();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if ((options.Msaa ?? StartUp.DefaultMsaa()) == 4) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Flickfield");
         if (!Raylib.IsWindowReady())
         {
@@ -46,7 +54,7 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, scenes, sceneName);
+            return Play(options, store, log, scenes, sceneName, workshop);
         }
         finally
         {
@@ -54,18 +62,23 @@ internal static class DesktopHost
         }
     }
 
-    private static int Play(Options options, IPreferenceStore store, GameLog log, SceneRegistry scenes, string sceneName)
+    private static int Play(Options options, IPreferenceStore store, GameLog log, SceneRegistry scenes, string sceneName,
+        PictureWorkshop workshop)
     {
         RaylibSoundBackend? device = OpenSound(options, log);
         try
         {
             var input = new WindowInput();
             int seed = options.Seed ?? Random.Shared.Next();
+            // This thread plays the game: its match-wide state starts fresh.
+            MatchState.ResetForNewRun();
             var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log));
-            using var renderer = new SceneRenderer(log);
+            using var renderer = new SceneRenderer(log, workshop);
             game.LoadScene(sceneName);
 
             var clock = Stopwatch.StartNew();
+            var stats = new FrameStats();
+            stats.Begin();
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !game.QuitRequested)
             {
@@ -78,11 +91,15 @@ internal static class DesktopHost
                 var view = Letterbox.Fit(width, height);
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
+                stats.BeginDraw();
                 renderer.Draw(game, view, width, height);
+                stats.EndDraw();
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();
+                stats.EndFrame();
                 if (last) break;
             }
+            log.Write(stats.Summary());
 
             double seconds = clock.Elapsed.TotalSeconds;
             log.Write(string.Create(CultureInfo.InvariantCulture,
