@@ -10,10 +10,16 @@ namespace Flickfield.Desktop.Rendering;
 /// </summary>
 internal sealed class PictureWorkshop
 {
+    // A few paintings at a time: enough to finish during the window's start, few enough that their big pixel
+    // buffers are not all alive at once.
+    private const int paintingsAtOnce = 3;
+
     private readonly ConcurrentDictionary<string, Task<PreparedPicture?>> work = new(StringComparer.Ordinal);
+    private readonly SemaphoreSlim painters = new(paintingsAtOnce);
 
     /// <summary>Starts painting the key on a worker unless it is already under way or done.</summary>
-    public void Request(string key) => work.GetOrAdd(key, static k => Task.Run(() => Paint(k)));
+    public void Request(string key) =>
+        work.GetOrAdd(key, static (k, self) => Task.Run(() => self.PaintInTurn(k)), this);
 
     /// <summary>Starts painting each of the keys.</summary>
     public void Request(IEnumerable<string> keys)
@@ -42,6 +48,19 @@ internal sealed class PictureWorkshop
         TextureKeys.White or TextureKeys.Panel or TextureKeys.GoalBanner => false,
         _ => !TextureKeys.TryParseResult(key, out _, out _),
     };
+
+    private PreparedPicture? PaintInTurn(string key)
+    {
+        painters.Wait();
+        try
+        {
+            return Paint(key);
+        }
+        finally
+        {
+            painters.Release();
+        }
+    }
 
     private static PreparedPicture? Paint(string key)
     {

@@ -30,7 +30,11 @@ internal sealed class PreparedPicture
     /// <summary>Whether any pixel is not fully opaque.</summary>
     public bool SeeThrough { get; }
 
-    /// <summary>Premultiplies the picture and, with <paramref name="mipmaps"/>, adds its levels down to one pixel.</summary>
+    /// <summary>
+    /// Premultiplies the picture and, with <paramref name="mipmaps"/>, adds its levels down to one pixel. Without
+    /// levels the picture's own pixels are premultiplied in place (no second copy of a big picture), so the picture
+    /// is not to be used after this.
+    /// </summary>
     public static PreparedPicture Of(Picture picture, bool mipmaps)
     {
         int width = picture.Width, height = picture.Height;
@@ -46,8 +50,8 @@ internal sealed class PreparedPicture
             }
         }
 
-        var pixels = new byte[total];
         var source = picture.Rgba;
+        var pixels = levels == 1 ? source : new byte[total];
         bool seeThrough = false;
         for (int i = 0; i < source.Length; i += 4)
         {

@@ -5,12 +5,15 @@ using Flickfield.Platform.Store;
 using Flickfield.Match;
 using Flickfield.Scenes.Content;
 using Flickfield.Scenes.Match;
+using Flickfield.Screens;
 
 namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
 /// The pictures a scene can show: those on its renderers, and those its components hold to put on a renderer later
-/// (the result pictures, the flags of every team, the goal banner). Read once when the scene loads, never per frame.
+/// (the result pictures in the language shown, the goal banner). Flags are left to the renderers: a side's component holds every team's
+/// flag, but a scene shows only the flags of the teams in play, and those are on its renderers by the time it has
+/// loaded. Read once when the scene loads, never per frame.
 /// </summary>
 internal static class ScenePictures
 {
@@ -35,11 +38,11 @@ internal static class ScenePictures
                     switch (field.GetValue(component))
                     {
                         case Texture one:
-                            mayShow.Add(one.Key);
+                            AddHeld(mayShow, one);
                             break;
                         case IEnumerable many:
                             foreach (var item in many)
-                                if (item is Texture each) mayShow.Add(each.Key);
+                                if (item is Texture each) AddHeld(mayShow, each);
                             break;
                     }
                 }
@@ -60,6 +63,14 @@ internal static class ScenePictures
         foreach (var key in TextureKeys.Fixed) yield return key;
         yield return TextureKeys.Flag(store.GetInt(StoreKeys.PlayerFlag));
         yield return TextureKeys.Flag(store.GetInt(store.GetInt(StoreKeys.GameMode) == 1 ? StoreKeys.Player2Flag : StoreKeys.OpponentFlag));
+    }
+
+    // Result pictures in the other language are shown only if the player switches language, and are painted then.
+    private static void AddHeld(HashSet<string> keys, Texture texture)
+    {
+        if (TextureKeys.TryParseFlag(texture.Key, out _)) return;
+        if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out _) && arabic != (pubR.language_option != 0)) return;
+        keys.Add(texture.Key);
     }
 
     private static FieldInfo[] FieldsOf(Type type)
