@@ -50,11 +50,20 @@ internal static class Program
         pubR.language_option = options.Arabic ? 1 : 0;
         try
         {
-            using var store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log);
-            return DesktopHost.Run(options, store, log);
+            // The store opens on a worker while the window opens.
+            var store = Task.Run(() => SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log));
+            try
+            {
+                return DesktopHost.Run(options, store, log);
+            }
+            finally
+            {
+                if (store.IsCompletedSuccessfully) store.Result.Dispose();
+            }
         }
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {
+            if (ex is AggregateException { InnerExceptions.Count: 1 } one) ex = one.InnerExceptions[0];
             // A failure of the game or the window ends the program with its story, not a crash dump.
             Console.Error.WriteLine($"flickfield: the program failed: {ex}");
             return ExitFailed;

@@ -20,7 +20,7 @@ internal static class DesktopHost
     private const int targetFps = 60;
     private const float fixedFrameTime = 1f / 60f;
 
-    public static int Run(Options options, IPreferenceStore store, GameLog log)
+    public static int Run(Options options, Task<SqlitePreferenceStore> opening, GameLog log)
     {
         var scenes = SceneCatalog.Create();
         if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
@@ -31,16 +31,32 @@ internal static class DesktopHost
             return Program.ExitBadOptions;
         }
 
-        // Painting, the sounds and the text engine get going on worker threads while the window opens.
+        // raylib goes on after the windowing system failed to start and then crashes: without a display, stop here.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("flickfield: the window could not be opened: there is no display (DISPLAY is not set).");
+            return Program.ExitFailed;
+        }
+
+        // Painting, the sounds and the text engine get going on worker threads while the window opens; the
+        // pictures the first scene will likely show as soon as the store can tell the teams.
         var workshop = new PictureWorkshop();
-        workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
+        // The store is read on that worker only before this thread takes it over.
+        var ready = opening.ContinueWith(t =>
+        {
+            workshop.Request(ScenePictures.LikelyFirst(sceneName, t.Result));
+            return t.Result;
+        }, TaskScheduler.Default);
         StartUp.WarmInBackground();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if ((options.Msaa ?? StartUp.DefaultMsaa()) == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        var startUp = Stopwatch.StartNew();
         Raylib.InitWindow(options.Width, options.Height, "Flickfield");
+        log.Write(StartUp.Line("window open", startUp));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("flickfield: the window could not be opened (is there a display?).");
@@ -54,7 +70,7 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, scenes, sceneName, workshop);
+            return Play(options, ready.GetAwaiter().GetResult(), log, scenes, sceneName, workshop, startUp);
         }
         finally
         {
@@ -63,7 +79,7 @@ internal static class DesktopHost
     }
 
     private static int Play(Options options, IPreferenceStore store, GameLog log, SceneRegistry scenes, string sceneName,
-        PictureWorkshop workshop)
+        PictureWorkshop workshop, Stopwatch startUp)
     {
         RaylibSoundBackend? device = OpenSound(options, log);
         try
@@ -74,7 +90,9 @@ internal static class DesktopHost
             MatchState.ResetForNewRun();
             var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log));
             using var renderer = new SceneRenderer(log, workshop);
+            log.Write(StartUp.Line("sound and renderer ready", startUp));
             game.LoadScene(sceneName);
+            log.Write(StartUp.Line("first scene loaded", startUp));
 
             var clock = Stopwatch.StartNew();
             var stats = new FrameStats();
@@ -97,6 +115,7 @@ internal static class DesktopHost
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();
                 stats.EndFrame();
+                if (frames == 1) log.Write(StartUp.Line("first frame shown", startUp));
                 if (last) break;
             }
             log.Write(stats.Summary());

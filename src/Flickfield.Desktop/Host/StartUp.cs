@@ -1,5 +1,6 @@
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
+using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 
 namespace Flickfield.Desktop.Host;
@@ -20,6 +21,12 @@ internal static class StartUp
             TextRasterizer.Render("00 : 00", 24f, 0xFFFFFFFFu, bold: true);
         });
     }
+
+    /// <summary>A start-up diagnostic line: what is done, in milliseconds since the process started and since the window was asked for.</summary>
+    public static string Line(string what, System.Diagnostics.Stopwatch sinceWindow) =>
+        "Start-up: " + what + " at " +
+        NumberText.Format("{0:0}", (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds) +
+        " ms (" + NumberText.Format("{0:0}", sinceWindow.Elapsed.TotalMilliseconds) + " ms after the window was asked for)";
 
     /// <summary>
     /// Four samples a pixel where there is a graphics device to draw with; none where the system has no device node
