@@ -1,4 +1,5 @@
 using Flickfield.Desktop.Host;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Screens;
@@ -34,10 +35,15 @@ internal static class Program
 
         if (TryRunTool(options, out int toolExit)) return toolExit;
 
-        string folder;
+        // The diagnostic log is for developers: kept in memory, and on the console only when asked for.
+        var log = new GameLog { Sink = options.Log ? Console.WriteLine : null };
+        // What the player must hear of (a save that cannot be written, a damaged save) is shown in the window.
+        var notices = new GameNotices();
+        SqlitePreferenceStore store;
         try
         {
-            folder = DataFolder.EnsureWritable(DataFolder.Resolve(options.DataDir));
+            string folder = DataFolder.EnsureWritable(DataFolder.Resolve(options.DataDir));
+            store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log, notices);
         }
         catch (DataFolderUnavailableException ex)
         {
@@ -45,25 +51,17 @@ internal static class Program
             return ExitDataFolder;
         }
 
-        // The diagnostic log is for developers: kept in memory, and on the console only when asked for.
-        var log = new GameLog { Sink = options.Log ? Console.WriteLine : null };
-        pubR.language_option = options.Arabic ? 1 : 0;
         try
         {
-            // The store opens on a worker while the window opens.
-            var store = Task.Run(() => SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log));
-            try
+            using (store)
             {
-                return DesktopHost.Run(options, store, log);
-            }
-            finally
-            {
-                if (store.IsCompletedSuccessfully) store.Result.Dispose();
+                // The language last chosen in the menu, unless the command line asks for another for this run.
+                pubR.language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
+                return DesktopHost.Run(options, store, log, notices);
             }
         }
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {
-            if (ex is AggregateException { InnerExceptions.Count: 1 } one) ex = one.InnerExceptions[0];
             // A failure of the game or the window ends the program with its story, not a crash dump.
             Console.Error.WriteLine($"flickfield: the program failed: {ex}");
             return ExitFailed;

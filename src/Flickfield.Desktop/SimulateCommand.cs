@@ -18,7 +18,7 @@ public static class SimulateCommand
         var totals = MatchSimulator.Run(matches, seed, workers, summary => Console.WriteLine(summary.ToLine()));
         foreach (string line in totals.ToLines()) Console.WriteLine(line);
         Console.WriteLine("elapsed " + NumberText.Format("{0:0.0}", clock.Elapsed.TotalMilliseconds) + " ms on " +
-                          NumberText.Of(Math.Max(1, Math.Min(workers, matches))) + " threads");
+                          NumberText.Of(Math.Max(1, Math.Min(workers, matches))) + (Math.Min(workers, matches) > 1 ? " threads" : " thread"));
         return 0;
     }
 }

@@ -20,7 +20,7 @@ internal static class DesktopHost
     private const int targetFps = 60;
     private const float fixedFrameTime = 1f / 60f;
 
-    public static int Run(Options options, Task<SqlitePreferenceStore> opening, GameLog log)
+    public static int Run(Options options, IPreferenceStore store, GameLog log, GameNotices notices)
     {
         var scenes = SceneCatalog.Create();
         if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
@@ -31,6 +31,20 @@ internal static class DesktopHost
             return Program.ExitBadOptions;
         }
 
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllLines(options.InputScript));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or OptionsException)
+            {
+                Console.Error.WriteLine($"flickfield: the input script {options.InputScript} cannot be used: {ex.Message}");
+                return Program.ExitBadOptions;
+            }
+        }
+
         // raylib goes on after the windowing system failed to start and then crashes: without a display, stop here.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -39,15 +53,9 @@ internal static class DesktopHost
             return Program.ExitFailed;
         }
 
-        // Painting, the sounds and the text engine get going on worker threads while the window opens; the
-        // pictures the first scene will likely show as soon as the store can tell the teams.
+        // Painting, the sounds and the text engine get going on worker threads while the window opens.
         var workshop = new PictureWorkshop();
-        // The store is read on that worker only before this thread takes it over.
-        var ready = opening.ContinueWith(t =>
-        {
-            workshop.Request(ScenePictures.LikelyFirst(sceneName, t.Result));
-            return t.Result;
-        }, TaskScheduler.Default);
+        workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
         StartUp.WarmInBackground();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -70,7 +78,7 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, ready.GetAwaiter().GetResult(), log, scenes, sceneName, workshop, startUp);
+            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp);
         }
         finally
         {
@@ -78,18 +86,19 @@ internal static class DesktopHost
         }
     }
 
-    private static int Play(Options options, IPreferenceStore store, GameLog log, SceneRegistry scenes, string sceneName,
-        PictureWorkshop workshop, Stopwatch startUp)
+    private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes,
+        string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp)
     {
         RaylibSoundBackend? device = OpenSound(options, log);
         try
         {
-            var input = new WindowInput();
+            var input = new WindowInput { Script = script };
             int seed = options.Seed ?? Random.Shared.Next();
             // This thread plays the game: its match-wide state starts fresh.
             MatchState.ResetForNewRun();
-            var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log));
+            var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
             using var renderer = new SceneRenderer(log, workshop);
+            using var noticeOverlay = new NoticeOverlay();
             log.Write(StartUp.Line("sound and renderer ready", startUp));
             game.LoadScene(sceneName);
             log.Write(StartUp.Line("first scene loaded", startUp));
@@ -111,6 +120,7 @@ internal static class DesktopHost
                 Raylib.BeginDrawing();
                 stats.BeginDraw();
                 renderer.Draw(game, view, width, height);
+                noticeOverlay.Draw(game.Notices, view);
                 stats.EndDraw();
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();

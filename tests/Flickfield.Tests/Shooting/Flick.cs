@@ -25,9 +25,10 @@ internal sealed class Flick
     public bool CircleShown => Circle.Require<Renderer>().Shown;
 
     /// <summary>A match whose sides stand settled in formation, ready for the first turn.</summary>
-    public static Flick Settled(Action<MemoryPreferenceStore>? setUp = null)
+    public static Flick Settled(Action<MemoryPreferenceStore>? setUp = null, Action? afterLoad = null)
     {
         var match = MatchHost.Start(setUp);
+        afterLoad?.Invoke();
         var lineUp = match.Scene.FindWithTag("playerAI")!.Require<PlayerAI>();
         match.RunUntil(() => lineUp.canChangeFormation && GlobalGameManager.playersTurn, 300);
         return new Flick(match);
@@ -58,6 +59,16 @@ internal sealed class Flick
     {
         match.Host.Input.Release();
         match.RunFrames(1);
+    }
+
+    /// <summary>Presses on the unit and releases in the very next frame, with no drag frame between.</summary>
+    public void Tap(SceneObject unit)
+    {
+        PointAt(unit.Position);
+        match.RunFrames(1);
+        match.Host.Input.Press();
+        match.RunFrames(1);
+        Release();
     }
 
     /// <summary>A whole flick: press, pull, release.</summary>
