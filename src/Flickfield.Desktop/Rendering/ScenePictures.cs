@@ -11,7 +11,7 @@ namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
 /// The pictures a scene can show: those on its renderers, and those its components hold to put on a renderer later
-/// (the result pictures in the language shown, the goal banner). Flags are left to the renderers: a side's component holds every team's
+/// (the result pictures in the language shown, the goal banner on the template its copies are made from). Flags are left to the renderers: a side's component holds every team's
 /// flag, but a scene shows only the flags of the teams in play, and those are on its renderers by the time it has
 /// loaded. Read once when the scene loads, never per frame.
 /// </summary>
@@ -24,14 +24,23 @@ internal static class ScenePictures
     {
         var shownNow = new HashSet<string>(StringComparer.Ordinal);
         var mayShow = new HashSet<string>(StringComparer.Ordinal);
+        var templates = new HashSet<SceneObject>();
         foreach (var obj in scene.Objects)
         {
             foreach (var component in obj.Components)
             {
                 if (component is Renderer { MainTexture: { } texture } renderer)
                 {
-                    mayShow.Add(texture.Key);
-                    if (renderer.Enabled && obj.ActiveInHierarchy) shownNow.Add(texture.Key);
+                    if (renderer.Enabled && obj.ActiveInHierarchy)
+                    {
+                        shownNow.Add(texture.Key);
+                        mayShow.Add(texture.Key);
+                    }
+                    else
+                    {
+                        // Hidden now, such as the unused side's units or the other language's result picture.
+                        AddHeld(mayShow, texture);
+                    }
                 }
                 foreach (var field in FieldsOf(component.GetType()))
                 {
@@ -40,15 +49,31 @@ internal static class ScenePictures
                         case Texture one:
                             AddHeld(mayShow, one);
                             break;
+                        case SceneObject held:
+                            templates.Add(held);
+                            break;
                         case IEnumerable many:
                             foreach (var item in many)
+                            {
                                 if (item is Texture each) AddHeld(mayShow, each);
+                                else if (item is SceneObject heldEach) templates.Add(heldEach);
+                            }
                             break;
                     }
                 }
             }
         }
+        // Objects a component holds may be templates outside the scene (the goal banner is copied from one).
+        foreach (var template in templates)
+            if (template.Scene != scene) AddRenderers(template, mayShow);
         return (shownNow, mayShow);
+    }
+
+    private static void AddRenderers(SceneObject obj, HashSet<string> keys)
+    {
+        foreach (var component in obj.Components)
+            if (component is Renderer { MainTexture: { } texture }) AddHeld(keys, texture);
+        foreach (var child in obj.Children) AddRenderers(child, keys);
     }
 
     /// <summary>
@@ -82,7 +107,9 @@ internal static class ScenePictures
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = field.FieldType;
-                if (ft == typeof(Texture) || (typeof(IEnumerable<Texture>).IsAssignableFrom(ft))) found.Add(field);
+                if (ft == typeof(Texture) || ft == typeof(SceneObject) || typeof(IEnumerable<Texture>).IsAssignableFrom(ft)
+                    || typeof(IEnumerable<SceneObject>).IsAssignableFrom(ft))
+                    found.Add(field);
             }
         }
         fields = found.ToArray();
