@@ -11,6 +11,8 @@ namespace Flickfield.Bench;
 /// <summary>
 /// Quick timings of the engine frame, its allocations and a preference write, printed as a plain table and as
 /// Markdown. "--bdn" runs the BenchmarkDotNet classes instead (any further arguments go to its switcher).
+/// "--window" measures the built program as a whole instead (start-up, simulations, the window), with
+/// "--game PATH" for another build of it (a published one) and "--msaa 0|4" for the multisampling of both sides.
 /// </summary>
 public static class Program
 {
@@ -31,6 +33,17 @@ public static class Program
         if (args.Contains("--bdn"))
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Where(a => a != "--bdn").ToArray());
+            return 0;
+        }
+
+        if (args.Contains("--window"))
+        {
+            string? game = OptionValue(args, "--game");
+            int msaa = OptionValue(args, "--msaa") == "4" ? 4 : 0;
+            using var runs = ProgramRuns.Open(game);
+            Console.WriteLine($"Whole-program figures of {runs.Game}, multisampling {msaa}.");
+            var windowRows = WindowFigures.Measure(runs, msaa);
+            Print(windowRows);
             return 0;
         }
 
@@ -127,6 +140,12 @@ public static class Program
         return rows.All(r => r.met != "no") ? 0 : 1;
     }
 
+    private static string? OptionValue(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+
     private static HeadlessHost ArenaHost(bool launch = true)
     {
         var host = new HeadlessHost(new SceneRegistry().Add(new ArenaScene()), frameTime: frameTime).Load(ArenaScene.SceneName);
@@ -166,6 +185,7 @@ public static class Program
         Console.WriteLine("Warning: a Debug build; run with -c Release for figures that count.");
 #endif
         Console.WriteLine($"Flickfield benchmarks: {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}, {Environment.ProcessorCount} processors");
+        if (!rows[0].measure.StartsWith("launch", StringComparison.Ordinal))
         Console.WriteLine($"Quick mode: {warmUpFrames} warm-up frames, then the median of {runs} runs of {framesPerRun} frames; " +
                           $"allocations over {allocationFrames} frames; store: median of {storeRuns} runs of {storeWritesPerRun} writes.");
         Console.WriteLine();

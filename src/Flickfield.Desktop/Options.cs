@@ -36,6 +36,8 @@ public sealed class Options
           --monkey N             play N random pointer and key events over every scene headless, checking the
                                  game's invariants after every frame; --seed S repeats a run; with --data-dir
                                  it plays on the store there and prints every write (for the crash test)
+          --threads N            with --simulate: matches played side by side (default: one per core)
+          --msaa 0|4             multisampling of edges (default 4 where the frame keeps its 60 a second, else 0)
           --log                  write the game's diagnostic log to the console
           --autoplay             side 1 of a match plays itself (a demonstration)
           --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
@@ -81,6 +83,12 @@ public sealed class Options
 
     /// <summary>Random events for the monkey to play headless instead of opening the window, or null.</summary>
     public int? Monkey { get; private set; }
+
+    /// <summary>Threads that --simulate plays matches on, or null for one per core.</summary>
+    public int? Threads { get; private set; }
+
+    /// <summary>Samples per pixel asked for (0 or 4), or null for the program to choose.</summary>
+    public int? Msaa { get; private set; }
 
     /// <summary>Side 1 of a match is played by the scripted side.</summary>
     public bool Autoplay { get; private set; }
@@ -156,6 +164,17 @@ public sealed class Options
                     break;
                 case "--monkey":
                     options.Monkey = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--threads":
+                    options.Threads = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--msaa":
+                    options.Msaa = Value(args, ref i, name, inline) switch
+                    {
+                        "0" => 0,
+                        "4" => 4,
+                        var other => throw new OptionsException($"--msaa must be 0 or 4, not \"{other}\"."),
+                    };
                     break;
                 case "--autoplay":
                     options.Autoplay = true;

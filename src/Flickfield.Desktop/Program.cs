@@ -92,7 +92,7 @@ internal static class Program
             return true;
         }
         if (options.Simulate is not int matches) return false;
-        exitCode = SimulateCommand.Run(matches, options.Seed ?? 0);
+        exitCode = SimulateCommand.Run(matches, options.Seed ?? 0, options.Threads);
         return true;
     }
 }

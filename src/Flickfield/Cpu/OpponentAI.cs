@@ -46,10 +46,10 @@ public sealed partial class OpponentAI : Component
     public SceneObject? bestShooter;
 
     // The units in the order the tag search returned them; that order is also their formation slot.
-    private static List<SceneObject> myTeam = new();
+    [ThreadStatic] private static List<SceneObject> myTeam = new();
 
     /// <summary>True means the CPU side may start a shot now.</summary>
-    public static bool opponentCanShoot;
+    [ThreadStatic] public static bool opponentCanShoot;
 
     private const float candidateMargin = 1.5f;
     private const float straightAngle = 10.0f;
@@ -62,6 +62,12 @@ public sealed partial class OpponentAI : Component
 
     /// <summary>The CPU side's units, in formation-slot order.</summary>
     internal static IReadOnlyList<SceneObject> Team => myTeam;
+
+    internal static void ResetForNewRun()
+    {
+        myTeam = new();
+        opponentCanShoot = false;
+    }
 
     protected internal override void Awake()
     {
