@@ -136,6 +136,12 @@ public static class Program
         double write = Measuring.Median(storeRunsUs);
         rows.Add(("(c) one preference-store write (µs)", Number(write, 1), "<= 1000", Verdict(write <= storeTargetMicroseconds)));
 
+        // (e) The hard computer side's planning, within its one-second wait before a shot.
+        var planning = PlanningTiming.Measure(plans: 15);
+        rows.Add(("(e) hard CPU plan per shot, median (ms)", Number(planning.MedianMilliseconds, 1), "< 1000", Verdict(planning.WorstMilliseconds < 1000)));
+        rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "< 1000", ""));
+        rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;
     }
