@@ -242,18 +242,24 @@ public class ConfigScreenTests
         Assert.Empty(screen.Store.Writes);
     }
 
+    // (bought items, the note's English words, or null when it is hidden)
     [Theory]
-    [InlineData("", true)]
-    [InlineData("11;12;13", true)]
-    [InlineData("1;2;3", true)]
-    [InlineData("1;2;3;11;12;13", false)]
-    public void The_shop_note_shows_while_anything_is_left_to_buy(string bought, bool shown)
+    [InlineData("", "11 more teams and 3 formations in the shop")]
+    [InlineData("11;12;13", "3 more formations in the shop")]
+    [InlineData("1;2;11;12", "3 more teams and 1 formation in the shop")]
+    [InlineData("1;2;3;12", "7 more teams in the shop")]
+    [InlineData("1;2;3;11;12", "3 more teams in the shop")]
+    [InlineData("1;2;3;11;12;13", null)]
+    public void The_shop_note_counts_what_is_left_to_buy_and_goes_once_nothing_is(string bought, string? words)
     {
         var screen = ConfigHost.Start(s =>
         {
             foreach (var item in bought.Split(';', StringSplitOptions.RemoveEmptyEntries)) s.SetInt("shopItem-" + item, 1);
         });
         screen.Host.RunFrame();
-        Assert.Equal(shown, screen.Controller.shopHint!.ActiveSelf);
+        var c = screen.Controller;
+        Assert.Equal(words != null, c.shopHint!.ActiveInHierarchy);
+        if (words != null) Assert.Equal(words, c.shopHintEnglish!.Text);
+        Assert.False(c.shopHintEnglish!.SceneObject.ActiveInHierarchy && c.shopHintArabic!.SceneObject.ActiveInHierarchy);
     }
 }
