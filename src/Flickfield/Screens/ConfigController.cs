@@ -111,12 +111,8 @@ public sealed partial class ConfigController : Component
 
     protected internal override void Start()
     {
-        if (sendToBracket)
-        {
-            Leave(SceneNames.Tournament);
-            return;
-        }
         AdvertSteps.Prepare(Scene);
+        if (sendToBracket) Leave(SceneNames.Tournament);
     }
 
     protected internal override void Update()
