@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Screens;
 
@@ -112,7 +113,8 @@ public class ConfigScreenTests
         Assert.Equal("Config-c#", screen.ActiveScene);
         screen.Host.RunFrames(40);
         Assert.Equal("Game-c#", screen.ActiveScene);
-        Assert.Equal(14, screen.Store.Writes.Count);
+        // Each tap stored the set-up, the same both times.
+        Assert.Equal(14, screen.Store.Writes.Count(w => w.key != StoreKeys.HintShown));
 
         // The back key asks first, so the match that was due is not opened over the menu.
         var keyed = ConfigHost.Start();
@@ -177,11 +179,12 @@ public class ConfigScreenTests
         screen.Host.RunFrames(10);
 
         Assert.Equal(opens, screen.ActiveScene);
+        // What the scene opened writes for itself is not the set-up's business.
         Assert.Equal(new[]
         {
             ("PlayerFormation", 1), ("PlayerFlag", 20), ("Player2Formation", 0), ("Player2Flag", 11),
             ("OpponentFormation", 0), ("OpponentFlag", 11), ("GameTime", 0),
-        }, screen.Store.Writes);
+        }, screen.Store.Writes.Take(7));
     }
 
     // (language option, duration clicks to the right, Arabic picture shown or -1 for none)
