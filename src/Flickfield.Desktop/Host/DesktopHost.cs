@@ -19,7 +19,7 @@ internal static class DesktopHost
     private const int targetFps = 60;
     private const float fixedFrameTime = 1f / 60f;
 
-    public static int Run(Options options, IPreferenceStore store, GameLog log)
+    public static int Run(Options options, IPreferenceStore store, GameLog log, GameNotices notices)
     {
         var scenes = SceneCatalog.Create();
         if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
@@ -60,7 +60,7 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, scenes, sceneName, script);
+            return Play(options, store, log, notices, scenes, sceneName, script);
         }
         finally
         {
@@ -68,15 +68,17 @@ internal static class DesktopHost
         }
     }
 
-    private static int Play(Options options, IPreferenceStore store, GameLog log, SceneRegistry scenes, string sceneName, InputScript? script)
+    private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes, string sceneName,
+        InputScript? script)
     {
         RaylibSoundBackend? device = OpenSound(options, log);
         try
         {
             var input = new WindowInput { Script = script };
             int seed = options.Seed ?? Random.Shared.Next();
-            var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log));
+            var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
             using var renderer = new SceneRenderer(log);
+            using var noticeOverlay = new NoticeOverlay();
             game.LoadScene(sceneName);
 
             var clock = Stopwatch.StartNew();
@@ -93,6 +95,7 @@ internal static class DesktopHost
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
                 renderer.Draw(game, view, width, height);
+                noticeOverlay.Draw(game.Notices, view);
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();
                 if (last) break;

@@ -74,7 +74,7 @@ public sealed partial class OpponentAI : Component
         opponentCanShoot = true;
         canChangeFormation = true;
 
-        opponentFormation = Store.HasKey(StoreKeys.OpponentFormation) ? Store.GetInt(StoreKeys.OpponentFormation) : 0;
+        opponentFormation = StoredSetUp.Formation(Store, Game.Log, StoreKeys.OpponentFormation);
         myTeam = FindAllWithTag(Tags.Opponent);
         for (int i = 0; i < myTeam.Count; i++)
         {

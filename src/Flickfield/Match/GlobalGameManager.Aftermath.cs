@@ -82,11 +82,11 @@ public sealed partial class GlobalGameManager
         if (ballTrail != null) ballTrail.Emitting = true;
         var lineUp = playerAIController?.GetComponent<PlayerAI>();
         if (lineUp != null)
-            StartCoroutine(lineUp.changeFormation(PlayerAI.playerTeam, Store.GetInt(StoreKeys.PlayerFormation), 0.6f, 1));
+            StartCoroutine(lineUp.changeFormation(PlayerAI.playerTeam, StoredSetUp.Formation(Store, Game.Log, StoreKeys.PlayerFormation), 0.6f, 1));
         if (gameMode == 1)
         {
             if (lineUp != null)
-                StartCoroutine(lineUp.changeFormation(PlayerAI.player2Team, Store.GetInt(StoreKeys.Player2Formation), 0.6f, -1));
+                StartCoroutine(lineUp.changeFormation(PlayerAI.player2Team, StoredSetUp.Formation(Store, Game.Log, StoreKeys.Player2Formation), 0.6f, -1));
         }
         else if (gameMode == 0)
         {

@@ -28,8 +28,8 @@ public sealed partial class GlobalGameManager
                 showResult(0);
                 int wins = Store.GetInt(StoreKeys.PlayerWins);
                 int money = Store.GetInt(StoreKeys.PlayerMoney);
-                Store.SetInt(StoreKeys.PlayerWins, wins + 1);
-                Store.SetInt(StoreKeys.PlayerMoney, money + 100);
+                Store.SetInt(StoreKeys.PlayerWins, Saturating.Add(wins, 1));
+                Store.SetInt(StoreKeys.PlayerMoney, Saturating.Add(money, 100));
                 recordTournamentMatch(1);
             }
             else if (opponentGoals > goalLimit || opponentGoals > playerGoals)
@@ -80,7 +80,7 @@ public sealed partial class GlobalGameManager
         if (Store.GetInt(StoreKeys.IsTournament) != 1) return;
         Store.SetInt(StoreKeys.TournamentMatchResult, result);
         int level = Store.GetInt(StoreKeys.TournamentLevel, 0);
-        Store.SetInt(StoreKeys.TournamentLevel, level + 1);
+        Store.SetInt(StoreKeys.TournamentLevel, Saturating.Add(level, 1));
         continueTournamentBtn.SetActive(true);
     }
 

@@ -137,7 +137,7 @@ public sealed partial class GlobalGameManager : Component
         gameStatusPlane.SetActive(false);
         continueTournamentBtn.SetActive(false);
 
-        switch (Store.GetInt(StoreKeys.GameTime))
+        switch (StoredSetUp.GameTime(Store, Game.Log))
         {
             case 0: gameTimer = 180; break;
             case 1: gameTimer = 300; break;
@@ -149,7 +149,7 @@ public sealed partial class GlobalGameManager : Component
         p1TimeBar.LocalScale = Vec3.One;
         p2TimeBar.LocalScale = Vec3.One;
 
-        gameMode = Store.HasKey(StoreKeys.GameMode) ? Store.GetInt(StoreKeys.GameMode) : 0;
+        gameMode = StoredSetUp.GameMode(Store, Game.Log);
 
         playerAIController = FindWithTag(Tags.PlayerAI);
         opponentAIController = FindWithTag(Tags.OpponentAI);

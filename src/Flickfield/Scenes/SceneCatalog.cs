@@ -10,5 +10,6 @@ public static class SceneCatalog
 
     public static SceneRegistry Create() => new SceneRegistry()
         .Add(new Menu.MenuSceneBuilder())
+        .Add(new Config.ConfigSceneBuilder())
         .Add(new Match.MatchSceneBuilder());
 }

@@ -240,7 +240,9 @@ public class GoalAftermathTests
     [Fact]
     public void A_ball_that_crosses_a_goal_line_after_the_final_whistle_starts_no_celebration()
     {
-        var match = MatchHost.Start(s => s.SetInt("GameTime", 3), frameTime: frame);
+        var match = MatchHost.Start(frameTime: frame);
+        // A match with no time left ends in its first frame.
+        GlobalGameManager.gameTimer = 0;
         match.RunSeconds(1);
         Assert.True(GlobalGameManager.gameIsFinished);
         var sounds = match.RecordSounds();

@@ -40,10 +40,9 @@ public class MatchEndTests
             s.SetInt("PlayerMoney", moneyBefore);
             s.SetInt("TorunamentLevel", levelBefore);
             s.SetInt("TorunamentMatchResult", resultBefore);
-            // "GameTime" 3 keeps the length set here: long enough for the goals, short enough to wait out.
-            s.SetInt("GameTime", 3);
-            GlobalGameManager.gameTimer = byClock ? 60 : 600;
         }, frameTime: 0.25f);
+        // A length set after the match is made: long enough for the goals, short enough to wait out.
+        GlobalGameManager.gameTimer = byClock ? 60 : 600;
         match.QuietCpu();
         var sounds = match.RecordSounds();
         // The winner's sixth goal comes last.
@@ -92,8 +91,8 @@ public class MatchEndTests
         var match = MatchHost.Start(s =>
         {
             s.SetInt("GameMode", mode);
-            s.SetInt("GameTime", 3);
         });
+        GlobalGameManager.gameTimer = 0;
         match.Video().Ready = true;
         match.RunFrames(1);
 
@@ -108,12 +107,10 @@ public class MatchEndTests
     [Fact]
     public void Any_other_game_mode_ends_with_the_panel_and_stores_nothing()
     {
-        var match = MatchHost.Start(s =>
-        {
-            s.SetInt("GameMode", 2);
-            s.SetInt("GameTime", 3);
-            s.SetInt("IsTournament", 1);
-        });
+        // A stored mode outside 0 and 1 reads as 0, so only a mode set in the match itself takes this path.
+        var match = MatchHost.Start(s => s.SetInt("IsTournament", 1));
+        GlobalGameManager.gameMode = 2;
+        GlobalGameManager.gameTimer = 0;
         match.RunFrames(1);
 
         Assert.True(match.Manager.gameStatusPlane.ActiveSelf);
@@ -130,8 +127,8 @@ public class MatchEndTests
         var match = MatchHost.Start(s =>
         {
             s.SetInt("IsTournament", 1);
-            s.SetInt("GameTime", 3);
         });
+        GlobalGameManager.gameTimer = 0;
         match.RunFrames(1);
         Assert.Equal(1, match.Store.GetInt("TorunamentLevel"));
         Assert.Equal(0, match.Store.GetInt("TorunamentMatchResult"));

@@ -11,7 +11,8 @@ public class MatchScreenTests
     [Theory]
     [InlineData(0, "Player_2", "CPU")]
     [InlineData(1, "Opponent", "Player_2")]
-    [InlineData(2, null, null)]
+    // A stored mode outside 0 and 1 plays one player.
+    [InlineData(2, "Player_2", "CPU")]
     public void The_game_mode_chooses_the_second_side_and_the_names_shown(int mode, string? leftOut, string? secondName)
     {
         var match = MatchHost.Start(s => s.SetInt("GameMode", mode));
@@ -35,7 +36,7 @@ public class MatchScreenTests
     [InlineData(1, 0, 2)]
     [InlineData(1, 1, 1)]
     [InlineData(2, 1, 1)]
-    [InlineData(1, 2, -1)]
+    [InlineData(1, 2, 2)]
     public void The_language_option_shows_one_set_of_texts_and_the_game_mode_hides_one_arabic_text(
         int language, int mode, int hiddenByMode)
     {

@@ -11,11 +11,16 @@ namespace Flickfield.Tests.Screens;
 internal sealed class ScreenHost
 {
     public ScreenHost(MemoryPreferenceStore? store = null, params string[] standIns)
+        : this(SceneCatalog.Create(), store, standIns)
+    {
+    }
+
+    /// <summary>A host on a chosen set of scenes, for the paths taken while a screen is not part of the game.</summary>
+    public ScreenHost(SceneRegistry registry, MemoryPreferenceStore? store = null, params string[] standIns)
     {
         MatchState.ResetForNewRun();
         pubR.language_option = 0;
         Store = store ?? new MemoryPreferenceStore();
-        var registry = SceneCatalog.Create();
         foreach (var name in standIns)
         {
             if (registry.Contains(name)) continue;

@@ -26,11 +26,15 @@ public sealed class Game
         inputSource = services.InputSource;
         Random = new GameRandom(services.Seed);
         Log = services.Log ?? new GameLog();
+        Notices = services.Notices ?? new GameNotices();
     }
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public GameLog Log { get; }
+
+    /// <summary>Messages for the player that the host shows over the picture (a save that failed, a damaged save).</summary>
+    public GameNotices Notices { get; }
     public GameRandom Random { get; }
     public IPreferenceStore Store { get; }
     public AudioMixer Audio { get; }
@@ -99,6 +103,7 @@ public sealed class Game
             Input.BeginFrame();
             inputSource?.Read(Input);
             Time.Advance(realDelta);
+            Notices.Advance(realDelta);
 
             physicsAccumulator += Time.DeltaTime;
             float step = Time.FixedDeltaTime;
