@@ -49,11 +49,14 @@ internal sealed class ConfigHost
         pubR.language_option = language;
         var store = new RecordingStore();
         setUp?.Invoke(store);
-        var registry = SceneCatalog.Create();
+        // The bracket is a bare stand-in when asked for and absent otherwise, whatever the game holds.
+        var catalog = SceneCatalog.Create();
+        var registry = new SceneRegistry();
+        foreach (var name in catalog.Names)
+            if (name != SceneNames.Tournament) registry.Add(catalog.Get(name));
         if (!registry.Contains(SceneNames.Menu))
             registry.Add(new TestScene(SceneNames.Menu, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
-        if (withBracket && !registry.Contains(SceneNames.Tournament))
-            registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+        if (withBracket) registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
         var host = new HeadlessHost(registry, store);
         host.Load("Config-c#");
         store.Writes.Clear();
