@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
@@ -7,7 +8,7 @@ using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Screens;
 
-/// <summary>A store that remembers the order of its writes.</summary>
+/// <summary>A store that remembers the order of its writes, leaving out the match's own note of a first match played.</summary>
 internal sealed class RecordingStore : IPreferenceStore
 {
     private readonly MemoryPreferenceStore inner = new();
@@ -17,7 +18,7 @@ internal sealed class RecordingStore : IPreferenceStore
     public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
     public void SetInt(string key, int value)
     {
-        Writes.Add((key, value));
+        if (key != StoreKeys.HintShown) Writes.Add((key, value));
         inner.SetInt(key, value);
     }
     public bool HasKey(string key) => inner.HasKey(key);
