@@ -68,8 +68,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes, string sceneName,
-        InputScript? script)
+    private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes, string sceneName, InputScript? script)
     {
         RaylibSoundBackend? device = OpenSound(options, log);
         try

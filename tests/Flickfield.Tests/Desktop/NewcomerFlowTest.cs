@@ -7,7 +7,8 @@ namespace Flickfield.Tests.Desktop;
 
 /// <summary>
 /// A newcomer's first visit, played in the real window through its input: the menu, one player, the set-up (a
-/// team, a formation and the match length changed), the match, the pause button, back to the menu, quit. The program must end by itself, cleanly, with the choice stored.
+/// team, a formation and the match length changed), the match, the pause button, back to the menu, quit. The
+/// program must end by itself, cleanly, with the choices stored.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class NewcomerFlowTest : IDisposable
