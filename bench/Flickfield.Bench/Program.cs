@@ -126,7 +126,7 @@ public static class Program
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
         {
             var bracket = BracketFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
-            rows.Add(($"(f) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"(g) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
             rows.Add(($"    bytes per \"Tournament-c#\" frame, {name}", Number(bracket.BytesPerFrame, 1), "0", Verdict(bracket.BytesPerFrame == 0)));
         }
 
