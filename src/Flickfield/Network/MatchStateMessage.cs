@@ -8,6 +8,8 @@ public sealed class MatchStateMessage
 {
     /// <summary>Counts up with every state sent, so a late one is told from a new one.</summary>
     public uint Tick;
+    /// <summary>The host's real time when the state was taken, in seconds; the guest plays the pieces back by it.</summary>
+    public float HostTime;
     /// <summary>Seconds left on the match clock.</summary>
     public float Remaining;
     public int PlayerGoals;
@@ -25,6 +27,7 @@ public sealed class MatchStateMessage
     public void CopyFrom(MatchStateMessage other)
     {
         Tick = other.Tick;
+        HostTime = other.HostTime;
         Remaining = other.Remaining;
         PlayerGoals = other.PlayerGoals;
         OpponentGoals = other.OpponentGoals;

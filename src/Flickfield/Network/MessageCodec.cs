@@ -12,7 +12,7 @@ public static class MessageCodec
     public const int PauseBytes = 1 + 1;
     public const int SetUpBytes = 1 + 4;
     /// <summary>A state without pieces; each carried piece adds <see cref="PieceBytes"/>.</summary>
-    public const int StateHeadBytes = 1 + 4 + 4 + 1 + 1 + 4 + 1 + 4 + 4 + 2;
+    public const int StateHeadBytes = 1 + 4 + 4 + 1 + 1 + 4 + 1 + 4 + 4 + 2 + 4;
     public const int PieceBytes = 12;
 
     /// <summary>The length a state with this piece mask has.</summary>
@@ -57,6 +57,7 @@ public static class MessageCodec
         BinaryPrimitives.WriteSingleLittleEndian(to[16..], m.Bar1);
         BinaryPrimitives.WriteSingleLittleEndian(to[20..], m.Bar2);
         BinaryPrimitives.WriteUInt16LittleEndian(to[24..], m.PieceMask);
+        BinaryPrimitives.WriteSingleLittleEndian(to[26..], m.HostTime);
         int at = StateHeadBytes;
         for (int i = 0; i < NetProtocol.PieceCount; i++)
         {
@@ -114,6 +115,7 @@ public static class MessageCodec
         m.Bar1 = BinaryPrimitives.ReadSingleLittleEndian(from[16..]);
         m.Bar2 = BinaryPrimitives.ReadSingleLittleEndian(from[20..]);
         m.PieceMask = mask;
+        m.HostTime = BinaryPrimitives.ReadSingleLittleEndian(from[26..]);
         int at = StateHeadBytes;
         for (int i = 0; i < NetProtocol.PieceCount; i++)
         {

@@ -137,6 +137,7 @@ public sealed class MessageGuard
     private static string? judgeState(MatchStateMessage s)
     {
         if (!float.IsFinite(s.Remaining) || s.Remaining < -1f || s.Remaining > longestMatch + 1f) return "state with a clock out of range";
+        if (!float.IsFinite(s.HostTime)) return "state with a time that is no number";
         if (s.PlayerGoals > mostGoals || s.OpponentGoals > mostGoals) return "state with a score out of range";
         if (!inUnit(s.Bar1) || !inUnit(s.Bar2)) return "state with a shot clock out of range";
         for (int i = 0; i < NetProtocol.PieceCount; i++)
