@@ -49,6 +49,7 @@ public sealed class ConfigSceneBuilder : ISceneBuilder
         ConfigSelectors.Side(scene, controller, texts, side1: true);
         ConfigSelectors.Side(scene, controller, texts, side1: false);
         ConfigSelectors.MatchLength(scene, controller, texts);
+        ConfigSelectors.CpuLevel(scene, controller, texts);
 
         var play = scene.Create("PlayBtn");
         play.Position = ConfigLayout.PlayAt;
