@@ -142,7 +142,7 @@ internal static class MatchHud
         var coins = scene.Create("CoinsWon", Tags.Untagged, panel);
         coins.LocalPosition = new Vec3(6.4f, -1.75f, -0.1f);
         var coin = scene.Create("CoinsWon-Coin", Tags.Untagged, coins);
-        coin.LocalPosition = new Vec3(-1.7f, 0, -0.1f);
+        coin.LocalPosition = new Vec3(-2.0f, 0, -0.1f);
         coin.EulerAngles = MatchPieces.UnitEuler;
         coin.LocalScale = new Vec3(1.1f, 0.2f, 1.1f);
         coin.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = gold });
