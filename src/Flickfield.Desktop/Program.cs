@@ -1,4 +1,5 @@
 using Flickfield.Desktop.Host;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Screens;
@@ -50,10 +51,14 @@ internal static class Program
             return ExitDataFolder;
         }
 
-        pubR.language_option = options.Arabic ? 1 : 0;
         try
         {
-            using (store) return DesktopHost.Run(options, store, log, notices);
+            using (store)
+            {
+                // The language last chosen in the menu, unless the command line asks for another for this run.
+                pubR.language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
+                return DesktopHost.Run(options, store, log, notices);
+            }
         }
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {

@@ -115,7 +115,8 @@ public class MatchEndTests
         // Prepared when the match was created; the adverts of the end all come in its first frame.
         Assert.Contains("Initialize 3104729 live", match.Video().Calls);
         Assert.Equal(adverts, match.Video().Calls.Count(c => c == "Show"));
-        Assert.Equal(new[] { "RequestInterstitial" }, match.Bridge().Received);
+        // Only the preparing of the match manager and of the pause manager: no interstitial at the end.
+        Assert.Equal(new[] { "RequestInterstitial", "RequestInterstitial" }, match.Bridge().Received);
     }
 
     [Fact]

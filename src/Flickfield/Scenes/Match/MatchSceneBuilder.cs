@@ -45,6 +45,7 @@ public sealed class MatchSceneBuilder : ISceneBuilder
         MatchAiming.Build(scene);
         MatchHud.Build(scene, manager);
         MatchCues.Build(scene);
+        MatchPause.Build(scene);
 
         var flags = new List<Texture>(TeamCatalog.Count);
         for (int i = 0; i < TeamCatalog.Count; i++) flags.Add(new Texture(TextureKeys.Flag(i)));
