@@ -48,9 +48,9 @@ internal static class MatchHud
         var arab = new List<SceneObject>
         {
             Label(scene, "Caption-Ar", captionAt, "أول من يسجل ستة أهداف", 0.6f, soft),
-            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.5f, soft),
-            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.5f, soft),
-            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.5f, soft),
+            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.44f, soft),
+            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.44f, soft),
+            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.44f, soft),
         };
 
         manager.goalPlane = GoalBanner();
