@@ -48,9 +48,9 @@ internal static class MatchHud
         var arab = new List<SceneObject>
         {
             Label(scene, "Caption-Ar", captionAt, "أول من يسجل ستة أهداف", 0.6f, soft),
-            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.5f, soft),
-            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.5f, soft),
-            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.5f, soft),
+            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.44f, soft),
+            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.44f, soft),
+            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.44f, soft),
         };
 
         manager.goalPlane = GoalBanner();
@@ -142,7 +142,7 @@ internal static class MatchHud
         var coins = scene.Create("CoinsWon", Tags.Untagged, panel);
         coins.LocalPosition = new Vec3(6.4f, -1.75f, -0.1f);
         var coin = scene.Create("CoinsWon-Coin", Tags.Untagged, coins);
-        coin.LocalPosition = new Vec3(-1.7f, 0, -0.1f);
+        coin.LocalPosition = new Vec3(-2.0f, 0, -0.1f);
         coin.EulerAngles = MatchPieces.UnitEuler;
         coin.LocalScale = new Vec3(1.1f, 0.2f, 1.1f);
         coin.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = gold });
