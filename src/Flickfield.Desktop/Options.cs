@@ -34,6 +34,7 @@ public sealed class Options
           --autoplay             side 1 of a match plays itself (a demonstration)
           --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
                                  "FRAME up", "FRAME key P down"; window pixels, frames from 1)
+          --no-ads               no advert cards (the advert calls are still made and logged)
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
@@ -77,6 +78,9 @@ public sealed class Options
 
     /// <summary>Echo the game's diagnostic log to the console.</summary>
     public bool Log { get; private set; }
+
+    /// <summary>No advert cards cover the game; the advert calls are still made and logged.</summary>
+    public bool NoAds { get; private set; }
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> with a plain message when it is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -150,6 +154,9 @@ public sealed class Options
                 case "--input-script":
                     options.InputScript = Value(args, ref i, name, inline);
                     if (options.InputScript.Length == 0) throw new OptionsException("--input-script needs a file name.");
+                    break;
+                case "--no-ads":
+                    options.NoAds = true;
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')

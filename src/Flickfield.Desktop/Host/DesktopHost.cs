@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Flickfield.Desktop.Adverts;
 using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
@@ -78,6 +79,8 @@ internal static class DesktopHost
             var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
             using var renderer = new SceneRenderer(log);
             using var noticeOverlay = new NoticeOverlay();
+            AdvertOverlay.Install(game, options.NoAds);
+            using var adverts = new AdvertOverlay();
             game.LoadScene(sceneName);
 
             var clock = Stopwatch.StartNew();
@@ -94,6 +97,8 @@ internal static class DesktopHost
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
                 renderer.Draw(game, view, width, height);
+                adverts.Draw(game.Adverts.Cards, view, width, height);
+                // What the player must know of their saves stands over everything, adverts included.
                 noticeOverlay.Draw(game.Notices, view);
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();

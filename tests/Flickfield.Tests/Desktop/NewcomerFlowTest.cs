@@ -67,7 +67,8 @@ public sealed partial class NewcomerFlowTest : IDisposable
             earlier.SetInt(StoreKeys.IsTournament, 1);
         }
 
-        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log",
+        // No advert cards: the house cards would swallow the scripted clicks at their fixed points.
+        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log", "--no-ads",
             "--frames", frameCap.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input-script", scriptFile);
 
         string story = $"Exit code {run.ExitCode}.\n{run.Output}\n{run.Errors}";
