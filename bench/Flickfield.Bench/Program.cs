@@ -113,6 +113,8 @@ public static class Program
         var screens = ScreenFrameTiming.Measure(warmUpFrames, framesPerRun, runs);
         rows.Add(("(e) menu frame, pointer over a button (µs)", Number(screens.MenuFrameMicroseconds, 1), "< 100", Verdict(screens.MenuFrameMicroseconds < frameTargetMicroseconds)));
         rows.Add(("    bytes per menu frame", Number(screens.BytesPerMenuFrame, 1), "0", Verdict(screens.BytesPerMenuFrame == 0)));
+        rows.Add(("    paused match frame (µs)", Number(screens.PausedFrameMicroseconds, 1), "< 100", Verdict(screens.PausedFrameMicroseconds < frameTargetMicroseconds)));
+        rows.Add(("    bytes per paused match frame", Number(screens.BytesPerPausedFrame, 1), "0", Verdict(screens.BytesPerPausedFrame == 0)));
         rows.Add(($"    scene switch {screens.SwitchPath}, each to its first frame (ms)", Number(screens.SwitchMilliseconds, 1), "", ""));
         // The match set-up screen at rest, in each language.
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
