@@ -144,6 +144,8 @@ internal sealed class SceneRenderer : IDisposable
     private void AddRenderer(SceneObject obj, Renderer renderer, in ViewFrame frame)
     {
         var world = obj.WorldMatrix;
+        if (renderer.DrawDepthShift != 0f)
+            world *= Matrix4x4.CreateTranslation((frame.Forward * renderer.DrawDepthShift).ToNumerics());
         var position = new Vec3(world.M41, world.M42, world.M43);
         var picture = renderer.MainTexture is { } texture ? textures.Get(texture.Key) : textures.White;
         bool clear = renderer.Mesh == MeshKind.Quad || renderer.Color.A < opaqueAlpha || picture.SeeThrough;

@@ -168,10 +168,13 @@ public class DragAndShootTests
     [Fact]
     public void After_the_final_whistle_a_drag_neither_aims_nor_shoots()
     {
-        // A length of 0 set once the match is made: the match is over at once.
-        var flick = Flick.Settled(afterLoad: () => GlobalGameManager.gameTimer = 0);
+        var flick = Flick.Settled();
+        // The clock runs out with the turn open and the shot still allowed.
+        GlobalGameManager.gameTimer = flick.Match.Game.Time.TimeSinceSceneLoad;
+        flick.Match.RunFrames(1);
         Assert.True(GlobalGameManager.gameIsFinished);
-        Assert.True(playerController.canShoot);
+        // Even with the shot flag left on, the end of the match alone must stop the drag.
+        playerController.canShoot = true;
         var unit = flick.Match.Units("Player")[unitSlot];
 
         flick.Pull(unit, new Vec3(-2, 0, 0));

@@ -44,6 +44,7 @@ public sealed class MatchSceneBuilder : ISceneBuilder
         MatchPieces.BuildSide(scene, Tags.Opponent, -1, sounds, human: false);
         MatchAiming.Build(scene);
         MatchHud.Build(scene, manager);
+        MatchCues.Build(scene);
         MatchPause.Build(scene);
 
         var flags = new List<Texture>(TeamCatalog.Count);
