@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using BenchmarkDotNet.Running;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
+using Flickfield.Screens;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Flickfield.Bench;
@@ -101,6 +102,14 @@ public static class Program
         for (int r = 0; r < storeRuns; r++) storeRunsUs[r] = StoreWriteTiming.MeasureWriteMicroseconds(storeWritesPerRun);
         double write = Measuring.Median(storeRunsUs);
         rows.Add(("(c) one preference-store write (µs)", Number(write, 1), "<= 1000", Verdict(write <= storeTargetMicroseconds)));
+
+        // A shop purchase screen at rest, once an item is bought, in each language.
+        foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
+        {
+            var shop = ShopFrameTiming.Measure(SceneNames.ShopTeam, warmUpFrames, framesPerRun, runs, language);
+            rows.Add(($"(f) \"ShopTeam-c#\" frame, {name} (µs)", Number(shop.FrameMicroseconds, 2), "< 100", Verdict(shop.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"    bytes per \"ShopTeam-c#\" frame, {name}", Number(shop.BytesPerFrame, 1), "0", Verdict(shop.BytesPerFrame == 0)));
+        }
 
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;
