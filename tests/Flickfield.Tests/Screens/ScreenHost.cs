@@ -10,20 +10,17 @@ namespace Flickfield.Tests.Screens;
 /// <summary>The game's scenes on the headless host, driven by clicks on named buttons; stand-ins for screens not yet built.</summary>
 internal sealed class ScreenHost
 {
-    public ScreenHost(MemoryPreferenceStore? store = null, params string[] standIns) : this(store, [], standIns) { }
+    public ScreenHost(MemoryPreferenceStore? store = null, params string[] standIns)
+        : this(SceneCatalog.Create(), store, standIns)
+    {
+    }
 
-    /// <summary>The game as it would be without the given scenes.</summary>
-    public static ScreenHost Without(params string[] missing) => new(null, missing, []);
-
-    private ScreenHost(MemoryPreferenceStore? store, string[] missing, string[] standIns)
+    /// <summary>A host on a chosen set of scenes, for the paths taken while a screen is not part of the game.</summary>
+    public ScreenHost(SceneRegistry registry, MemoryPreferenceStore? store = null, params string[] standIns)
     {
         MatchState.ResetForNewRun();
         pubR.language_option = 0;
         Store = store ?? new MemoryPreferenceStore();
-        var all = SceneCatalog.Create();
-        var registry = new SceneRegistry();
-        foreach (var name in all.Names)
-            if (!missing.Contains(name)) registry.Add(all.Get(name));
         foreach (var name in standIns)
         {
             if (registry.Contains(name)) continue;
