@@ -32,6 +32,8 @@ public sealed class Options
                                  (with --seed S for a repeatable run)
           --log                  write the game's diagnostic log to the console
           --autoplay             side 1 of a match plays itself (a demonstration)
+          --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
+                                 "FRAME up", "FRAME key P down"; window pixels, frames from 1)
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
@@ -55,6 +57,9 @@ public sealed class Options
 
     /// <summary>The scene to open on, or null for the game's first scene.</summary>
     public string? Scene { get; private set; }
+
+    /// <summary>A file of mouse and key events to play instead of the real ones, or null.</summary>
+    public string? InputScript { get; private set; }
 
     /// <summary>Frames to run at a fixed frame time before exiting, or null to play until closed.</summary>
     public int? Frames { get; private set; }
@@ -141,6 +146,10 @@ public sealed class Options
                     break;
                 case "--log":
                     options.Log = true;
+                    break;
+                case "--input-script":
+                    options.InputScript = Value(args, ref i, name, inline);
+                    if (options.InputScript.Length == 0) throw new OptionsException("--input-script needs a file name.");
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')

@@ -30,6 +30,20 @@ internal static class DesktopHost
             return Program.ExitBadOptions;
         }
 
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllLines(options.InputScript));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or OptionsException)
+            {
+                Console.Error.WriteLine($"flickfield: the input script {options.InputScript} cannot be used: {ex.Message}");
+                return Program.ExitBadOptions;
+            }
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Flickfield");
@@ -46,7 +60,7 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, notices, scenes, sceneName);
+            return Play(options, store, log, notices, scenes, sceneName, script);
         }
         finally
         {
@@ -54,12 +68,13 @@ internal static class DesktopHost
         }
     }
 
-    private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes, string sceneName)
+    private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes, string sceneName,
+        InputScript? script)
     {
         RaylibSoundBackend? device = OpenSound(options, log);
         try
         {
-            var input = new WindowInput();
+            var input = new WindowInput { Script = script };
             int seed = options.Seed ?? Random.Shared.Next();
             var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
             using var renderer = new SceneRenderer(log);

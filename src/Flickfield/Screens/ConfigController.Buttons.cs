@@ -12,15 +12,6 @@ public sealed partial class ConfigController
     /// <summary>Start and back leave the screen this long after the tap.</summary>
     private const float leaveDelay = 0.5f;
 
-    /// <summary>Every button name the screen answers to.</summary>
-    public static readonly string[] ButtonNames =
-    [
-        "p1-TBR", "p1-TBL", "p2-TBR", "p2-TBL",
-        "p1-FBR", "p1-FBL", "p2-FBR", "p2-FBL",
-        "durationBtnRight", "durationBtnLeft",
-        "Btn-Start", "Btn-Back",
-    ];
-
     private void RegisterButtons()
     {
         taps.On("p1-TBR", hit => TeamArrow(hit, side1: true, +1))
@@ -34,7 +25,7 @@ public sealed partial class ConfigController
             .Pressed("durationBtnRight", () => DurationArrow(+1))
             .Pressed("durationBtnLeft", () => DurationArrow(-1))
             .On("Btn-Start", StartMatch)
-            .Pressed("Btn-Back", leaveDelay, () => Leave(MenuScene));
+            .Pressed("Btn-Back", leaveDelay, () => Leave(SceneNames.Menu));
     }
 
     private IEnumerator TeamArrow(SceneObject hit, bool side1, int step)
@@ -80,13 +71,13 @@ public sealed partial class ConfigController
         if (leaving) yield break;
 
         // Until the bracket is part of the game a tournament's match is played as a single match.
-        if (isTournamentMode == 1 && Game.Scenes.Contains(TournamentScene))
+        if (isTournamentMode == 1 && Game.Scenes.Contains(SceneNames.Tournament))
         {
-            Leave(TournamentScene);
+            Leave(SceneNames.Tournament);
             yield break;
         }
-        Leave(MatchScene);
-        if (LeavingFor == MatchScene) AdvertSteps.Block(this, ShowAdWhenReady);
+        Leave(SceneNames.Game);
+        if (LeavingFor == SceneNames.Game) AdvertSteps.Block(this, ShowAdWhenReady);
     }
 
     /// <summary>The screen's show-when-ready advert routine.</summary>

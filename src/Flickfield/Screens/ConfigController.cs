@@ -11,13 +11,6 @@ namespace Flickfield.Screens;
 /// </summary>
 public sealed partial class ConfigController : Component
 {
-    /// <summary>Where "Btn-Back" and the back key lead.</summary>
-    public const string MenuScene = "Menu-c#";
-    /// <summary>Where "Btn-Start" leads for a single match.</summary>
-    public const string MatchScene = "Game-c#";
-    /// <summary>Where "Btn-Start" leads in a tournament, and where a tournament under way is sent at once.</summary>
-    public const string TournamentScene = "Tournament-c#";
-
     /// <summary>Where the three groups stand in a tournament, with the other side and the match length hidden.</summary>
     public static readonly Vec3 TournamentTeamSelAt = new(0f, 4.5f, -1f);
     public static readonly Vec3 TournamentFormationSelAt = new(0f, -4.3f, -1f);
@@ -73,9 +66,6 @@ public sealed partial class ConfigController : Component
     private bool leaving;
     private bool sendToBracket;
 
-    /// <summary>The screen's taps: its gate, its last ray and hit, its press animation.</summary>
-    internal ButtonTaps Taps => taps;
-
     /// <summary>Whether taps are taken now; closed while a press animation runs.</summary>
     internal bool canTap => taps.canTap;
 
@@ -92,7 +82,7 @@ public sealed partial class ConfigController : Component
         {
             // A tournament under way goes straight to its bracket. The engine takes no load while this scene is
             // still being built, so it is asked for before the first frame, and nothing of this screen is shown.
-            if (Store.GetInt(StoreKeys.TournamentLevel) >= 1 && Game.Scenes.Contains(TournamentScene))
+            if (Store.GetInt(StoreKeys.TournamentLevel) >= 1 && Game.Scenes.Contains(SceneNames.Tournament))
             {
                 sendToBracket = true;
                 return;
@@ -118,7 +108,7 @@ public sealed partial class ConfigController : Component
     {
         if (sendToBracket)
         {
-            Leave(TournamentScene);
+            Leave(SceneNames.Tournament);
             return;
         }
         AdvertSteps.Prepare(Scene);
@@ -129,7 +119,7 @@ public sealed partial class ConfigController : Component
         if (sendToBracket) return;
         language();
         taps.Poll();
-        if (Input.GetKeyDown(Key.Escape)) Leave(MenuScene);
+        if (Input.GetKeyDown(Key.Escape)) Leave(SceneNames.Menu);
     }
 
     /// <summary>Shows both sides' flags and formation names for the current choices.</summary>

@@ -12,7 +12,7 @@ namespace Flickfield.Scenes.Config;
 /// </summary>
 public sealed class ConfigSceneBuilder : ISceneBuilder
 {
-    public const string SceneName = "Config-c#";
+    public const string SceneName = SceneNames.Config;
 
     /// <summary>The names under which the five formations are offered, by formation index.</summary>
     public static readonly string[] FormationNames = ["2-2 SQUARE", "1-2-1 DIAMOND", "2-1-1 ARROW", "4 WALL", "WING LADDER"];

@@ -29,8 +29,8 @@ internal static class ConfigSelectors
         else Texts(scene, "P2Header", HeaderAt, "OPPONENT", "المنافس", 1f, colour, texts, bold: true, parent: teamSel);
 
         var flag = Flag(scene, side1 ? "P1Team" : "P2Team", 11, FlagAt, FlagSize, teamSel);
-        Arrow(scene, p + "-TBL", new Vec3(-TeamArrowX, FlagAt.Y, 0), "<", texts, teamSel);
-        Arrow(scene, p + "-TBR", new Vec3(TeamArrowX, FlagAt.Y, 0), ">", texts, teamSel);
+        Arrow(scene, p + "-TBL", new Vec3(-TeamArrowX, FlagAt.Y, 0), "◀", teamSel);
+        Arrow(scene, p + "-TBR", new Vec3(TeamArrowX, FlagAt.Y, 0), "▶", teamSel);
         var name = Label(scene, teamSel.Name + "-Name", TeamNameAt, "", 0.75f, KitStyle.Ink, bold: true, parent: teamSel);
 
         Texts(scene, p + "-PowerCaption", new Vec3(BarLabelX, PowerBarY, 0), "POWER", "القوة", 0.5f, KitStyle.Soft, texts, parent: teamSel);
@@ -42,8 +42,8 @@ internal static class ConfigSelectors
         formationSel.Position = new Vec3(x, FormationY, GroupZ);
         Texts(scene, p + "-FormationCaption", CaptionAt, "FORMATION", "التشكيلة", 0.55f, KitStyle.Soft, texts, parent: formationSel);
         var formationLabel = Label(scene, p + "-FormationName", Vec3.Zero, "", 0.8f, KitStyle.Ink, bold: true, parent: formationSel);
-        Arrow(scene, p + "-FBL", new Vec3(-FormationArrowX, 0, 0), "<", texts, formationSel);
-        Arrow(scene, p + "-FBR", new Vec3(FormationArrowX, 0, 0), ">", texts, formationSel);
+        Arrow(scene, p + "-FBL", new Vec3(-FormationArrowX, 0, 0), "◀", formationSel);
+        Arrow(scene, p + "-FBR", new Vec3(FormationArrowX, 0, 0), "▶", formationSel);
 
         if (side1)
         {
@@ -81,8 +81,8 @@ internal static class ConfigSelectors
         for (int i = 0; i < arabic.Length; i++)
             arabic[i] = Label(scene, names[i], Vec3.Zero, ConfigSceneBuilder.ArabicMatchLengths[i], 0.85f, KitStyle.Gold,
                 bold: true, parent: timeSel);
-        Arrow(scene, "durationBtnLeft", new Vec3(-TimeArrowX, 0, 0), "<", texts, timeSel);
-        Arrow(scene, "durationBtnRight", new Vec3(TimeArrowX, 0, 0), ">", texts, timeSel);
+        Arrow(scene, "durationBtnLeft", new Vec3(-TimeArrowX, 0, 0), "◀", timeSel);
+        Arrow(scene, "durationBtnRight", new Vec3(TimeArrowX, 0, 0), "▶", timeSel);
 
         controller.timeSel = timeSel;
         controller.gameTimeLabel = english;
@@ -91,8 +91,16 @@ internal static class ConfigSelectors
         controller.arab_8_min = arabic[2];
     }
 
-    private static void Arrow(Scene scene, string name, Vec3 at, string glyph, KitTexts texts, SceneObject parent) =>
-        Button(scene, name, at, glyph, glyph, texts, parent, size: ArrowSize);
+    /// <summary>
+    /// An arrow button. Its glyph reads the same in both languages and must not turn round in right-to-left text,
+    /// so only its left-to-right label is ever shown and it stays out of the language lists.
+    /// </summary>
+    private static void Arrow(Scene scene, string name, Vec3 at, string glyph, SceneObject parent)
+    {
+        var look = Button(scene, name, at, glyph, glyph, null, parent, size: ArrowSize);
+        look.English.SceneObject.SetActive(true);
+        look.Arabic.SceneObject.SetActive(false);
+    }
 
     /// <summary>
     /// A bar: the named pivot's x scale is the share shown; its fill hangs off the pivot to the right, over a dark
