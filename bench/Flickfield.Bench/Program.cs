@@ -121,7 +121,7 @@ public static class Program
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
         {
             var shop = ShopFrameTiming.Measure(SceneNames.ShopTeam, warmUpFrames, framesPerRun, runs, language);
-            rows.Add(($"(f) \"ShopTeam-c#\" frame, {name} (µs)", Number(shop.FrameMicroseconds, 2), "< 100", Verdict(shop.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"(g) \"ShopTeam-c#\" frame, {name} (µs)", Number(shop.FrameMicroseconds, 2), "< 100", Verdict(shop.FrameMicroseconds < frameTargetMicroseconds)));
             rows.Add(($"    bytes per \"ShopTeam-c#\" frame, {name}", Number(shop.BytesPerFrame, 1), "0", Verdict(shop.BytesPerFrame == 0)));
         }
 
