@@ -111,6 +111,14 @@ public static class Program
             rows.Add(($"    bytes per \"Config-c#\" frame, {name}", Number(config.BytesPerFrame, 1), "0", Verdict(config.BytesPerFrame == 0)));
         }
 
+        // The tournament bracket at rest, in each language.
+        foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
+        {
+            var bracket = BracketFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
+            rows.Add(($"(f) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"    bytes per \"Tournament-c#\" frame, {name}", Number(bracket.BytesPerFrame, 1), "0", Verdict(bracket.BytesPerFrame == 0)));
+        }
+
         // (c) One committed preference write.
         var storeRunsUs = new double[storeRuns];
         for (int r = 0; r < storeRuns; r++) storeRunsUs[r] = StoreWriteTiming.MeasureWriteMicroseconds(storeWritesPerRun);

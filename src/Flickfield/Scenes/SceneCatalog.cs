@@ -14,5 +14,6 @@ public static class SceneCatalog
         .Add(new Match.MatchSceneBuilder())
         .Add(new Shop.ShopSceneBuilder())
         .Add(new Shop.ShopFormationSceneBuilder())
-        .Add(new Shop.ShopTeamSceneBuilder());
+        .Add(new Shop.ShopTeamSceneBuilder())
+        .Add(new Tournament.TournamentSceneBuilder());
 }

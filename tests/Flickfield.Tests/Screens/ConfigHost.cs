@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
@@ -7,7 +8,7 @@ using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Screens;
 
-/// <summary>A store that remembers the order of its writes.</summary>
+/// <summary>A store that remembers the order of its writes, leaving out the match's own note of a first match played.</summary>
 internal sealed class RecordingStore : IPreferenceStore
 {
     private readonly MemoryPreferenceStore inner = new();
@@ -17,7 +18,7 @@ internal sealed class RecordingStore : IPreferenceStore
     public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
     public void SetInt(string key, int value)
     {
-        Writes.Add((key, value));
+        if (key != StoreKeys.HintShown) Writes.Add((key, value));
         inner.SetInt(key, value);
     }
     public bool HasKey(string key) => inner.HasKey(key);
@@ -52,12 +53,21 @@ internal sealed class ConfigHost
         var registry = SceneCatalog.Create();
         if (!registry.Contains(SceneNames.Menu))
             registry.Add(new TestScene(SceneNames.Menu, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
-        if (withBracket && !registry.Contains(SceneNames.Tournament))
-            registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+        // The set-up screen is tested on its own: the bracket is an empty stand-in when asked for, else absent.
+        if (withBracket) registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+        else registry = Without(registry, SceneNames.Tournament);
         var host = new HeadlessHost(registry, store);
         host.Load("Config-c#");
         store.Writes.Clear();
         return new ConfigHost(host, store);
+    }
+
+    private static SceneRegistry Without(SceneRegistry scenes, string name)
+    {
+        var kept = new SceneRegistry();
+        foreach (var scene in scenes.Names)
+            if (scene != name) kept.Add(scenes.Get(scene));
+        return kept;
     }
 
     /// <summary>The screen point over a world point.</summary>

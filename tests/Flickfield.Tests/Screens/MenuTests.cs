@@ -39,8 +39,7 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void Without_a_set_up_screen_a_mode_goes_straight_to_the_match_and_the_tournament_is_greyed_out()
     {
-        var withoutSetUp = new SceneRegistry().Add(new MenuSceneBuilder()).Add(new MatchSceneBuilder());
-        var screens = new ScreenHost(withoutSetUp).Open(SceneNames.Menu);
+        var screens = ScreenHost.Without(null, SceneNames.Config, SceneNames.Shop).Open(SceneNames.Menu);
         Assert.True(screens.Button("Btn-Tournament").Require<ButtonLook>().Disabled);
         Assert.True(screens.Button("Btn-Shop").Require<ButtonLook>().Disabled);
 
