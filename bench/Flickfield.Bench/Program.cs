@@ -12,6 +12,8 @@ namespace Flickfield.Bench;
 /// <summary>
 /// Quick timings of the engine frame, its allocations and a preference write, printed as a plain table and as
 /// Markdown. "--bdn" runs the BenchmarkDotNet classes instead (any further arguments go to its switcher).
+/// "--window" measures the built program as a whole instead (start-up, simulations, the window), with
+/// "--game PATH" for another build of it (a published one) and "--msaa 0|4" for the multisampling of both sides.
 /// </summary>
 public static class Program
 {
@@ -32,6 +34,17 @@ public static class Program
         if (args.Contains("--bdn"))
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Where(a => a != "--bdn").ToArray());
+            return 0;
+        }
+
+        if (args.Contains("--window"))
+        {
+            string? game = OptionValue(args, "--game");
+            int msaa = OptionValue(args, "--msaa") == "4" ? 4 : 0;
+            using var runs = ProgramRuns.Open(game);
+            Console.WriteLine($"Whole-program figures of {runs.Game}, multisampling {msaa}.");
+            var windowRows = WindowFigures.Measure(runs, msaa);
+            Print(windowRows);
             return 0;
         }
 
@@ -102,7 +115,6 @@ public static class Program
         rows.Add(("(e) menu frame, pointer over a button (µs)", Number(screens.MenuFrameMicroseconds, 1), "< 100", Verdict(screens.MenuFrameMicroseconds < frameTargetMicroseconds)));
         rows.Add(("    bytes per menu frame", Number(screens.BytesPerMenuFrame, 1), "0", Verdict(screens.BytesPerMenuFrame == 0)));
         rows.Add(($"    scene switch {screens.SwitchPath}, each to its first frame (ms)", Number(screens.SwitchMilliseconds, 1), "", ""));
-
         // The match set-up screen at rest, in each language.
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
         {
@@ -115,7 +127,7 @@ public static class Program
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
         {
             var bracket = BracketFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
-            rows.Add(($"(f) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"(g) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
             rows.Add(($"    bytes per \"Tournament-c#\" frame, {name}", Number(bracket.BytesPerFrame, 1), "0", Verdict(bracket.BytesPerFrame == 0)));
         }
 
@@ -125,16 +137,28 @@ public static class Program
         double write = Measuring.Median(storeRunsUs);
         rows.Add(("(c) one preference-store write (µs)", Number(write, 1), "<= 1000", Verdict(write <= storeTargetMicroseconds)));
 
+        // (e) The hard computer side's planning, within its one-second wait before a shot.
+        var planning = PlanningTiming.Measure(plans: 15);
+        rows.Add(("(e) hard CPU plan per shot, median (ms)", Number(planning.MedianMilliseconds, 1), "< 1000", Verdict(planning.WorstMilliseconds < 1000)));
+        rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "< 1000", ""));
+        rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+
         // A shop purchase screen at rest, once an item is bought, in each language.
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
         {
             var shop = ShopFrameTiming.Measure(SceneNames.ShopTeam, warmUpFrames, framesPerRun, runs, language);
-            rows.Add(($"(g) \"ShopTeam-c#\" frame, {name} (µs)", Number(shop.FrameMicroseconds, 2), "< 100", Verdict(shop.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"(h) \"ShopTeam-c#\" frame, {name} (µs)", Number(shop.FrameMicroseconds, 2), "< 100", Verdict(shop.FrameMicroseconds < frameTargetMicroseconds)));
             rows.Add(($"    bytes per \"ShopTeam-c#\" frame, {name}", Number(shop.BytesPerFrame, 1), "0", Verdict(shop.BytesPerFrame == 0)));
         }
 
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;
+    }
+
+    private static string? OptionValue(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     private static HeadlessHost ArenaHost(bool launch = true)
@@ -176,6 +200,7 @@ public static class Program
         Console.WriteLine("Warning: a Debug build; run with -c Release for figures that count.");
 #endif
         Console.WriteLine($"Flickfield benchmarks: {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}, {Environment.ProcessorCount} processors");
+        if (!rows[0].measure.StartsWith("launch", StringComparison.Ordinal))
         Console.WriteLine($"Quick mode: {warmUpFrames} warm-up frames, then the median of {runs} runs of {framesPerRun} frames; " +
                           $"allocations over {allocationFrames} frames; store: median of {storeRuns} runs of {storeWritesPerRun} writes.");
         Console.WriteLine();

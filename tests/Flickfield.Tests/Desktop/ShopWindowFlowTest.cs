@@ -76,7 +76,8 @@ public sealed partial class ShopWindowFlowTest : IDisposable
         using (var earlier = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), new GameLog()))
             earlier.SetInt(StoreKeys.PlayerMoney, 1000);
 
-        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log",
+        // No advert cards: one may cover the match when it opens, and this flow is about the shop.
+        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log", "--no-ads",
             "--frames", frameCap.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input-script", scriptFile);
 
         string story = $"Exit code {run.ExitCode}.\n{run.Output}\n{run.Errors}";
