@@ -19,7 +19,7 @@ public sealed class Options
 
           --data-dir DIR         where saves live (default: $FLICKFIELD_DATA_DIR, else $XDG_DATA_HOME/flickfield,
                                  else ~/.local/share/flickfield)
-          --lang en|ar           English or Arabic texts (default en)
+          --lang en|ar           English or Arabic texts for this run (default: as last chosen in the menu)
           --mute                 no sound
           --windowed             play in a window (the default)
           --fullscreen           play full screen (F11 toggles while playing)
@@ -32,6 +32,8 @@ public sealed class Options
                                  (with --seed S for a repeatable run)
           --log                  write the game's diagnostic log to the console
           --autoplay             side 1 of a match plays itself (a demonstration)
+          --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
+                                 "FRAME up", "FRAME key P down"; window pixels, frames from 1)
           --no-ads               no advert cards (the advert calls are still made and logged)
           --help                 show this text
 
@@ -41,7 +43,10 @@ public sealed class Options
     public string? DataDir { get; private set; }
 
     /// <summary>Arabic texts (--lang ar) rather than English.</summary>
-    public bool Arabic { get; private set; }
+    public bool Arabic => Language == 1;
+
+    /// <summary>The language asked for on the command line, as the stored setting counts it (0 English, 1 Arabic); null when not given.</summary>
+    public int? Language { get; private set; }
 
     public bool Mute { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -53,6 +58,9 @@ public sealed class Options
 
     /// <summary>The scene to open on, or null for the game's first scene.</summary>
     public string? Scene { get; private set; }
+
+    /// <summary>A file of mouse and key events to play instead of the real ones, or null.</summary>
+    public string? InputScript { get; private set; }
 
     /// <summary>Frames to run at a fixed frame time before exiting, or null to play until closed.</summary>
     public int? Frames { get; private set; }
@@ -101,10 +109,10 @@ public sealed class Options
                     if (options.DataDir.Length == 0) throw new OptionsException("--data-dir needs a folder.");
                     break;
                 case "--lang":
-                    options.Arabic = Value(args, ref i, name, inline) switch
+                    options.Language = Value(args, ref i, name, inline) switch
                     {
-                        "en" => false,
-                        "ar" => true,
+                        "en" => 0,
+                        "ar" => 1,
                         var other => throw new OptionsException($"--lang must be en or ar, not \"{other}\"."),
                     };
                     break;
@@ -142,6 +150,10 @@ public sealed class Options
                     break;
                 case "--log":
                     options.Log = true;
+                    break;
+                case "--input-script":
+                    options.InputScript = Value(args, ref i, name, inline);
+                    if (options.InputScript.Length == 0) throw new OptionsException("--input-script needs a file name.");
                     break;
                 case "--no-ads":
                     options.NoAds = true;

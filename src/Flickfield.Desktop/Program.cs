@@ -1,4 +1,5 @@
 using Flickfield.Desktop.Host;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Screens;
@@ -34,10 +35,15 @@ internal static class Program
 
         if (TryRunTool(options, out int toolExit)) return toolExit;
 
-        string folder;
+        // The diagnostic log is for developers: kept in memory, and on the console only when asked for.
+        var log = new GameLog { Sink = options.Log ? Console.WriteLine : null };
+        // What the player must hear of (a save that cannot be written, a damaged save) is shown in the window.
+        var notices = new GameNotices();
+        SqlitePreferenceStore store;
         try
         {
-            folder = DataFolder.EnsureWritable(DataFolder.Resolve(options.DataDir));
+            string folder = DataFolder.EnsureWritable(DataFolder.Resolve(options.DataDir));
+            store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log, notices);
         }
         catch (DataFolderUnavailableException ex)
         {
@@ -45,13 +51,11 @@ internal static class Program
             return ExitDataFolder;
         }
 
-        // The diagnostic log is for developers: kept in memory, and on the console only when asked for.
-        var log = new GameLog { Sink = options.Log ? Console.WriteLine : null };
-        pubR.language_option = options.Arabic ? 1 : 0;
+        // The language last chosen in the menu, unless the command line asks for another for this run.
+        pubR.language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
         try
         {
-            using var store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log);
-            return DesktopHost.Run(options, store, log);
+            using (store) return DesktopHost.Run(options, store, log, notices);
         }
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {

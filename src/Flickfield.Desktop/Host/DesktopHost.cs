@@ -20,7 +20,7 @@ internal static class DesktopHost
     private const int targetFps = 60;
     private const float fixedFrameTime = 1f / 60f;
 
-    public static int Run(Options options, IPreferenceStore store, GameLog log)
+    public static int Run(Options options, IPreferenceStore store, GameLog log, GameNotices notices)
     {
         var scenes = SceneCatalog.Create();
         if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
@@ -29,6 +29,20 @@ internal static class DesktopHost
         {
             Console.Error.WriteLine($"flickfield: there is no scene named \"{sceneName}\". Scenes: {string.Join(", ", scenes.Names)}.");
             return Program.ExitBadOptions;
+        }
+
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllLines(options.InputScript));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or OptionsException)
+            {
+                Console.Error.WriteLine($"flickfield: the input script {options.InputScript} cannot be used: {ex.Message}");
+                return Program.ExitBadOptions;
+            }
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -47,7 +61,7 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, scenes, sceneName);
+            return Play(options, store, log, notices, scenes, sceneName, script);
         }
         finally
         {
@@ -55,15 +69,16 @@ internal static class DesktopHost
         }
     }
 
-    private static int Play(Options options, IPreferenceStore store, GameLog log, SceneRegistry scenes, string sceneName)
+    private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes, string sceneName, InputScript? script)
     {
         RaylibSoundBackend? device = OpenSound(options, log);
         try
         {
-            var input = new WindowInput();
+            var input = new WindowInput { Script = script };
             int seed = options.Seed ?? Random.Shared.Next();
-            var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log));
+            var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
             using var renderer = new SceneRenderer(log);
+            using var noticeOverlay = new NoticeOverlay();
             AdvertOverlay.Install(game, options.NoAds);
             using var adverts = new AdvertOverlay();
             game.LoadScene(sceneName);
@@ -82,6 +97,7 @@ internal static class DesktopHost
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
                 renderer.Draw(game, view, width, height);
+                noticeOverlay.Draw(game.Notices, view);
                 adverts.Draw(game.Adverts.Cards, view, width, height);
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();

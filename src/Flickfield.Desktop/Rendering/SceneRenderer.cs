@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flickfield.Desktop.Host;
 using Flickfield.Platform;
+using Flickfield.Scenes.Kit;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Rendering;
@@ -25,6 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> seeThrough = new();
     private int sequence;
+    private Renderer? hoveredFace;
+    private Platform.Color hoverColor;
 
     public SceneRenderer(GameLog log)
     {
@@ -59,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
-        Collect(game, frame);
+        Collect(game, frame, camera);
         painter.BeginFrame(frame);
         foreach (var item in opaque) painter.Draw(item);
         seeThrough.Sort(DrawItem.BackToFront);
@@ -88,11 +91,12 @@ internal sealed class SceneRenderer : IDisposable
         labels.EndFrame();
     }
 
-    private void Collect(Game game, in ViewFrame frame)
+    private void Collect(Game game, in ViewFrame frame, Platform.Camera camera)
     {
         opaque.Clear();
         seeThrough.Clear();
         sequence = 0;
+        FindHoveredButton(game, camera);
         // Objects kept across loads are part of the active scene's list, so this is everything there is.
         var objects = game.ActiveScene!.Objects;
         for (int i = 0; i < objects.Count; i++) CollectObject(objects[i], frame);
@@ -125,9 +129,23 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The kit button under the mouse, whose face is drawn lighter; a disabled one stays as it is.</summary>
+    private void FindHoveredButton(Game game, Platform.Camera camera)
+    {
+        hoveredFace = null;
+        var scene = game.ActiveScene!;
+        var ray = camera.ScreenPointToRay(game.Input.MousePosition);
+        if (!RayCaster.Raycast(scene, ray, out var hit)) return;
+        if (hit.SceneObject?.GetComponent<ButtonLook>() is not { Disabled: false } look) return;
+        hoveredFace = look.Face;
+        hoverColor = look.HoverColor;
+    }
+
     private void AddRenderer(SceneObject obj, Renderer renderer, in ViewFrame frame)
     {
         var world = obj.WorldMatrix;
+        if (renderer.DrawDepthShift != 0f)
+            world *= Matrix4x4.CreateTranslation((frame.Forward * renderer.DrawDepthShift).ToNumerics());
         var position = new Vec3(world.M41, world.M42, world.M43);
         var picture = renderer.MainTexture is { } texture ? textures.Get(texture.Key) : textures.White;
         bool clear = renderer.Mesh == MeshKind.Quad || renderer.Color.A < opaqueAlpha || picture.SeeThrough;
@@ -137,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
             Mesh = renderer.Mesh,
             World = world,
             Texture = picture.Texture,
-            Tint = renderer.Color,
+            Tint = ReferenceEquals(renderer, hoveredFace) ? hoverColor : renderer.Color,
             Depth = frame.DepthKey(position),
             SortOrder = renderer.SortOrder,
             Sequence = sequence++,

@@ -12,7 +12,7 @@ public sealed class BallManager : Component
     private const float speedThreshold = 0.5f;
     private const float slowDrag = 2.0f;
     private const float movingDrag = 0.9f;
-    private const float planeZ = -0.5f;
+    private const float planeZ = PlayPlane.Z;
 
     public SceneObject? gameController;
 
@@ -28,7 +28,7 @@ public sealed class BallManager : Component
 
     protected internal override void Awake()
     {
-        gameController = FindWithTag("GameController");
+        gameController = FindWithTag(Tags.GameController);
         manager = gameController?.GetComponent<GlobalGameManager>();
         body = SceneObject.Require<RigidBody>();
         source = SceneObject.Require<SoundSource>();
@@ -51,7 +51,7 @@ public sealed class BallManager : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Tag == "gatePost") playSfx(ballHitPost);
+        if (collision.Tag == Tags.GatePost) playSfx(ballHitPost);
     }
 
     protected internal override void OnTriggerEnter(Collider other)
@@ -60,11 +60,11 @@ public sealed class BallManager : Component
         // Every entry is reported; the goal aftermath ignores one that comes while a goal is being handled.
         switch (other.SceneObject.Tag)
         {
-            case "opponentGoalTrigger":
-                StartCoroutine(manager.managePostGoal("Player"));
+            case Tags.OpponentGoalTrigger:
+                StartCoroutine(manager.managePostGoal(Tags.Player));
                 break;
-            case "playerGoalTrigger":
-                StartCoroutine(manager.managePostGoal("Opponent"));
+            case Tags.PlayerGoalTrigger:
+                StartCoroutine(manager.managePostGoal(Tags.Opponent));
                 break;
         }
     }

@@ -53,7 +53,6 @@ public sealed partial class OpponentAI : Component
 
     private const float candidateMargin = 1.5f;
     private const float straightAngle = 10.0f;
-    private const float teamPowerDivisor = 50.0f;
 
     // Reused by every shot, so choosing a shooter allocates nothing after the first.
     private readonly List<SceneObject> candidates = new(5);
@@ -66,17 +65,17 @@ public sealed partial class OpponentAI : Component
 
     protected internal override void Awake()
     {
-        gameController = FindWithTag("GameController");
-        target = FindWithTag("ball");
-        PlayerBasketCenter = FindWithTag("PlayerBasketCenter");
+        gameController = FindWithTag(Tags.GameController);
+        target = FindWithTag(Tags.Ball);
+        PlayerBasketCenter = FindWithTag(Tags.PlayerBasketCenter);
         manager = gameController?.GetComponent<GlobalGameManager>();
 
         isReadyToShoot = false;
         opponentCanShoot = true;
         canChangeFormation = true;
 
-        opponentFormation = Store.HasKey(StoreKeys.OpponentFormation) ? Store.GetInt(StoreKeys.OpponentFormation) : 0;
-        myTeam = FindAllWithTag("Opponent");
+        opponentFormation = StoredSetUp.Formation(Store, Game.Log, StoreKeys.OpponentFormation);
+        myTeam = FindAllWithTag(Tags.Opponent);
         for (int i = 0; i < myTeam.Count; i++)
         {
             var unit = myTeam[i];
@@ -112,6 +111,8 @@ public sealed partial class OpponentAI : Component
     private IEnumerator shoot()
     {
         yield return new WaitForSeconds(1.0f);
+        // The match may have ended during the wait: after the final whistle nobody shoots.
+        if (GlobalGameManager.gameIsFinished) yield break;
 
         // Without a ball, a goal or a unit there is nothing to aim with: the shot clock hands the turn back.
         if (target == null || PlayerBasketCenter == null || myTeam.Count == 0) yield break;
@@ -137,7 +138,7 @@ public sealed partial class OpponentAI : Component
         // exactly what one per shot would, without the cost growing with every shot.
         if (overlay == null || overlay.IsFinished) overlay = StartCoroutine(visualDebug());
 
-        if (manager != null) StartCoroutine(manager.managePostShoot("Opponent"));
+        if (manager != null) StartCoroutine(manager.managePostShoot(Tags.Opponent));
     }
 
     /// <summary>
@@ -211,7 +212,7 @@ public sealed partial class OpponentAI : Component
 
     /// <summary>The shot's impulse: the aim direction at the base power, scaled by the team's power value p.</summary>
     internal static Vec3 shotImpulse(Vec3 direction, float basePower, float p) =>
-        direction.Normalized * basePower * (p / teamPowerDivisor + 1.0f);
+        direction.Normalized * basePower * TeamPower.Factor(p);
 
     /// <summary>Moves the CPU side's units into a formation over 1 / speed seconds.</summary>
     public IEnumerator changeFormation(int _formationIndex, float _speed) =>

@@ -20,25 +20,25 @@ public sealed partial class GlobalGameManager
             if (goalHappened) yield break;
             yield return null;
         }
-        if (_shootBy == "Player") round = 2;
-        else if (_shootBy == "Player_2" || _shootBy == "Opponent") round = 1;
+        if (_shootBy == Tags.Player) round = 2;
+        else if (_shootBy == Tags.Player2 || _shootBy == Tags.Opponent) round = 1;
         roundTurnManager();
     }
 
     /// <summary>Counts a goal, celebrates it, re-forms both sides and restarts play or ends the match.</summary>
     public IEnumerator managePostGoal(string _goalBy)
     {
-        // A goal being handled cannot be scored again.
-        if (goalHappened) yield break;
+        // A goal being handled cannot be scored again, and after the final whistle nothing is celebrated.
+        if (goalHappened || gameIsFinished) yield break;
         goalHappened = true;
         shootHappened = false;
 
-        if (_goalBy == "Player")
+        if (_goalBy == Tags.Player)
         {
             playerGoals++;
             round = 2;
         }
-        else if (_goalBy == "Opponent")
+        else if (_goalBy == Tags.Opponent)
         {
             opponentGoals++;
             round = 1;
@@ -82,11 +82,11 @@ public sealed partial class GlobalGameManager
         if (ballTrail != null) ballTrail.Emitting = true;
         var lineUp = playerAIController?.GetComponent<PlayerAI>();
         if (lineUp != null)
-            StartCoroutine(lineUp.changeFormation(PlayerAI.playerTeam, Store.GetInt(StoreKeys.PlayerFormation), 0.6f, 1));
+            StartCoroutine(lineUp.changeFormation(PlayerAI.playerTeam, StoredSetUp.Formation(Store, Game.Log, StoreKeys.PlayerFormation), 0.6f, 1));
         if (gameMode == 1)
         {
             if (lineUp != null)
-                StartCoroutine(lineUp.changeFormation(PlayerAI.player2Team, Store.GetInt(StoreKeys.Player2Formation), 0.6f, -1));
+                StartCoroutine(lineUp.changeFormation(PlayerAI.player2Team, StoredSetUp.Formation(Store, Game.Log, StoreKeys.Player2Formation), 0.6f, -1));
         }
         else if (gameMode == 0)
         {

@@ -9,6 +9,9 @@ public sealed partial class GlobalGameManager
 {
     private bool finishHandled;
 
+    /// <summary>This match paid its 100 coins (a one-player win); the result panel shows them.</summary>
+    internal bool coinsPaid;
+
     /// <summary>Shows the result and pays the rewards; only the first call of a match does anything.</summary>
     public void manageGameFinishState()
     {
@@ -28,8 +31,9 @@ public sealed partial class GlobalGameManager
                 showResult(0);
                 int wins = Store.GetInt(StoreKeys.PlayerWins);
                 int money = Store.GetInt(StoreKeys.PlayerMoney);
-                Store.SetInt(StoreKeys.PlayerWins, wins + 1);
-                Store.SetInt(StoreKeys.PlayerMoney, money + 100);
+                Store.SetInt(StoreKeys.PlayerWins, Saturating.Add(wins, 1));
+                Store.SetInt(StoreKeys.PlayerMoney, Saturating.Add(money, 100));
+                coinsPaid = true;
                 recordTournamentMatch(1);
             }
             else if (opponentGoals > goalLimit || opponentGoals > playerGoals)
@@ -66,6 +70,8 @@ public sealed partial class GlobalGameManager
                 showResult(3);
             }
         }
+        // Shown in this very frame, laid out for what it shows.
+        gameStatusPlane.GetComponent<ResultPanel>()?.arrange();
     }
 
     private void showResult(int outcome)
@@ -80,7 +86,7 @@ public sealed partial class GlobalGameManager
         if (Store.GetInt(StoreKeys.IsTournament) != 1) return;
         Store.SetInt(StoreKeys.TournamentMatchResult, result);
         int level = Store.GetInt(StoreKeys.TournamentLevel, 0);
-        Store.SetInt(StoreKeys.TournamentLevel, level + 1);
+        Store.SetInt(StoreKeys.TournamentLevel, Saturating.Add(level, 1));
         continueTournamentBtn.SetActive(true);
     }
 

@@ -32,6 +32,8 @@ public sealed partial class GlobalGameManager : Component
     public static int goalLimit = 5;
     public static float gameTimer = 0;
     private static int playerGoals = 0;
+    /// <summary>How many turns have opened in this run; a drag knows by it whether its turn is still open.</summary>
+    public static int turnsOpened = 0;
     private static int opponentGoals = 0;
 
     // ---- set in the scene ----
@@ -106,6 +108,7 @@ public sealed partial class GlobalGameManager : Component
         gameTimer = 0;
         playerGoals = 0;
         opponentGoals = 0;
+        turnsOpened = 0;
     }
 
     protected internal override void Awake()
@@ -134,7 +137,7 @@ public sealed partial class GlobalGameManager : Component
         gameStatusPlane.SetActive(false);
         continueTournamentBtn.SetActive(false);
 
-        switch (Store.GetInt(StoreKeys.GameTime))
+        switch (StoredSetUp.GameTime(Store, Game.Log))
         {
             case 0: gameTimer = 180; break;
             case 1: gameTimer = 300; break;
@@ -146,11 +149,11 @@ public sealed partial class GlobalGameManager : Component
         p1TimeBar.LocalScale = Vec3.One;
         p2TimeBar.LocalScale = Vec3.One;
 
-        gameMode = Store.HasKey(StoreKeys.GameMode) ? Store.GetInt(StoreKeys.GameMode) : 0;
+        gameMode = StoredSetUp.GameMode(Store, Game.Log);
 
-        playerAIController = FindWithTag("playerAI");
-        opponentAIController = FindWithTag("opponentAI");
-        ball = FindWithTag("ball");
+        playerAIController = FindWithTag(Tags.PlayerAI);
+        opponentAIController = FindWithTag(Tags.OpponentAI);
+        ball = FindWithTag(Tags.Ball);
 
         manageGameModes();
         AdvertSteps.Prepare(Scene);
@@ -160,13 +163,13 @@ public sealed partial class GlobalGameManager : Component
     {
         if (gameMode == 1)
         {
-            cpuTeam = FindAllWithTag("Opponent");
+            cpuTeam = FindAllWithTag(Tags.Opponent);
             foreach (var unit in cpuTeam) unit.SetActive(false);
             opponentAIController?.SetActive(false);
         }
         else if (gameMode == 0)
         {
-            player2Team = FindAllWithTag("Player_2");
+            player2Team = FindAllWithTag(Tags.Player2);
             foreach (var unit in player2Team) unit.SetActive(false);
         }
     }
@@ -196,6 +199,7 @@ public sealed partial class GlobalGameManager : Component
     public void roundTurnManager()
     {
         if (gameIsFinished || goalHappened) return;
+        turnsOpened++;
         shootHappened = false;
         fillTimeBar(1);
         fillTimeBar(2);

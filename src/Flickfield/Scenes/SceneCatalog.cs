@@ -6,8 +6,9 @@ namespace Flickfield.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene the program opens on when no other is asked for.</summary>
-    public const string FirstScene = "Game-c#";
+    public const string FirstScene = Menu.MenuSceneBuilder.SceneName;
 
     public static SceneRegistry Create() => new SceneRegistry()
+        .Add(new Menu.MenuSceneBuilder())
         .Add(new Match.MatchSceneBuilder());
 }

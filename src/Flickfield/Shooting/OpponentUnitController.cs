@@ -29,7 +29,7 @@ public sealed class OpponentUnitController : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (collision.Tag == "ball") PlaySfx(unitsBallHit);
+        if (collision.Tag == Tags.Ball) PlaySfx(unitsBallHit);
     }
 
     public void PlaySfx(AudioClip _clip)

@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 
 namespace Flickfield.Shooting;
@@ -8,7 +9,7 @@ public sealed class mouseFollow : Component
     // The match camera stands this far behind the plane of play, so the point found there lies on it.
     private const float cameraDistance = 10.0f;
 
-    private readonly float zOffset = -0.5f;
+    private readonly float zOffset = PlayPlane.Z;
     private Vec3 tmpPosition = Vec3.Zero;
 
     protected internal override void Start()

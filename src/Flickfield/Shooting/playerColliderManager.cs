@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 
 namespace Flickfield.Shooting;
@@ -18,8 +19,8 @@ public sealed class playerColliderManager : Component
     {
         string tag = collision.Tag;
         // Touching a computer-side unit makes no sound here.
-        if (tag == "Opponent") return;
-        if (tag == "ball") PlaySfx(unitsBallHit);
+        if (tag == Tags.Opponent) return;
+        if (tag == Tags.Ball) PlaySfx(unitsBallHit);
     }
 
     public void PlaySfx(AudioClip _clip)

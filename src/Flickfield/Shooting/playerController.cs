@@ -28,13 +28,13 @@ public sealed partial class playerController : Component
     private float safeDistance;
     private float pwr;
     private Vec3 shootDirectionVector;
+    // The turn in which the pointer went down on this unit: a drag from an earlier turn never shoots.
+    private int pressTurn = -1;
 
     // Power per world unit of drag.
     private const float powerFactor = 12f;
     // A shorter drag is taken as a change of mind, not a shot.
     private const float shortestShot = 0.75f;
-    private const float teamPowerDivisor = 50f;
-    private const float endZ = -0.5f;
 
     private Renderer? ringRenderer;
     private Renderer arrowRenderer = null!;
@@ -43,11 +43,11 @@ public sealed partial class playerController : Component
 
     protected internal override void Awake()
     {
-        helperBegin = findByTag("mouseHelperBegin");
-        helperEnd = findByTag("mouseHelperEnd");
-        arrowPlane = findByTag("helperArrow");
-        gameController = findByTag("GameController");
-        shootCircle = findByTag("shootCircle");
+        helperBegin = findByTag(Tags.MouseHelperBegin);
+        helperEnd = findByTag(Tags.MouseHelperEnd);
+        arrowPlane = findByTag(Tags.HelperArrow);
+        gameController = findByTag(Tags.GameController);
+        shootCircle = findByTag(Tags.ShootCircle);
         pwr = 0.1f;
         currentDistance = 0;
         shootDirectionVector = Vec3.Zero;
@@ -67,16 +67,35 @@ public sealed partial class playerController : Component
         string tag = SceneObject.Tag;
         // The ring follows the turn, not canShoot: it stays on after a shot until the turn passes.
         ringRenderer.Shown =
-            (GlobalGameManager.playersTurn && tag == "Player" && !GlobalGameManager.goalHappened) ||
-            (GlobalGameManager.opponentsTurn && tag == "Player_2" && !GlobalGameManager.goalHappened);
+            (GlobalGameManager.playersTurn && tag == Tags.Player && !GlobalGameManager.goalHappened) ||
+            (GlobalGameManager.opponentsTurn && tag == Tags.Player2 && !GlobalGameManager.goalHappened);
     }
+
+    /// <summary>A press starts a new drag: nothing of an earlier drag of this unit may carry into its release.</summary>
+    protected internal override void OnPointerDown()
+    {
+        pressTurn = GlobalGameManager.turnsOpened;
+        currentDistance = 0;
+        safeDistance = 0;
+        pwr = 0.1f;
+        shootDirectionVector = Vec3.Zero;
+    }
+
+    /// <summary>Whether the drag under way began in the turn that is open now, with the match still on.</summary>
+    private bool dragStillCounts => pressTurn == GlobalGameManager.turnsOpened && !GlobalGameManager.gameIsFinished;
 
     /// <summary>The drag step: measures the pull from the pointer follower and shows the aim.</summary>
     protected internal override void OnPointerDrag()
     {
         string tag = SceneObject.Tag;
+        if (!dragStillCounts)
+        {
+            // The turn passed or the match ended under a held drag: its aim goes with it.
+            hideAim();
+            return;
+        }
         if (!canShoot) return;
-        if (!((GlobalGameManager.playersTurn && tag == "Player") || (GlobalGameManager.opponentsTurn && tag == "Player_2")))
+        if (!((GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2)))
             return;
 
         Vec3 u = SceneObject.Position;
@@ -94,7 +113,7 @@ public sealed partial class playerController : Component
         {
             helperEnd.Position = mirror;
             var end = helperEnd.Position;
-            helperEnd.Position = new Vec3(end.X, end.Y, endZ);
+            helperEnd.Position = new Vec3(end.X, end.Y, PlayPlane.Z);
         }
 
         var debug = Game.Debug;
@@ -112,8 +131,13 @@ public sealed partial class playerController : Component
     protected internal override void OnPointerUp()
     {
         string tag = SceneObject.Tag;
+        if (!dragStillCounts)
+        {
+            hideAim();
+            return;
+        }
         // The other side's turn; with neither turn flag set the release goes on.
-        if ((GlobalGameManager.playersTurn && tag == "Player_2") || (GlobalGameManager.opponentsTurn && tag == "Player"))
+        if ((GlobalGameManager.playersTurn && tag == Tags.Player2) || (GlobalGameManager.opponentsTurn && tag == Tags.Player))
         {
             hideAim();
             return;
@@ -133,12 +157,12 @@ public sealed partial class playerController : Component
         Vec3 force = shootDirectionVector * pwr * -1f;
         // Both sides shoot with the power of the team stored for side 1.
         float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        force *= 1f + teamPower / teamPowerDivisor;
+        force *= TeamPower.Factor(teamPower);
         Log("shoot power: " + NumberText.Of(force.Magnitude));
         body?.AddImpulse(force);
 
         var manager = gameController.Require<GlobalGameManager>();
-        if (GlobalGameManager.gameMode == 0) StartCoroutine(manager.managePostShoot("Player"));
+        if (GlobalGameManager.gameMode == 0) StartCoroutine(manager.managePostShoot(Tags.Player));
         else if (GlobalGameManager.gameMode == 1) StartCoroutine(manager.managePostShoot(tag));
     }
 

@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 
 namespace Flickfield.Sides;
@@ -12,7 +13,7 @@ public static class FormationManager
     public static int formations = 5;
 
     /// <summary>The z of every position in formation: the plane of play.</summary>
-    public static float fixedZ = -0.5f;
+    public static float fixedZ = PlayPlane.Z;
 
     /// <summary>Added to every y offset of the table, shifting each formation across the pitch.</summary>
     public static float yFixer = -0.75f;

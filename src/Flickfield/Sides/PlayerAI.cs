@@ -37,16 +37,16 @@ public sealed class PlayerAI : Component
     protected internal override void Awake()
     {
         canChangeFormation = true;
-        playerFormation = Store.HasKey(StoreKeys.PlayerFormation) ? Store.GetInt(StoreKeys.PlayerFormation) : 0;
+        playerFormation = StoredSetUp.Formation(Store, Game.Log, StoreKeys.PlayerFormation);
         playerFlag = Store.HasKey(StoreKeys.PlayerFlag) ? Store.GetInt(StoreKeys.PlayerFlag) : 0;
-        playerTeam = FindAllWithTag("Player");
+        playerTeam = FindAllWithTag(Tags.Player);
         prepareSide(playerTeam, "PlayerUnit-", playerFlag);
 
         if (GlobalGameManager.gameMode == 1)
         {
-            player2Formation = Store.HasKey(StoreKeys.Player2Formation) ? Store.GetInt(StoreKeys.Player2Formation) : 0;
+            player2Formation = StoredSetUp.Formation(Store, Game.Log, StoreKeys.Player2Formation);
             player2Flag = Store.HasKey(StoreKeys.Player2Flag) ? Store.GetInt(StoreKeys.Player2Flag) : 0;
-            player2Team = FindAllWithTag("Player_2");
+            player2Team = FindAllWithTag(Tags.Player2);
             prepareSide(player2Team, "Player2Unit-", player2Flag);
         }
     }

@@ -22,7 +22,6 @@ public sealed class ScriptedHumanSide : Component
     public float minDrag = 1.8f, maxDrag = 3.2f;
 
     private const float powerPerDrag = 12f;
-    private const float teamPowerDivisor = 50f;
 
     private List<SceneObject> units = new();
     private SceneObject? ball;
@@ -36,11 +35,11 @@ public sealed class ScriptedHumanSide : Component
 
     protected internal override void Awake()
     {
-        units = FindAllWithTag("Player");
-        ball = FindWithTag("ball");
-        goal = FindWithTag("opponentGoalTrigger");
-        manager = FindWithTag("GameController")?.GetComponent<GlobalGameManager>();
-        lineUp = FindWithTag("playerAI")?.GetComponent<PlayerAI>();
+        units = FindAllWithTag(Tags.Player);
+        ball = FindWithTag(Tags.Ball);
+        goal = FindWithTag(Tags.OpponentGoalTrigger);
+        manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
+        lineUp = FindWithTag(Tags.PlayerAI)?.GetComponent<PlayerAI>();
     }
 
     protected internal override void Update()
@@ -81,12 +80,12 @@ public sealed class ScriptedHumanSide : Component
 
         float drag = MathF.Min(Random.Range(minDrag, maxDrag), GlobalGameManager.maxDistance);
         float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        Vec3 impulse = d * (powerPerDrag * drag * (1f + teamPower / teamPowerDivisor));
+        Vec3 impulse = d * (powerPerDrag * drag * TeamPower.Factor(teamPower));
 
         playerController.canShoot = false;
         shooter.GetComponent<RigidBody>()?.AddImpulse(impulse);
         Shots++;
-        StartCoroutine(manager.managePostShoot("Player"));
+        StartCoroutine(manager.managePostShoot(Tags.Player));
     }
 
     /// <summary>The unit nearest to the ball among those behind it (smaller x); the nearest of all when none is.</summary>

@@ -25,6 +25,22 @@ public class CpuTurnTests
     }
 
     [Fact]
+    public void A_match_that_ends_during_the_one_second_wait_gets_no_cpu_shot()
+    {
+        var table = CpuTable.Settled();
+        var match = table.Match;
+        table.OpenCpuTurn();
+        match.RunFrames(1);
+        // The final whistle half a second into the wait.
+        GlobalGameManager.gameTimer = match.Game.Time.TimeSinceSceneLoad + 0.5f;
+        match.RunSeconds(2);
+
+        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.Equal(0, table.Shots);
+        Assert.False(GlobalGameManager.shootHappened);
+    }
+
+    [Fact]
     public void The_CPU_shoots_once_per_turn_and_again_only_when_the_manager_opens_its_next_turn()
     {
         var table = CpuTable.Settled();

@@ -238,6 +238,30 @@ public class GoalAftermathTests
     }
 
     [Fact]
+    public void A_ball_that_crosses_a_goal_line_after_the_final_whistle_starts_no_celebration()
+    {
+        var match = MatchHost.Start(frameTime: frame);
+        // A match with no time left ends in its first frame.
+        GlobalGameManager.gameTimer = 0;
+        match.RunSeconds(1);
+        Assert.True(GlobalGameManager.gameIsFinished);
+        var sounds = match.RecordSounds();
+
+        var ball = match.Ball;
+        ball.Position = new Vec3(15, -0.75f, -0.5f);
+        ball.Require<RigidBody>().Velocity = new Vec3(12, 0, 0);
+        match.RunSeconds(2);
+
+        Assert.Equal(0, GlobalGameManager.PlayerGoals);
+        Assert.False(GlobalGameManager.goalHappened);
+        Assert.Null(match.Scene.Find("GoalBanner"));
+        var celebration = match.Manager.goalSfx.Concat(match.Manager.goalHappenedSfx).Select(c => c.Name).ToList();
+        Assert.DoesNotContain(sounds, s => celebration.Contains(s.clip));
+        // The ball came to rest in the net instead of being put back on the centre spot.
+        Assert.True(ball.Position.X > 17f);
+    }
+
+    [Fact]
     public void When_the_clock_runs_out_during_the_sixth_goal_the_match_end_is_not_repeated()
     {
         var match = MatchHost.Start(s =>

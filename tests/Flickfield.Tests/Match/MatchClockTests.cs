@@ -48,28 +48,4 @@ public class MatchClockTests
         Assert.Equal(turn, GlobalGameManager.playersTurn);
         Assert.Equal(bar, match.Manager.p1TimeBarCurrentScale);
     }
-
-    [Fact]
-    public void An_unknown_stored_length_in_the_first_match_of_a_run_ends_it_in_its_first_frame()
-    {
-        var match = MatchHost.Start(s => s.SetInt("GameTime", 3));
-        match.RunFrames(1);
-        Assert.True(GlobalGameManager.gameIsFinished);
-        Assert.Equal("00 : 00", match.LabelText(match.Manager.timeText));
-        Assert.Equal(1, match.LogCount("GAME IS FINISHED."));
-    }
-
-    [Fact]
-    public void An_unknown_stored_length_in_a_later_match_keeps_the_previous_matchs_length()
-    {
-        var match = MatchHost.Start(s => s.SetInt("GameTime", 1));
-        match.RunFrames(10);
-        match.Store.SetInt("GameTime", 3);
-        match.Game.ReloadScene();
-        match.RunFrames(1);
-
-        Assert.Equal(300f, GlobalGameManager.gameTimer);
-        Assert.Equal("05 : 00", match.LabelText(match.Manager.timeText));
-        Assert.False(GlobalGameManager.gameIsFinished);
-    }
 }

@@ -11,7 +11,8 @@ public class MatchScreenTests
     [Theory]
     [InlineData(0, "Player_2", "CPU")]
     [InlineData(1, "Opponent", "Player_2")]
-    [InlineData(2, null, null)]
+    // A stored mode outside 0 and 1 plays one player.
+    [InlineData(2, "Player_2", "CPU")]
     public void The_game_mode_chooses_the_second_side_and_the_names_shown(int mode, string? leftOut, string? secondName)
     {
         var match = MatchHost.Start(s => s.SetInt("GameMode", mode));
@@ -35,7 +36,7 @@ public class MatchScreenTests
     [InlineData(1, 0, 2)]
     [InlineData(1, 1, 1)]
     [InlineData(2, 1, 1)]
-    [InlineData(1, 2, -1)]
+    [InlineData(1, 2, 2)]
     public void The_language_option_shows_one_set_of_texts_and_the_game_mode_hides_one_arabic_text(
         int language, int mode, int hiddenByMode)
     {
@@ -53,5 +54,62 @@ public class MatchScreenTests
         pubR.language_option = arabic ? 0 : 1;
         match.RunFrames(1);
         Assert.All(manager.eng_text, t => Assert.Equal(arabic, t.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void In_arabic_every_english_text_has_an_arabic_one_shown_in_its_place(int mode)
+    {
+        var match = MatchHost.Start(s => s.SetInt("GameMode", mode));
+        match.RunFrames(1);
+        var manager = match.Manager;
+        // The end panel shows its texts only once the match is over.
+        manager.gameStatusPlane.SetActive(true);
+        manager.continueTournamentBtn.SetActive(true);
+        pubR.language_option = 1;
+        match.RunFrames(1);
+
+        var shownArabic = manager.arab_text.Where(t => t.ActiveInHierarchy).ToList();
+        Assert.All(manager.eng_text, english =>
+        {
+            var place = english.Position;
+            Assert.True(shownArabic.Any(a => Vec3.Distance(a.Position, place) < 0.01f), $"nothing Arabic shows where {english.Name} stands");
+        });
+        // No two Arabic texts shown on top of each other.
+        Assert.Equal(shownArabic.Count, shownArabic.Select(a => a.Position).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0, "Opponent")]
+    [InlineData(1, "Player_2")]
+    public void Every_unit_wears_a_rim_in_its_sides_colour_even_when_both_sides_play_the_same_team(int mode, string side2)
+    {
+        var match = MatchHost.Start(s =>
+        {
+            s.SetInt("GameMode", mode);
+            s.SetInt("PlayerFlag", 11);
+            s.SetInt("Player2Flag", 11);
+            s.SetInt("OpponentFlag", 11);
+        });
+        match.RunSeconds(1);
+
+        Color RimOf(SceneObject unit)
+        {
+            var rim = Assert.Single(unit.Children, c => c.Name == "SideRim");
+            var renderer = rim.Require<Renderer>();
+            Assert.True(renderer.Shown && rim.ActiveInHierarchy);
+            return renderer.Color;
+        }
+
+        var side1 = match.Units("Player").Select(RimOf).Distinct().ToList();
+        var side2Rims = match.Units(side2).Select(RimOf).Distinct().ToList();
+        Assert.Single(side1);
+        Assert.Single(side2Rims);
+        Assert.NotEqual(side1[0], side2Rims[0]);
+        // The colours of the scores.
+        Assert.Equal(match.Manager.playerGoalsText.Require<TextLabel>().Color, side1[0]);
+        Assert.Equal(match.Manager.opponentGoalsText.Require<TextLabel>().Color, side2Rims[0]);
+        Assert.Equal(match.Units("Player")[0].Require<Renderer>().MainTexture, match.Units(side2)[0].Require<Renderer>().MainTexture);
     }
 }

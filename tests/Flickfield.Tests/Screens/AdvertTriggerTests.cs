@@ -2,6 +2,7 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
+using Flickfield.Screens;
 using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Screens;
@@ -19,6 +20,102 @@ public class AdvertTriggerTests
     private static readonly string[] blockReady = ["video ready?", "video ready?", "video show"];
     private static readonly string[] blockNotReady = ["video ready?", "show interstitial", "request"];
 
+    // The match prepares twice as it is entered: the match manager's creation step, then the pause menu's start.
+    private static readonly string[] enteringMatch = [.. preparing, .. preparing];
+
+    /// <summary>The calls of a list of steps: "prepare" and "block" (with the video service ready or not).</summary>
+    private static string[] Expand(string steps, bool ready) =>
+        steps.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .SelectMany(step => step switch
+            {
+                "prepare" => preparing,
+                "match" => enteringMatch,
+                "block" => ready ? blockReady : blockNotReady,
+                _ => throw new ArgumentException(step),
+            })
+            .ToArray();
+
+    /// <summary>A press of the named button on the screen shown, or a key ("key:P"): down one frame, up the next.</summary>
+    private static void Do(ScreenHost screens, string action)
+    {
+        if (action.StartsWith("key:", StringComparison.Ordinal))
+        {
+            screens.Host.Input.Tap(Enum.Parse<Key>(action[4..]));
+            screens.Host.RunFrames(2);
+            return;
+        }
+        screens.Click(action);
+    }
+
+    private static (ScreenHost screens, AdvertTrace trace) Screens(string scene, bool ready, params string[] standIns)
+    {
+        var screens = new ScreenHost(null, standIns);
+        var trace = AdvertTrace.On(screens.Game, ready);
+        screens.Open(scene);
+        return (screens, trace);
+    }
+
+    /// <summary>
+    /// The menu prepares as it opens and shows an advert on the way to a one- or two-player match, before the mode
+    /// is stored and the next screen loaded; its other buttons call nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("Btn-OnePlayer", false, "prepare block")]
+    [InlineData("Btn-OnePlayer", true, "prepare block")]
+    [InlineData("Btn-TwoPlayers", false, "prepare block")]
+    [InlineData("Btn-TwoPlayers", true, "prepare block")]
+    [InlineData("Btn-Language", true, "prepare")]
+    [InlineData("Btn-Language", false, "prepare")]
+    [InlineData("Btn-Quit", false, "prepare")]
+    public void The_menu_calls_the_advert_services(string button, bool ready, string expected)
+    {
+        var (screens, trace) = Screens(SceneNames.Menu, ready, SceneNames.Config);
+        trace.Storing = () => screens.Store.HasKey("GameMode") ? " (mode stored)" : "";
+        Assert.Equal(preparing, trace.Names);
+
+        Do(screens, button);
+        // Every call of the menu comes before the mode is stored; what the next screen calls comes after.
+        Assert.Equal(Expand(expected, ready), trace.Names.TakeWhile(n => !n.EndsWith("(mode stored)", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// In the match, the pause panel's restart and menu buttons and the end panel's menu button show an advert; the
+    /// pause button, resuming from the pause, the bracket button and the P, Escape and R keys show none. A new scene
+    /// prepares as it opens.
+    /// </summary>
+    [Theory]
+    [InlineData("PauseBtn", "")]
+    [InlineData("PauseBtn ResumeBtn", "")]
+    [InlineData("PauseBtn RestartBtn", "block match")]
+    [InlineData("PauseBtn MenuBtn", "block prepare")]
+    [InlineData("key:P key:P", "")]
+    [InlineData("key:Escape key:Escape", "")]
+    [InlineData("key:R", "match")]
+    [InlineData("PauseBtn key:R", "match")]
+    [InlineData("end MenuBtn", "block block prepare")]
+    [InlineData("end ContinueTournamentBtn", "block")]
+    public void The_pause_and_end_panels_call_the_advert_services(string actions, string expected)
+    {
+        foreach (bool ready in new[] { false, true })
+        {
+            var (screens, trace) = Screens(SceneNames.Game, ready, SceneNames.Tournament);
+            Assert.Equal(enteringMatch, trace.Names);
+            trace.Clear();
+            foreach (var action in actions.Split(' '))
+            {
+                if (action != "end") Do(screens, action);
+                else
+                {
+                    screens.Store.SetInt("IsTournament", 1);
+                    screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
+                    screens.Host.RunFrame();
+                }
+            }
+            screens.Host.RunFrames(3);
+            Assert.Equal(Expand(expected, ready), trace.Names);
+        }
+    }
+
     private static (HeadlessHost host, AdvertTrace trace) Enter(string scene, bool ready, Action<MemoryPreferenceStore>? setUp = null,
         float frameTime = 1f / 60f)
     {
@@ -28,10 +125,11 @@ public class AdvertTriggerTests
         var host = new HeadlessHost(SceneCatalog.Create(), store, seed: 1, frameTime);
         var trace = AdvertTrace.On(host.Game, ready);
         host.Load(scene);
+        host.RunFrame();
         return (host, trace);
     }
 
-    /// <summary>The match prepares the services once as it is made, whatever the mode, and calls nothing more while it is played.</summary>
+    /// <summary>The match prepares the services as it is made and as its pause menu starts, and calls nothing more while it is played.</summary>
     [Theory]
     [InlineData(0, false)]
     [InlineData(0, true)]
@@ -40,9 +138,9 @@ public class AdvertTriggerTests
     public void Entering_the_match_prepares_the_services(int mode, bool ready)
     {
         var (host, trace) = Enter("Game-c#", ready, s => s.SetInt("GameMode", mode));
-        Assert.Equal(preparing, trace.Names);
+        Assert.Equal(enteringMatch, trace.Names);
         host.RunSeconds(10);
-        Assert.Equal(preparing, trace.Names);
+        Assert.Equal(enteringMatch, trace.Names);
     }
 
     /// <summary>
@@ -59,12 +157,7 @@ public class AdvertTriggerTests
     [InlineData(1, 1, 1, true, 2)]
     public void The_match_end_reaches_the_advert_block(int mode, int side1, int side2, bool ready, int blocks)
     {
-        var (host, trace) = Enter("Game-c#", ready, s =>
-        {
-            s.SetInt("GameMode", mode);
-            s.SetInt("GameTime", 3);
-            GlobalGameManager.gameTimer = 30;
-        }, frameTime: 0.25f);
+        var (host, trace) = Enter("Game-c#", ready, s => s.SetInt("GameMode", mode), frameTime: 0.25f);
         var match = host.Scene;
         host.RunUntil(() => host.Game.Time.TimeSinceSceneLoad >= 1.25f, 100);
         match.FindWithTag("opponentAI")?.SetActive(false);
@@ -75,13 +168,15 @@ public class AdvertTriggerTests
                 .StartCoroutine(manager.managePostGoal(i < side1 ? "Player" : "Opponent"));
             host.RunUntil(() => goal.IsFinished, 200);
         }
-        Assert.Equal(preparing, trace.Names);
+        Assert.Equal(enteringMatch, trace.Names);
 
+        // The match clock runs out within a frame or two.
+        GlobalGameManager.gameTimer = host.Game.Time.TimeSinceSceneLoad + 0.5f;
         host.RunUntil(() => GlobalGameManager.gameIsFinished, 400);
         host.RunSeconds(3);
 
         var block = ready ? blockReady : blockNotReady;
-        Assert.Equal(preparing.Concat(Enumerable.Repeat(block, blocks).SelectMany(b => b)), trace.Names);
-        Assert.Single(trace.Calls.Skip(preparing.Length).Select(c => c.frame).Distinct());
+        Assert.Equal(enteringMatch.Concat(Enumerable.Repeat(block, blocks).SelectMany(b => b)), trace.Names);
+        Assert.Single(trace.Calls.Skip(enteringMatch.Length).Select(c => c.frame).Distinct());
     }
 }

@@ -1,6 +1,7 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Shooting;
+using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Shooting;
 
@@ -106,27 +107,84 @@ public class DragAndShootTests
     }
 
     [Fact]
-    public void A_turn_that_passes_mid_drag_freezes_the_aim_and_the_release_only_hides_it()
+    public void A_drag_held_while_the_turn_passes_loses_its_aim_and_cannot_shoot_when_the_turn_comes_back()
     {
-        var flick = Flick.Settled(store => store.SetInt("GameMode", 1));
+        var flick = Flick.Settled(store =>
+        {
+            store.SetInt("GameMode", 1);
+            // Shot clocks of 5 s (team 0's time value alone), so that the turn comes round soon.
+            GlobalGameManager.baseShootTime = 0;
+        });
         var unit = flick.Match.Units("Player")[unitSlot];
         flick.Pull(unit, new Vec3(-2, 0, 0));
-        var arrowAt = flick.Arrow.Position;
-
-        // Side 1 holds the drag until its shot clock runs out; in two-player mode canShoot stays set.
-        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 60 * 40);
-        Assert.True(playerController.canShoot);
-        flick.PointAt(unit.Position + new Vec3(-1, 1, 0));
-        flick.Match.RunFrames(2);
         Assert.True(flick.ArrowShown);
-        Assert.Equal(arrowAt, flick.Arrow.Position);
 
+        // Side 1 holds the drag while its shot clock runs out; in two-player mode canShoot stays set.
+        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 60 * 10);
+        flick.Match.RunFrames(1);
+        Assert.True(playerController.canShoot);
+        Assert.False(flick.ArrowShown);
+        Assert.False(flick.CircleShown);
+
+        // Still held through side 2's turn and into side 1's next one: no aim comes back, and the release fires nothing.
+        flick.Match.RunUntil(() => GlobalGameManager.playersTurn, 60 * 10);
+        flick.PointAt(unit.Position + new Vec3(-2.5f, 1, 0));
+        flick.Match.RunFrames(2);
+        Assert.False(flick.ArrowShown);
         flick.Release();
+
         Assert.False(flick.ArrowShown);
         Assert.False(flick.CircleShown);
         Assert.Equal(Vec3.Zero, Flick.Momentum(unit));
-        Assert.Empty(flick.LogLines("currentDistance: "));
+        Assert.Empty(flick.LogLines("shoot power: "));
         Assert.True(playerController.canShoot);
+        Assert.False(GlobalGameManager.shootHappened);
+    }
+
+    [Fact]
+    public void A_tap_after_an_earlier_shot_of_the_same_unit_does_not_shoot_again()
+    {
+        var flick = Flick.Settled(store => GlobalGameManager.baseShootTime = 0);
+        flick.Match.QuietCpu();
+        var unit = flick.Match.Units("Player")[unitSlot];
+        // A full-power flick back toward the own goal line, clear of the other pieces.
+        flick.Shoot(unit, new Vec3(3.5f, 0, 0));
+        Assert.Single(flick.LogLines("shoot power: "));
+
+        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 300);
+        flick.Match.RunUntil(() => GlobalGameManager.playersTurn, 600);
+        flick.SettlePieces();
+        Assert.True(playerController.canShoot);
+
+        flick.Tap(unit);
+
+        Assert.Equal(Vec3.Zero, Flick.Momentum(unit));
+        Assert.Single(flick.LogLines("shoot power: "));
+        Assert.Equal(0f, flick.LastLoggedNumber("currentDistance: "));
+        Assert.True(playerController.canShoot);
+        Assert.False(GlobalGameManager.shootHappened);
+    }
+
+    [Fact]
+    public void After_the_final_whistle_a_drag_neither_aims_nor_shoots()
+    {
+        var flick = Flick.Settled();
+        // The clock runs out with the turn open and the shot still allowed.
+        GlobalGameManager.gameTimer = flick.Match.Game.Time.TimeSinceSceneLoad;
+        flick.Match.RunFrames(1);
+        Assert.True(GlobalGameManager.gameIsFinished);
+        // Even with the shot flag left on, the end of the match alone must stop the drag.
+        playerController.canShoot = true;
+        var unit = flick.Match.Units("Player")[unitSlot];
+
+        flick.Pull(unit, new Vec3(-2, 0, 0));
+        Assert.False(flick.ArrowShown);
+        Assert.False(flick.CircleShown);
+        flick.Release();
+
+        Assert.Equal(Vec3.Zero, Flick.Momentum(unit));
+        Assert.Empty(flick.LogLines("shoot power: "));
+        Assert.False(GlobalGameManager.shootHappened);
     }
 
     [Fact]

@@ -60,6 +60,16 @@ internal sealed class Flick
         match.RunFrames(1);
     }
 
+    /// <summary>Presses on the unit and releases in the very next frame, with no drag frame between.</summary>
+    public void Tap(SceneObject unit)
+    {
+        PointAt(unit.Position);
+        match.RunFrames(1);
+        match.Host.Input.Press();
+        match.RunFrames(1);
+        Release();
+    }
+
     /// <summary>A whole flick: press, pull, release.</summary>
     public void Shoot(SceneObject unit, Vec3 pull)
     {

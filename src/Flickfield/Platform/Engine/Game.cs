@@ -26,11 +26,15 @@ public sealed class Game
         inputSource = services.InputSource;
         Random = new GameRandom(services.Seed);
         Log = services.Log ?? new GameLog();
+        Notices = services.Notices ?? new GameNotices();
     }
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public GameLog Log { get; }
+
+    /// <summary>Messages for the player that the host shows over the picture (a save that failed, a damaged save).</summary>
+    public GameNotices Notices { get; }
     public GameRandom Random { get; }
     public IPreferenceStore Store { get; }
     public AudioMixer Audio { get; }
@@ -51,14 +55,25 @@ public sealed class Game
     /// <summary>Objects kept alive across scene loads.</summary>
     public IReadOnlyList<SceneObject> KeptObjects => kept;
 
-    /// <summary>Loads a scene by name: at the end of the current frame, or at once between frames.</summary>
+    /// <summary>
+    /// Loads a scene by name: at the end of the current frame, or at once between frames. Asking again for the
+    /// scene that is already due changes nothing: the first request wins and the scene is built once.
+    /// </summary>
     public void LoadScene(string name)
     {
         if (!Scenes.Contains(name)) throw new InvalidOperationException($"There is no scene named \"{name}\".");
         if (loading) throw new InvalidOperationException($"\"{name}\" was asked for while \"{ActiveSceneName}\" was still loading.");
-        if (inFrame) pendingLoad = name;
-        else LoadNow(name);
+        if (!inFrame)
+        {
+            LoadNow(name);
+            return;
+        }
+        if (pendingLoad == name) return;
+        pendingLoad = name;
     }
+
+    /// <summary>The scene due to be loaded at the end of this frame, or null.</summary>
+    public string? PendingScene => pendingLoad;
 
     /// <summary>Loads the active scene again, from its builder.</summary>
     public void ReloadScene() => LoadScene(ActiveSceneName);
@@ -88,6 +103,7 @@ public sealed class Game
             Input.BeginFrame();
             inputSource?.Read(Input);
             Time.Advance(realDelta);
+            Notices.Advance(realDelta);
             // A card over the window reads its own dismissal first and hides the input from the game.
             Adverts.Cards.Frame(Input, Time.UnscaledDeltaTime);
 

@@ -33,6 +33,14 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>A finger at a screen point: down begins or moves it, up lifts it at the next frame.</summary>
+    public ScriptedInput Touch(int fingerId, float x, float y, bool down)
+    {
+        var at = new Vec3(x, y, 0);
+        next.Add(s => s.SetTouch(fingerId, at, down));
+        return this;
+    }
+
     public void Read(InputState state)
     {
         state.SetPointer(pointer);

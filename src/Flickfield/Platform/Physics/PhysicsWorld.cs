@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (obj.Body != null) return;
         var rigid = obj.GetComponent<RigidBody>();
+        if (rigid is { Enabled: false }) rigid = null;
         Collider? first = obj.GetComponent<Collider>();
         if (first == null && rigid == null) return;
 
@@ -82,6 +83,60 @@ public sealed class PhysicsWorld : IDisposable
         body.Enabled = obj.ActiveInHierarchy;
     }
 
+    /// <summary>
+    /// Makes the object's body again from its parts as they are now: after a part was added, removed, switched or
+    /// changed while the scene runs. A body that moves before and after keeps its velocities.
+    /// </summary>
+    internal void Rebuild(SceneObject obj)
+    {
+        AetherVector velocity = default;
+        float spin = 0f;
+        bool moving = false;
+        if (obj.Body is { } old)
+        {
+            moving = old.Body.BodyType != BodyType.Static;
+            velocity = old.Body.LinearVelocity;
+            spin = old.Body.AngularVelocity;
+            Forget(obj, old);
+        }
+        foreach (var component in obj.Components)
+        {
+            if (component is Collider c) c.Fixture = null;
+            else if (component is RigidBody r) r.Link = null;
+        }
+        if (obj.IsDestroyed || obj.Scene == null || !obj.ActiveInHierarchy) return;
+        EnsureBody(obj);
+        if (moving && obj.Body is { } made && made.Body.BodyType != BodyType.Static)
+        {
+            made.Body.LinearVelocity = velocity;
+            made.Body.AngularVelocity = made.Body.FixedRotation ? 0f : spin;
+        }
+    }
+
+    /// <summary>A physics part taken off an object: it leaves the world, and the object's body is made without it.</summary>
+    internal void OnPartRemoved(SceneObject obj, Component part)
+    {
+        if (part is Collider c)
+        {
+            colliders.Remove(c);
+            c.Fixture = null;
+        }
+        else if (part is RigidBody r)
+        {
+            r.Link = null;
+        }
+        if (obj.Body != null) Rebuild(obj);
+    }
+
+    private void Forget(SceneObject obj, PhysicsBody link)
+    {
+        foreach (var component in obj.Components)
+            if (component is Collider c) colliders.Remove(c);
+        bodies.Remove(link);
+        world.Remove(link.Body);
+        obj.Body = null;
+    }
+
     internal static void ApplyFilter(Collider collider)
     {
         var fixture = collider.Fixture;
@@ -99,12 +154,13 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void OnObjectDestroyed(SceneObject obj)
     {
-        foreach (var component in obj.Components)
-            if (component is Collider c) colliders.Remove(c);
-        if (obj.Body == null) return;
-        bodies.Remove(obj.Body);
-        world.Remove(obj.Body.Body);
-        obj.Body = null;
+        if (obj.Body == null)
+        {
+            foreach (var component in obj.Components)
+                if (component is Collider c) colliders.Remove(c);
+            return;
+        }
+        Forget(obj, obj.Body);
     }
 
     /// <summary>One fixed step: integrate, copy positions back, then deliver the contacts that began.</summary>

@@ -48,11 +48,22 @@ public sealed class RigidBody : Component
     /// </summary>
     public float SurfaceFriction { get; set; }
 
+    private bool freezeRotation;
+    private bool isKinematic;
+
     /// <summary>The body does not turn (units keep their orientation, so aiming reads the same everywhere).</summary>
-    public bool FreezeRotation { get; set; }
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set { freezeRotation = value; Remake(); }
+    }
 
     /// <summary>Moved only by code, never by contacts.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set { isKinematic = value; Remake(); }
+    }
 
     internal PhysicsBody? Link { get; set; }
 
@@ -87,5 +98,16 @@ public sealed class RigidBody : Component
         Link.Body.Awake = true;
     }
 
+    /// <summary>A switched-off rigid body leaves its object fixed, as though it had none; switched on, it moves again.</summary>
+    protected override void OnEnabledChanged() => Remake();
+
     protected override void OnCloned() => Link = null;
+
+    // The body in the physics world is made again with the new kind, keeping its motion where it still moves.
+    private void Remake()
+    {
+        if (!IsAttached) return;
+        var obj = SceneObject;
+        if (obj.Body != null) obj.Scene?.Physics.Rebuild(obj);
+    }
 }

@@ -28,6 +28,14 @@ public abstract class Component
 
     internal bool IsAttached => sceneObject != null;
 
+    /// <summary>Taken off its object: it may be added to another.</summary>
+    internal void Detach()
+    {
+        sceneObject = null;
+        Awoken = false;
+        Started = false;
+    }
+
     /// <summary>Updated every frame only while enabled; a switched-off collider takes no part in contacts or rays.</summary>
     public bool Enabled
     {

@@ -59,8 +59,21 @@ public sealed class Scene
         if (!building && component.SceneObject.ActiveInHierarchy)
         {
             AwakeOne(component);
-            Physics.EnsureBody(component.SceneObject);
+            // A part added to a running object changes the body it already has (a collider's body starts to move,
+            // a moving body gains a shape), so the body is made again from all its parts.
+            if (component is Collider or RigidBody) Physics.Rebuild(component.SceneObject);
         }
+    }
+
+    internal void OnComponentRemoved(Component component)
+    {
+        Routines.StopAll(component);
+        if (component.Awoken) component.OnDestroyed();
+        components.Remove(component);
+        pendingStart.Remove(component);
+        updaters.Remove(component);
+        lateUpdaters.Remove(component);
+        if (component is Collider or RigidBody) Physics.OnPartRemoved(component.SceneObject, component);
     }
 
     /// <summary>Runs the creation steps of everything the builder made, in creation order.</summary>

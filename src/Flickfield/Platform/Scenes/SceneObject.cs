@@ -60,6 +60,8 @@ public sealed class SceneObject
     public T Add<T>(T component) where T : Component
     {
         if (component.IsAttached) throw new InvalidOperationException("The component already belongs to an object.");
+        if (component is RigidBody && GetComponent<RigidBody>() != null)
+            throw new InvalidOperationException($"{Name} already has a rigid body: an object moves as one body.");
         component.SceneObject = this;
         components.Add(component);
         Scene?.OnComponentAdded(component);
@@ -67,6 +69,18 @@ public sealed class SceneObject
     }
 
     public T Add<T>() where T : Component, new() => Add(new T());
+
+    /// <summary>
+    /// Takes a component off the object. In a running scene its routines end, it gets no more calls, and a collider
+    /// or rigid body leaves the physics world at once (the object's body is made again from the parts left).
+    /// </summary>
+    public void Remove(Component component)
+    {
+        if (!components.Remove(component))
+            throw new InvalidOperationException($"{component.GetType().Name} is not a component of {Name}.");
+        Scene?.OnComponentRemoved(component);
+        component.Detach();
+    }
 
     /// <summary>The first component of the type, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -1,114 +1,280 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Flickfield.Platform.Store;
 
 /// <summary>The preference store kept in one SQLite file: a table of key → 32-bit integer, in WAL mode.</summary>
 /// <remarks>
-/// Each write is its own autocommitted statement. In WAL mode with synchronous=NORMAL a commit is in the
-/// write-ahead log (in the operating system's file cache) when the call returns, so a crash of the program
-/// loses nothing; only a power cut or a crash of the whole system could lose the latest writes.
-/// A value outside the 32-bit range found when the file is opened makes the file corrupt (something other
-/// than this game wrote it, so nothing in it is trusted). One that appears while the store is open reads as
-/// the default and is logged. Used from the game loop: not thread-safe.
+/// Every entry is read into memory when the file is opened, so a read never touches the disk. Each write is
+/// committed before the call returns; in WAL mode with synchronous=NORMAL a commit is in the write-ahead log (in
+/// the operating system's file cache) by then, so a crash of the program loses nothing. A write that the disk
+/// refuses (a read-only file, a full disk, another program holding the lock) never throws and never waits more
+/// than a few milliseconds: the value stays in memory for the rest of the run, the player is told once, and the
+/// unsaved values are tried again at the next write and when the store is closed. Used from the game loop: not
+/// thread-safe.
 /// </remarks>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
-    private const string tableName = "prefs";
-    private const long schemaVersion = 1;
+    // How long a write may wait for another program's lock during play, and when closing.
+    private const int playLockWaitMilliseconds = 4;
+    private const int closeLockWaitMilliseconds = 1000;
 
     // SQLite result codes that say nothing about the file's contents.
     private const int sqliteBusy = 5;
     private const int sqliteLocked = 6;
     private const int sqliteNoMemory = 7;
+    private const int sqliteReadOnly = 8;
     private const int sqliteInterrupt = 9;
     private const int sqliteFull = 13;
 
-    // Every SQLite 3 database file starts with these 16 bytes.
-    private static ReadOnlySpan<byte> sqliteHeader => "SQLite format 3\0"u8;
-
     private readonly SqliteConnection connection;
     private readonly GameLog log;
-    private readonly SqliteCommand getCommand;
+    private readonly GameNotices? notices;
+    private readonly Dictionary<string, int> values;
+    // Values not yet on disk; null marks a key deleted in memory only.
+    private readonly Dictionary<string, int?> unsaved = new(StringComparer.Ordinal);
     private readonly SqliteCommand setCommand;
-    private readonly SqliteCommand hasCommand;
     private readonly SqliteCommand deleteCommand;
+    private readonly sqlite3_stmt dataVersionStatement;
+    private long dataVersion;
+    private string? failure;
     private bool disposed;
 
-    private SqlitePreferenceStore(SqliteConnection connection, string filePath, GameLog log)
+    private SqlitePreferenceStore(SqliteConnection connection, string filePath, GameLog log, GameNotices? notices)
     {
         this.connection = connection;
         this.log = log;
+        this.notices = notices;
         FilePath = filePath;
-        getCommand = Prepare($"SELECT value FROM {tableName} WHERE key = $key", withValue: false);
+        values = StoreFile.ReadAll(connection, filePath, log);
+        Check(connection.Handle!, raw.sqlite3_prepare_v2(connection.Handle!, "PRAGMA data_version", out dataVersionStatement));
+        dataVersion = ReadDataVersion() ?? 0;
         setCommand = Prepare(
-            $"INSERT INTO {tableName} (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+            $"INSERT INTO {StoreFile.TableName} (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
             withValue: true);
-        hasCommand = Prepare($"SELECT 1 FROM {tableName} WHERE key = $key", withValue: false);
-        deleteCommand = Prepare($"DELETE FROM {tableName} WHERE key = $key", withValue: false);
+        deleteCommand = Prepare($"DELETE FROM {StoreFile.TableName} WHERE key = $key", withValue: false);
     }
 
     /// <summary>The database file this store reads and writes.</summary>
     public string FilePath { get; }
 
-    /// <summary>Opens the store at <paramref name="filePath"/>, creating it if absent; a corrupt or unreadable file is moved aside, logged, and a fresh store is started.</summary>
-    public static SqlitePreferenceStore Open(string filePath, GameLog log)
+    /// <summary>How many written values are only in memory because the disk refused them.</summary>
+    public int UnsavedCount => unsaved.Count;
+
+    /// <summary>Why the last attempt to save failed, or null when everything written is on disk.</summary>
+    public string? SaveFailure => failure;
+
+    /// <summary>Called after each write with the key and whether it is now on disk; for the crash test's trace.</summary>
+    public Action<string, bool>? Written { get; set; }
+
+    /// <summary>
+    /// Opens the store at <paramref name="filePath"/>, creating it if absent. A damaged file is moved aside, every
+    /// entry that still reads as a 32-bit integer is carried into a fresh store, and the player is told where the old
+    /// file is. A path that is not a regular file (a FIFO, a device, a folder) is refused.
+    /// </summary>
+    /// <exception cref="DataFolderUnavailableException">The path is not a regular file.</exception>
+    public static SqlitePreferenceStore Open(string filePath, GameLog log, GameNotices? notices = null)
     {
         string path = Path.GetFullPath(filePath);
+        if (StoreFileKind.DescribeIfNotRegular(path) is string kind)
+            throw new DataFolderUnavailableException(Path.GetDirectoryName(path) ?? path,
+                $"{path} is {kind}, not a file the game can keep its saves in; move it away or choose another folder with --data-dir");
+
         SqliteConnection? connection = null;
+        StoreSalvage.Result? salvaged = null;
         try
         {
-            connection = OpenChecked(path);
+            connection = StoreFile.OpenChecked(path);
         }
         catch (Exception ex) when (IsFileAtFault(ex, path))
         {
             string aside = StoreFileQuarantine.MoveAside(path);
-            log.Write($"Preference store {path} could not be read ({ex.Message}); moved it to {aside} and started a fresh store.");
+            string reason = ReasonOf(ex);
+            log.Write($"Preference store {path} could not be read ({reason}); moved it to {aside} and started a fresh store.");
+            salvaged = StoreSalvage.Read(aside, log.Write);
+            notices?.Post(DamagedNotice(path, aside, reason, salvaged));
         }
 
         // A fresh file after moving aside: any failure now is not the old file's fault, so it propagates.
-        connection ??= OpenChecked(path);
+        connection ??= StoreFile.OpenChecked(path);
+        SqlitePreferenceStore store;
         try
         {
-            return new SqlitePreferenceStore(connection, path, log);
+            store = new SqlitePreferenceStore(connection, path, log, notices);
         }
         catch
         {
             connection.Dispose();
             throw;
         }
+        if (salvaged != null) store.Carry(salvaged);
+        return store;
     }
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        object? stored = Run(getCommand, key).ExecuteScalar();
-        if (stored is null) return defaultValue;
-        if (stored is long value && value >= int.MinValue && value <= int.MaxValue) return (int)value;
-        log.Write($"Preference store {FilePath}: the value of key \"{key}\" is not a 32-bit integer; it reads as the default.");
-        return defaultValue;
+        ThrowIfUnusable(key);
+        Refresh();
+        return values.TryGetValue(key, out int value) ? value : defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
-        SqliteCommand command = Run(setCommand, key);
-        command.Parameters[1].Value = value;
-        command.ExecuteNonQuery();
+        ThrowIfUnusable(key);
+        values[key] = value;
+        unsaved[key] = value;
+        bool saved = Save(playLockWaitMilliseconds);
+        Written?.Invoke(key, saved);
     }
 
-    public bool HasKey(string key) => Run(hasCommand, key).ExecuteScalar() is not null;
+    public bool HasKey(string key)
+    {
+        ThrowIfUnusable(key);
+        Refresh();
+        return values.ContainsKey(key);
+    }
 
-    public void DeleteKey(string key) => Run(deleteCommand, key).ExecuteNonQuery();
+    public void DeleteKey(string key)
+    {
+        ThrowIfUnusable(key);
+        values.Remove(key);
+        unsaved[key] = null;
+        bool saved = Save(playLockWaitMilliseconds);
+        Written?.Invoke(key, saved);
+    }
 
-    /// <summary>Closes the file; every write is already committed, so there is nothing to flush.</summary>
+    /// <summary>Runs a statement on the store's own connection, such as a page limit that stands for a full disk.</summary>
+    internal void ConditionForTests(string sql) => StoreFile.Execute(connection, sql);
+
+    /// <summary>Tries once more to save what the disk refused, waiting a little longer for a lock; true when nothing is left unsaved.</summary>
+    public bool TrySaveNow() => !disposed && Save(closeLockWaitMilliseconds);
+
+    /// <summary>Saves what is still unsaved (one last try, logged when it fails) and closes the file.</summary>
     public void Dispose()
     {
         if (disposed) return;
+        if (unsaved.Count > 0 && !Save(closeLockWaitMilliseconds))
+            log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"Preference store {FilePath}: {unsaved.Count} values written during this run could not be saved ({failure})."));
         disposed = true;
-        getCommand.Dispose();
         setCommand.Dispose();
-        hasCommand.Dispose();
         deleteCommand.Dispose();
+        dataVersionStatement.Dispose();
         connection.Dispose();
     }
+
+    /// <summary>Writes every unsaved value in one transaction; on failure they stay unsaved and the failure is reported.</summary>
+    private bool Save(int lockWaitMilliseconds)
+    {
+        if (unsaved.Count == 0) return true;
+        sqlite3 db = connection.Handle!;
+        try
+        {
+            // Taking the write lock here, with SQLite's own short wait, is what keeps a held lock from stalling the
+            // frame: the statements after it never meet the lock again.
+            raw.sqlite3_busy_timeout(db, lockWaitMilliseconds);
+            Check(db, raw.sqlite3_exec(db, "BEGIN IMMEDIATE"));
+            foreach (var (key, value) in unsaved)
+            {
+                SqliteCommand command = value is int v ? setCommand : deleteCommand;
+                command.Parameters[0].Value = key;
+                if (value is int set) command.Parameters[1].Value = set;
+                command.ExecuteNonQuery();
+            }
+            Check(db, raw.sqlite3_exec(db, "COMMIT"));
+        }
+        catch (SqliteException ex)
+        {
+            if (raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK");
+            ReportFailure(ReasonOf(ex));
+            return false;
+        }
+
+        unsaved.Clear();
+        if (failure != null)
+        {
+            log.Write($"Preference store {FilePath}: saving works again; every value of this run is saved.");
+            failure = null;
+        }
+        return true;
+    }
+
+    private void ReportFailure(string reason)
+    {
+        bool first = failure == null;
+        failure = reason;
+        if (!first) return;
+        log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Preference store {FilePath}: cannot save ({reason}); {unsaved.Count} values are kept in memory and tried again at the next write and at exit."));
+        notices?.Post($"Progress cannot be saved to {FilePath}: {reason}. The game goes on; what you win now lasts until you quit, and saving is tried again.");
+    }
+
+    /// <summary>Reads the file again when another connection (another run of the game) has committed since the last look.</summary>
+    private void Refresh()
+    {
+        if (ReadDataVersion() is not long version || version == dataVersion) return;
+        dataVersion = version;
+        Dictionary<string, int> stored;
+        try
+        {
+            stored = StoreFile.ReadAll(connection, FilePath, log);
+        }
+        catch (SqliteException)
+        {
+            return;
+        }
+        values.Clear();
+        foreach (var (key, value) in stored) values[key] = value;
+        // What this run wrote but could not save still holds for this run.
+        foreach (var (key, value) in unsaved)
+        {
+            if (value is int v) values[key] = v;
+            else values.Remove(key);
+        }
+    }
+
+    /// <summary>SQLite's count of commits by other connections, or null when the file cannot be read just now.</summary>
+    private long? ReadDataVersion()
+    {
+        sqlite3 db = connection.Handle!;
+        raw.sqlite3_busy_timeout(db, playLockWaitMilliseconds);
+        long? version = raw.sqlite3_step(dataVersionStatement) == raw.SQLITE_ROW ? raw.sqlite3_column_int64(dataVersionStatement, 0) : null;
+        // Resetting ends the read, so the statement holds no lock between calls.
+        raw.sqlite3_reset(dataVersionStatement);
+        return version;
+    }
+
+    /// <summary>Puts the entries read out of a damaged file into this fresh store, all in one transaction.</summary>
+    private void Carry(StoreSalvage.Result salvaged)
+    {
+        foreach (var (key, value) in salvaged.Entries)
+        {
+            values[key] = value;
+            unsaved[key] = value;
+        }
+        Save(closeLockWaitMilliseconds);
+        log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Preference store {FilePath}: carried {salvaged.Entries.Count} entries from the damaged file; skipped {salvaged.Skipped}."));
+    }
+
+    private static string DamagedNotice(string path, string aside, string reason, StoreSalvage.Result salvaged)
+    {
+        string kept = salvaged.Entries.Count == 0
+            ? "nothing in it could be read back, so the game starts afresh"
+            : string.Create(CultureInfo.InvariantCulture,
+                $"{salvaged.Entries.Count} saved values were carried over{(salvaged.Skipped > 0 ? $" and {salvaged.Skipped} unreadable ones left behind" : "")}");
+        return $"Your save {path} was damaged ({reason}). The old file is kept as {aside}; {kept}.";
+    }
+
+    private static void Check(sqlite3 db, int resultCode)
+    {
+        if (resultCode != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), resultCode);
+    }
+
+    private static string ReasonOf(Exception ex) => ex is SqliteException sqlite
+        ? (raw.sqlite3_errstr(sqlite.SqliteErrorCode).utf8_to_string() ?? sqlite.Message)
+        : ex.Message;
 
     private SqliteCommand Prepare(string sql, bool withValue)
     {
@@ -120,117 +286,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return command;
     }
 
-    private SqliteCommand Run(SqliteCommand command, string key)
+    private void ThrowIfUnusable(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-        command.Parameters[0].Value = key;
-        return command;
     }
 
     /// <summary>Whether opening failed because of what is in the file, rather than a busy lock, a full disk or no file at all.</summary>
     private static bool IsFileAtFault(Exception ex, string path)
     {
-        if (!File.Exists(path) && !Directory.Exists(path)) return false;
+        if (!File.Exists(path)) return false;
         if (ex is StoreFileCorruptException) return true;
         return ex is SqliteException sqlite && sqlite.SqliteErrorCode is not
-            (sqliteBusy or sqliteLocked or sqliteNoMemory or sqliteInterrupt or sqliteFull);
-    }
-
-    /// <summary>Opens the file, sets WAL mode, and checks or creates the schema; throws if the file is not a sound store.</summary>
-    private static SqliteConnection OpenChecked(string path)
-    {
-        CheckHeader(path);
-        // No pooling: closing must release the file, so that a corrupt one can be moved aside.
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        };
-        var connection = new SqliteConnection(builder.ConnectionString);
-        try
-        {
-            connection.Open();
-            string mode = (string)Scalar(connection, "PRAGMA journal_mode = WAL")!;
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                throw new StoreFileCorruptException($"journal mode is {mode}, not wal");
-            Execute(connection, "PRAGMA synchronous = NORMAL");
-            CheckOrCreateSchema(connection);
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    /// <summary>Rejects a file that is not SQLite before SQLite opens it: a failed open would delete its -wal, which belongs with the evidence.</summary>
-    private static void CheckHeader(string path)
-    {
-        if (!File.Exists(path)) return;
-        try
-        {
-            using FileStream file = File.OpenRead(path);
-            if (file.Length == 0) return;
-            Span<byte> header = stackalloc byte[sqliteHeader.Length];
-            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) != header.Length || !header.SequenceEqual(sqliteHeader))
-                throw new StoreFileCorruptException("not a SQLite database");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new StoreFileCorruptException($"cannot read the file: {ex.Message}");
-        }
-    }
-
-    private static void CheckOrCreateSchema(SqliteConnection connection)
-    {
-        string integrity = (string)Scalar(connection, "PRAGMA integrity_check")!;
-        if (integrity != "ok") throw new StoreFileCorruptException($"integrity check: {integrity}");
-
-        long version = (long)Scalar(connection, "PRAGMA user_version")!;
-        long objects = (long)Scalar(connection, "SELECT COUNT(*) FROM sqlite_schema")!;
-        if (version == 0 && objects == 0)
-        {
-            Execute(connection,
-                $"CREATE TABLE {tableName} (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL) WITHOUT ROWID;" +
-                $"PRAGMA user_version = {schemaVersion}");
-            return;
-        }
-
-        if (version != schemaVersion) throw new StoreFileCorruptException($"schema version {version}, expected {schemaVersion}");
-        CheckColumns(connection);
-
-        long bad = (long)Scalar(connection,
-            $"SELECT COUNT(*) FROM {tableName} WHERE typeof(key) <> 'text' OR typeof(value) <> 'integer' " +
-            "OR value < -2147483648 OR value > 2147483647")!;
-        if (bad != 0) throw new StoreFileCorruptException($"{bad} entries are not a text key with a 32-bit integer value");
-    }
-
-    private static void CheckColumns(SqliteConnection connection)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = $"SELECT name, type, pk FROM pragma_table_info('{tableName}') ORDER BY cid";
-        using SqliteDataReader reader = command.ExecuteReader();
-        var columns = new List<string>();
-        while (reader.Read()) columns.Add($"{reader.GetString(0)} {reader.GetString(1)} {reader.GetInt64(2)}");
-        string found = string.Join(", ", columns);
-        if (found != "key TEXT 1, value INTEGER 0")
-            throw new StoreFileCorruptException($"table {tableName} has columns ({found})");
-    }
-
-    private static object? Scalar(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+            (sqliteBusy or sqliteLocked or sqliteNoMemory or sqliteReadOnly or sqliteInterrupt or sqliteFull);
     }
 }

@@ -21,7 +21,7 @@ internal static class MatchLayout
     public const float PostSize = 0.35f;
 
     /// <summary>The plane of play: pieces stand on it.</summary>
-    public const float PlayZ = -0.5f;
+    public const float PlayZ = Flickfield.Match.PlayPlane.Z;
 
     /// <summary>The camera, 10 units behind the plane of play, looking straight at the table.</summary>
     public static readonly Vec3 CameraPosition = new(0f, 1.5f, -10.5f);

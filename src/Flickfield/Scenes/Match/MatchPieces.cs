@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Ball;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
@@ -23,7 +24,7 @@ internal static class MatchPieces
 
     public static SceneObject BuildBall(Scene scene, SoundBank sounds)
     {
-        var ball = scene.Create("Ball", "ball");
+        var ball = scene.Create("Ball", Tags.Ball);
         ball.Position = new Vec3(0, -0.81f, PlayZ);
         ball.LocalScale = new Vec3(BallDiameter, BallDiameter, BallDiameter);
         ball.Add(new Renderer { Mesh = MeshKind.Sphere, Color = Color.FromRgb(0xFAFAF5) });
@@ -69,6 +70,7 @@ internal static class MatchPieces
                 FreezeRotation = true,
             });
             unit.Add(new SoundSource());
+            BuildRim(scene, unit, tag == Tags.Player ? SideColours.Side1 : SideColours.Side2);
             var ring = BuildRing(scene, unit);
             if (human)
             {
@@ -82,6 +84,20 @@ internal static class MatchPieces
             units.Add(unit);
         }
         return units;
+    }
+
+    /// <summary>
+    /// A band in the side's colour round the unit's face, whatever its flag: with the same flag on both sides, or
+    /// in the other side's turn, a player still tells their own units at a glance. It lies on the face, toward the
+    /// camera (−y in the unit's space), over the flag's edge.
+    /// </summary>
+    private static void BuildRim(Scene scene, SceneObject unit, Color colour)
+    {
+        var rim = scene.Create("SideRim", Tags.Untagged, unit);
+        rim.LocalPosition = new Vec3(0, -0.52f, 0);
+        rim.EulerAngles = new Vec3(-90, 0, 0);
+        rim.Layer = SceneObject.IgnoreRaycastLayer;
+        rim.Add(new Renderer { Mesh = MeshKind.Quad, MainTexture = new Texture(TextureKeys.UnitRim), Color = colour, SortOrder = 2 });
     }
 
     /// <summary>

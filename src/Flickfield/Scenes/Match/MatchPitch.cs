@@ -1,3 +1,5 @@
+using Flickfield.Ball;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using static Flickfield.Scenes.Match.MatchLayout;
@@ -56,15 +58,17 @@ internal static class MatchPitch
         net.LocalScale = new Vec3(GoalDepth, mouth, 1);
         net.Add(new Renderer { Mesh = MeshKind.Quad, MainTexture = new Texture(TextureKeys.GoalNet), SortOrder = -9 });
 
-        Wall(scene, $"Goal-{side}-Back", new Vec3(backX, CentreY, PlayZ), new Vec3(WallThickness, mouth + 2 * WallThickness, 1.2f));
+        // The back and sides of a goal are its net: a ball that strikes them stays in.
+        Wall(scene, $"Goal-{side}-Back", new Vec3(backX, CentreY, PlayZ), new Vec3(WallThickness, mouth + 2 * WallThickness, 1.2f))
+            .Add(new GoalNet());
         Wall(scene, $"Goal-{side}-SideTop", new Vec3(netCentreX, mouthTop + WallThickness / 2, PlayZ),
-            new Vec3(GoalDepth, WallThickness, 1.2f));
+            new Vec3(GoalDepth, WallThickness, 1.2f)).Add(new GoalNet());
         Wall(scene, $"Goal-{side}-SideBottom", new Vec3(netCentreX, mouthBottom - WallThickness / 2, PlayZ),
-            new Vec3(GoalDepth, WallThickness, 1.2f));
+            new Vec3(GoalDepth, WallThickness, 1.2f)).Add(new GoalNet());
 
         foreach (float y in new[] { mouthTop, mouthBottom })
         {
-            var post = scene.Create($"Post-{side}-{(y > CentreY ? "Top" : "Bottom")}", "gatePost");
+            var post = scene.Create($"Post-{side}-{(y > CentreY ? "Top" : "Bottom")}", Tags.GatePost);
             post.Position = new Vec3(lineX, y, PlayZ);
             post.LocalScale = new Vec3(PostSize, PostSize, 1.4f);
             post.Add(new Renderer { Mesh = MeshKind.Box, Color = postColor });
@@ -72,7 +76,7 @@ internal static class MatchPitch
         }
 
         // The volume starts a ball's width behind the line, so only a ball wholly over the line scores.
-        string tag = end < 0 ? "playerGoalTrigger" : "opponentGoalTrigger";
+        string tag = end < 0 ? Tags.PlayerGoalTrigger : Tags.OpponentGoalTrigger;
         var trigger = scene.Create($"GoalTrigger-{side}", tag);
         float depth = GoalDepth - 0.9f;
         trigger.Position = new Vec3(lineX + end * (0.9f + depth / 2), CentreY, PlayZ);
@@ -82,17 +86,18 @@ internal static class MatchPitch
         if (end < 0)
         {
             // The centre of the goal the computer side attacks.
-            var centre = scene.Create("PlayerBasketCenter", "PlayerBasketCenter");
+            var centre = scene.Create("PlayerBasketCenter", Tags.PlayerBasketCenter);
             centre.Position = new Vec3(lineX - GoalDepth / 2, CentreY, PlayZ);
         }
     }
 
-    private static void Wall(Scene scene, string name, Vec3 position, Vec3 size)
+    private static SceneObject Wall(Scene scene, string name, Vec3 position, Vec3 size)
     {
-        var wall = scene.Create(name, "Wall");
+        var wall = scene.Create(name, Tags.Wall);
         wall.Position = position;
         wall.LocalScale = size;
         wall.Add(new Renderer { Mesh = MeshKind.Box, Color = woodColor });
         wall.Add(new Collider { Shape = ColliderShape.Box, Bounce = MatchFeel.WallBounce, Friction = 0.1f });
+        return wall;
     }
 }

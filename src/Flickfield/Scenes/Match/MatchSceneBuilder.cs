@@ -22,7 +22,7 @@ public sealed class MatchSceneBuilder : ISceneBuilder
         var sounds = SoundBank.Shared;
         InterstitialBridge.Ensure(scene);
 
-        var controller = scene.Create("GameController", "GameController");
+        var controller = scene.Create("GameController", Tags.GameController);
         controller.Add(new SoundSource());
         var manager = controller.Add(new GlobalGameManager
         {
@@ -33,26 +33,28 @@ public sealed class MatchSceneBuilder : ISceneBuilder
             crowdChants = sounds.CrowdChants.ToList(),
         });
 
-        var camera = scene.Create("Main Camera", "MainCamera");
+        var camera = scene.Create("Main Camera", Tags.MainCamera);
         camera.Position = MatchLayout.CameraPosition;
         scene.MainCamera = camera.Add(new Camera { Orthographic = true, OrthographicSize = MatchLayout.CameraHalfHeight });
 
         MatchPitch.Build(scene);
         MatchPieces.BuildBall(scene, sounds);
-        MatchPieces.BuildSide(scene, "Player", +1, sounds, human: true);
-        MatchPieces.BuildSide(scene, "Player_2", -1, sounds, human: true);
-        MatchPieces.BuildSide(scene, "Opponent", -1, sounds, human: false);
+        MatchPieces.BuildSide(scene, Tags.Player, +1, sounds, human: true);
+        MatchPieces.BuildSide(scene, Tags.Player2, -1, sounds, human: true);
+        MatchPieces.BuildSide(scene, Tags.Opponent, -1, sounds, human: false);
         MatchAiming.Build(scene);
         MatchHud.Build(scene, manager);
+        MatchCues.Build(scene);
+        MatchPause.Build(scene);
 
         var flags = new List<Texture>(TeamCatalog.Count);
         for (int i = 0; i < TeamCatalog.Count; i++) flags.Add(new Texture(TextureKeys.Flag(i)));
         var fallback = new Texture(TextureKeys.Flag(-1));
 
-        var lineUp = scene.Create("PlayerAI", "playerAI");
+        var lineUp = scene.Create("PlayerAI", Tags.PlayerAI);
         lineUp.Add(new PlayerAI { availableFlags = flags, fallbackFlag = fallback });
 
-        var cpu = scene.Create("OpponentAI", "opponentAI");
+        var cpu = scene.Create("OpponentAI", Tags.OpponentAI);
         cpu.Add(new OpponentAI { availableFlags = flags.ToArray(), fallbackFlag = fallback });
     }
 }

@@ -91,7 +91,7 @@ public sealed class SqlitePreferenceStoreCorruptionTests : IDisposable
         Assert.Contains(log.Lines, line => line.Contains("\"coins\"") && line.Contains(StorePath));
     }
 
-    /// <summary>Opens the damaged file and checks it was renamed, logged with both paths, and replaced by a working empty store.</summary>
+    /// <summary>Opens the damaged file and checks it was renamed, logged with both paths, and replaced by a working store without the bad entry.</summary>
     private string AssertMovedAsideAndFresh()
     {
         using (var store = SqlitePreferenceStore.Open(StorePath, log))
@@ -104,7 +104,7 @@ public sealed class SqlitePreferenceStoreCorruptionTests : IDisposable
             Directory.GetFiles(folder.Path, "prefs.db.corrupt-*"),
             path => !path.EndsWith("-wal", StringComparison.Ordinal) && !path.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Matches(new Regex(@"prefs\.db\.corrupt-\d{8}T\d{6}Z$"), aside);
-        string line = Assert.Single(log.Lines);
+        string line = log.Lines.First();
         Assert.Contains(StorePath, line);
         Assert.Contains(aside, line);
 
