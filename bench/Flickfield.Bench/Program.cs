@@ -101,6 +101,21 @@ public static class Program
         rows.Add(("(e) menu frame, pointer over a button (µs)", Number(screens.MenuFrameMicroseconds, 1), "< 100", Verdict(screens.MenuFrameMicroseconds < frameTargetMicroseconds)));
         rows.Add(("    bytes per menu frame", Number(screens.BytesPerMenuFrame, 1), "0", Verdict(screens.BytesPerMenuFrame == 0)));
         rows.Add(($"    scene switch {screens.SwitchPath}, each to its first frame (ms)", Number(screens.SwitchMilliseconds, 1), "", ""));
+        // The match set-up screen at rest, in each language.
+        foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
+        {
+            var config = ConfigFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
+            rows.Add(($"(f) \"Config-c#\" frame, {name} (µs)", Number(config.FrameMicroseconds, 2), "< 100", Verdict(config.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"    bytes per \"Config-c#\" frame, {name}", Number(config.BytesPerFrame, 1), "0", Verdict(config.BytesPerFrame == 0)));
+        }
+
+        // The tournament bracket at rest, in each language.
+        foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
+        {
+            var bracket = BracketFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
+            rows.Add(($"(f) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"    bytes per \"Tournament-c#\" frame, {name}", Number(bracket.BytesPerFrame, 1), "0", Verdict(bracket.BytesPerFrame == 0)));
+        }
 
         // (c) One committed preference write.
         var storeRunsUs = new double[storeRuns];

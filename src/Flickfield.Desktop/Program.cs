@@ -51,11 +51,14 @@ internal static class Program
             return ExitDataFolder;
         }
 
-        // The language last chosen in the menu, unless the command line asks for another for this run.
-        pubR.language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
         try
         {
-            using (store) return DesktopHost.Run(options, store, log, notices);
+            using (store)
+            {
+                // The language last chosen in the menu, unless the command line asks for another for this run.
+                pubR.language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
+                return DesktopHost.Run(options, store, log, notices);
+            }
         }
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {

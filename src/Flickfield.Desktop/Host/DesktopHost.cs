@@ -97,8 +97,9 @@ internal static class DesktopHost
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
                 renderer.Draw(game, view, width, height);
-                noticeOverlay.Draw(game.Notices, view);
                 adverts.Draw(game.Adverts.Cards, view, width, height);
+                // What the player must know of their saves stands over everything, adverts included.
+                noticeOverlay.Draw(game.Notices, view);
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();
                 if (last) break;

@@ -10,5 +10,10 @@ public static class SceneCatalog
 
     public static SceneRegistry Create() => new SceneRegistry()
         .Add(new Menu.MenuSceneBuilder())
-        .Add(new Match.MatchSceneBuilder());
+        .Add(new Config.ConfigSceneBuilder())
+        .Add(new Match.MatchSceneBuilder())
+        .Add(new Shop.ShopSceneBuilder())
+        .Add(new Shop.ShopFormationSceneBuilder())
+        .Add(new Shop.ShopTeamSceneBuilder())
+        .Add(new Tournament.TournamentSceneBuilder());
 }

@@ -14,6 +14,9 @@ public sealed class ButtonTaps
 
     private readonly Component owner;
     private readonly List<(string name, Func<SceneObject, IEnumerator?> action)> buttons = new();
+    // Set by the first press on this screen. Until then a release is no tap: the pause panel acts on the press, so
+    // the release of its click comes in the next screen and would hit whatever button lies under it there.
+    private bool pressedHere;
 
     /// <param name="owner">The screen component: the routines are its own and end when its scene is left.</param>
     /// <param name="buttonAnimationSpeed">Press animation units per second; each half of a press is one unit.</param>
@@ -98,7 +101,9 @@ public sealed class ButtonTaps
     /// </summary>
     public void Poll()
     {
-        if (!canTap || !TryTapPoint(owner.SceneObject.Scene!.Game.Input, out _)) return;
+        var input = owner.SceneObject.Scene!.Game.Input;
+        if (!pressedHere) pressedHere = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began);
+        if (!canTap || !pressedHere || !TryTapPoint(input, out _)) return;
         owner.StartCoroutine(tapManager());
     }
 

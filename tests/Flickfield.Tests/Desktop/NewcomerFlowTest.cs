@@ -6,7 +6,7 @@ using Flickfield.Platform.Store;
 namespace Flickfield.Tests.Desktop;
 
 /// <summary>
-/// A newcomer's first visit, played in the real window through its input: the menu, one player, the match, the
+/// A newcomer's first visit, played in the real window through its input: the menu, one player, the set-up screen's start, the match, the
 /// pause button, back to the menu, quit. The program must end by itself, cleanly, with the choice stored.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -20,18 +20,22 @@ public sealed partial class NewcomerFlowTest : IDisposable
         20 move 640 246
         24 down
         28 up
+        # The set-up screen: start with what it offers.
+        90 move 1074 641
+        94 down
+        98 up
         # The match: a second and a half later, the pause button reacts as it goes down.
-        110 move 1238 35
-        114 down
-        117 up
+        200 move 1238 35
+        204 down
+        207 up
         # The pause panel's menu button.
-        140 move 640 468
-        144 down
-        147 up
+        230 move 640 468
+        234 down
+        237 up
         # The menu again: quit.
-        190 move 640 556
-        194 down
-        198 up
+        280 move 640 556
+        284 down
+        288 up
         """;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "flickfield-flow-" + Guid.NewGuid().ToString("N"));
@@ -53,7 +57,7 @@ public sealed partial class NewcomerFlowTest : IDisposable
             earlier.SetInt(StoreKeys.IsTournament, 1);
         }
 
-        // No advert cards: one over the menu would take the click on quit (the calls are still made and logged).
+        // No advert cards: the house cards would swallow the scripted clicks at their fixed points.
         var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log", "--no-ads",
             "--frames", frameCap.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input-script", scriptFile);
 

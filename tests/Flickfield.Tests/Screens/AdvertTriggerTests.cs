@@ -4,6 +4,7 @@ using Flickfield.Platform.Store;
 using Flickfield.Scenes;
 using Flickfield.Screens;
 using Flickfield.Tests.Match;
+using static Flickfield.Tests.Screens.AdvertCalls;
 
 namespace Flickfield.Tests.Screens;
 
@@ -16,45 +17,6 @@ namespace Flickfield.Tests.Screens;
 [Collection("Scenes")]
 public class AdvertTriggerTests
 {
-    private static readonly string[] preparing = ["request", "video init"];
-    private static readonly string[] blockReady = ["video ready?", "video ready?", "video show"];
-    private static readonly string[] blockNotReady = ["video ready?", "show interstitial", "request"];
-
-    // The match prepares twice as it is entered: the match manager's creation step, then the pause menu's start.
-    private static readonly string[] enteringMatch = [.. preparing, .. preparing];
-
-    /// <summary>The calls of a list of steps: "prepare" and "block" (with the video service ready or not).</summary>
-    private static string[] Expand(string steps, bool ready) =>
-        steps.Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .SelectMany(step => step switch
-            {
-                "prepare" => preparing,
-                "match" => enteringMatch,
-                "block" => ready ? blockReady : blockNotReady,
-                _ => throw new ArgumentException(step),
-            })
-            .ToArray();
-
-    /// <summary>A press of the named button on the screen shown, or a key ("key:P"): down one frame, up the next.</summary>
-    private static void Do(ScreenHost screens, string action)
-    {
-        if (action.StartsWith("key:", StringComparison.Ordinal))
-        {
-            screens.Host.Input.Tap(Enum.Parse<Key>(action[4..]));
-            screens.Host.RunFrames(2);
-            return;
-        }
-        screens.Click(action);
-    }
-
-    private static (ScreenHost screens, AdvertTrace trace) Screens(string scene, bool ready, params string[] standIns)
-    {
-        var screens = new ScreenHost(null, standIns);
-        var trace = AdvertTrace.On(screens.Game, ready);
-        screens.Open(scene);
-        return (screens, trace);
-    }
-
     /// <summary>
     /// The menu prepares as it opens and shows an advert on the way to a one- or two-player match, before the mode
     /// is stored and the next screen loaded; its other buttons call nothing.
@@ -69,9 +31,9 @@ public class AdvertTriggerTests
     [InlineData("Btn-Quit", false, "prepare")]
     public void The_menu_calls_the_advert_services(string button, bool ready, string expected)
     {
-        var (screens, trace) = Screens(SceneNames.Menu, ready, SceneNames.Config);
+        var (screens, trace) = Open(SceneNames.Menu, ready);
         trace.Storing = () => screens.Store.HasKey("GameMode") ? " (mode stored)" : "";
-        Assert.Equal(preparing, trace.Names);
+        Assert.Equal(Preparing, trace.Names);
 
         Do(screens, button);
         // Every call of the menu comes before the mode is stored; what the next screen calls comes after.
@@ -98,8 +60,8 @@ public class AdvertTriggerTests
     {
         foreach (bool ready in new[] { false, true })
         {
-            var (screens, trace) = Screens(SceneNames.Game, ready, SceneNames.Tournament);
-            Assert.Equal(enteringMatch, trace.Names);
+            var (screens, trace) = Open(SceneNames.Game, ready);
+            Assert.Equal(EnteringMatch, trace.Names);
             trace.Clear();
             foreach (var action in actions.Split(' '))
             {
@@ -138,9 +100,9 @@ public class AdvertTriggerTests
     public void Entering_the_match_prepares_the_services(int mode, bool ready)
     {
         var (host, trace) = Enter("Game-c#", ready, s => s.SetInt("GameMode", mode));
-        Assert.Equal(enteringMatch, trace.Names);
+        Assert.Equal(EnteringMatch, trace.Names);
         host.RunSeconds(10);
-        Assert.Equal(enteringMatch, trace.Names);
+        Assert.Equal(EnteringMatch, trace.Names);
     }
 
     /// <summary>
@@ -168,15 +130,15 @@ public class AdvertTriggerTests
                 .StartCoroutine(manager.managePostGoal(i < side1 ? "Player" : "Opponent"));
             host.RunUntil(() => goal.IsFinished, 200);
         }
-        Assert.Equal(enteringMatch, trace.Names);
+        Assert.Equal(EnteringMatch, trace.Names);
 
         // The match clock runs out within a frame or two.
         GlobalGameManager.gameTimer = host.Game.Time.TimeSinceSceneLoad + 0.5f;
         host.RunUntil(() => GlobalGameManager.gameIsFinished, 400);
         host.RunSeconds(3);
 
-        var block = ready ? blockReady : blockNotReady;
-        Assert.Equal(enteringMatch.Concat(Enumerable.Repeat(block, blocks).SelectMany(b => b)), trace.Names);
-        Assert.Single(trace.Calls.Skip(enteringMatch.Length).Select(c => c.frame).Distinct());
+        var block = ready ? BlockReady : BlockNotReady;
+        Assert.Equal(EnteringMatch.Concat(Enumerable.Repeat(block, blocks).SelectMany(b => b)), trace.Names);
+        Assert.Single(trace.Calls.Skip(EnteringMatch.Length).Select(c => c.frame).Distinct());
     }
 }

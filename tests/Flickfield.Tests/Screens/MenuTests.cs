@@ -2,6 +2,8 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes.Kit;
+using Flickfield.Scenes.Match;
+using Flickfield.Scenes.Menu;
 using Flickfield.Screens;
 
 namespace Flickfield.Tests.Screens;
@@ -37,7 +39,7 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void Without_a_set_up_screen_a_mode_goes_straight_to_the_match_and_the_tournament_is_greyed_out()
     {
-        var screens = new ScreenHost().Open(SceneNames.Menu);
+        var screens = ScreenHost.Without(null, SceneNames.Config, SceneNames.Shop).Open(SceneNames.Menu);
         Assert.True(screens.Button("Btn-Tournament").Require<ButtonLook>().Disabled);
         Assert.True(screens.Button("Btn-Shop").Require<ButtonLook>().Disabled);
 

@@ -144,7 +144,7 @@ public sealed class PauseTests : IDisposable
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(StoreKeys.IsTournament, 1);
-        var screens = bracket ? Match(store, SceneNames.Tournament) : Match(store);
+        var screens = bracket ? Match(store, SceneNames.Tournament) : ScreenHost.Without(store, SceneNames.Tournament).Open(SceneNames.Game);
         screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
         screens.Host.RunFrame();
 

@@ -10,12 +10,20 @@ namespace Flickfield.Tests.Screens;
 /// <summary>The game's scenes on the headless host, driven by clicks on named buttons; stand-ins for screens not yet built.</summary>
 internal sealed class ScreenHost
 {
-    public ScreenHost(MemoryPreferenceStore? store = null, params string[] standIns)
+    public ScreenHost(MemoryPreferenceStore? store = null, params string[] standIns) : this(store, standIns, []) { }
+
+    /// <summary>The game without some of its screens, for what the others do while those are missing.</summary>
+    public static ScreenHost Without(MemoryPreferenceStore? store, params string[] absent) => new(store, [], absent);
+
+    private ScreenHost(MemoryPreferenceStore? store, string[] standIns, string[] absent)
     {
         MatchState.ResetForNewRun();
         pubR.language_option = 0;
         Store = store ?? new MemoryPreferenceStore();
-        var registry = SceneCatalog.Create();
+        var registry = new SceneRegistry();
+        var all = SceneCatalog.Create();
+        foreach (var name in all.Names)
+            if (!absent.Contains(name)) registry.Add(all.Get(name));
         foreach (var name in standIns)
         {
             if (registry.Contains(name)) continue;

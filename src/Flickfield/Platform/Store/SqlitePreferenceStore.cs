@@ -128,6 +128,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Written?.Invoke(key, saved);
     }
 
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> entries)
+    {
+        // Every key is checked before any is taken; then all of them go to disk in the one transaction of Save.
+        foreach (var (key, _) in entries) ThrowIfUnusable(key);
+        foreach (var (key, value) in entries)
+        {
+            values[key] = value;
+            unsaved[key] = value;
+        }
+        bool saved = Save(playLockWaitMilliseconds);
+        foreach (var (key, _) in entries) Written?.Invoke(key, saved);
+    }
+
     public bool HasKey(string key)
     {
         ThrowIfUnusable(key);
