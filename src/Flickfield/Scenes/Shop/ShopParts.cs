@@ -1,6 +1,7 @@
 using Flickfield.Platform;
 using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
+using Flickfield.Scenes.Decor;
 
 namespace Flickfield.Scenes.Shop;
 
@@ -25,6 +26,7 @@ internal static class ShopParts
         Kit.Kit.Texts(scene, "Title", new Vec3(0, TopY, -0.2f), english, arabic, 1.9f, KitStyle.Ink, texts, bold: true);
         var balance = Kit.Kit.Coins(scene, "Balance", new Vec3(16.6f, TopY, -0.2f), 1.4f);
         balance.SceneObject.Add(new MoneyController());
+        Decorations.Beating(balance.SceneObject);
         return balance.label.SceneObject;
     }
 
