@@ -54,6 +54,8 @@ public class AdvertTriggerTests
     [InlineData("key:Escape key:Escape", "")]
     [InlineData("key:R", "match")]
     [InlineData("PauseBtn key:R", "match")]
+    // The pause panel is hidden while the match runs, so its resume button is only met there if something shows it.
+    [InlineData("panel ResumeBtn", "block")]
     [InlineData("end MenuBtn", "block block prepare")]
     [InlineData("end ContinueTournamentBtn", "block")]
     public void The_pause_and_end_panels_call_the_advert_services(string actions, string expected)
@@ -65,7 +67,8 @@ public class AdvertTriggerTests
             trace.Clear();
             foreach (var action in actions.Split(' '))
             {
-                if (action != "end") Do(screens, action);
+                if (action == "panel") screens.Scene.Find("PauseManager")!.Require<PauseManager>().pausePlane!.SetActive(true);
+                else if (action != "end") Do(screens, action);
                 else
                 {
                     screens.Store.SetInt("IsTournament", 1);
