@@ -11,6 +11,8 @@ namespace Flickfield.Bench;
 /// <summary>
 /// Quick timings of the engine frame, its allocations and a preference write, printed as a plain table and as
 /// Markdown. "--bdn" runs the BenchmarkDotNet classes instead (any further arguments go to its switcher).
+/// "--window" measures the built program as a whole instead (start-up, simulations, the window), with
+/// "--game PATH" for another build of it (a published one) and "--msaa 0|4" for the multisampling of both sides.
 /// </summary>
 public static class Program
 {
@@ -31,6 +33,17 @@ public static class Program
         if (args.Contains("--bdn"))
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Where(a => a != "--bdn").ToArray());
+            return 0;
+        }
+
+        if (args.Contains("--window"))
+        {
+            string? game = OptionValue(args, "--game");
+            int msaa = OptionValue(args, "--msaa") == "4" ? 4 : 0;
+            using var runs = ProgramRuns.Open(game);
+            Console.WriteLine($"Whole-program figures of {runs.Game}, multisampling {msaa}.");
+            var windowRows = WindowFigures.Measure(runs, msaa);
+            Print(windowRows);
             return 0;
         }
 
@@ -113,7 +126,7 @@ public static class Program
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
         {
             var bracket = BracketFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
-            rows.Add(($"(f) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"(g) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
             rows.Add(($"    bytes per \"Tournament-c#\" frame, {name}", Number(bracket.BytesPerFrame, 1), "0", Verdict(bracket.BytesPerFrame == 0)));
         }
 
@@ -123,8 +136,20 @@ public static class Program
         double write = Measuring.Median(storeRunsUs);
         rows.Add(("(c) one preference-store write (µs)", Number(write, 1), "<= 1000", Verdict(write <= storeTargetMicroseconds)));
 
+        // (e) The hard computer side's planning, within its one-second wait before a shot.
+        var planning = PlanningTiming.Measure(plans: 15);
+        rows.Add(("(e) hard CPU plan per shot, median (ms)", Number(planning.MedianMilliseconds, 1), "< 1000", Verdict(planning.WorstMilliseconds < 1000)));
+        rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "< 1000", ""));
+        rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;
+    }
+
+    private static string? OptionValue(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     private static HeadlessHost ArenaHost(bool launch = true)
@@ -166,6 +191,7 @@ public static class Program
         Console.WriteLine("Warning: a Debug build; run with -c Release for figures that count.");
 #endif
         Console.WriteLine($"Flickfield benchmarks: {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}, {Environment.ProcessorCount} processors");
+        if (!rows[0].measure.StartsWith("launch", StringComparison.Ordinal))
         Console.WriteLine($"Quick mode: {warmUpFrames} warm-up frames, then the median of {runs} runs of {framesPerRun} frames; " +
                           $"allocations over {allocationFrames} frames; store: median of {storeRuns} runs of {storeWritesPerRun} writes.");
         Console.WriteLine();

@@ -10,7 +10,9 @@ public sealed class Options
 
     private const int minWidth = 320;
     private const int minHeight = 180;
-    private const int maxSide = 16384;
+    // The largest picture every driver draws (8K); beyond it software renderers give a black frame.
+    private const int maxWidth = 7680;
+    private const int maxHeight = 4320;
 
     /// <summary>The text printed by --help.</summary>
     public const string Usage =
@@ -29,7 +31,13 @@ public sealed class Options
           --frames N             run N frames of 1/60 s each, then exit
           --screenshot FILE      with --frames: save the last frame as a PNG picture
           --simulate N           play N one-player matches headless at full speed, print a summary, exit
-                                 (with --seed S for a repeatable run)
+                                 (with --seed S for a repeatable run); each match draws its own set-up from
+                                 the seed in a store of its own: --data-dir and the stored set-up are not used
+          --monkey N             play N random pointer and key events over every scene headless, checking the
+                                 game's invariants after every frame; --seed S repeats a run; with --data-dir
+                                 it plays on the store there and prints every write (for the crash test)
+          --threads N            with --simulate: matches played side by side (default: one per core)
+          --msaa 0|4             multisampling of edges (default 4 where the frame keeps its 60 a second, else 0)
           --log                  write the game's diagnostic log to the console
           --autoplay             side 1 of a match plays itself (a demonstration)
           --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
@@ -72,6 +80,15 @@ public sealed class Options
 
     /// <summary>Whole matches to simulate headless instead of opening the window, or null.</summary>
     public int? Simulate { get; private set; }
+
+    /// <summary>Random events for the monkey to play headless instead of opening the window, or null.</summary>
+    public int? Monkey { get; private set; }
+
+    /// <summary>Threads that --simulate plays matches on, or null for one per core.</summary>
+    public int? Threads { get; private set; }
+
+    /// <summary>Samples per pixel asked for (0 or 4), or null for the program to choose.</summary>
+    public int? Msaa { get; private set; }
 
     /// <summary>Side 1 of a match is played by the scripted side.</summary>
     public bool Autoplay { get; private set; }
@@ -145,6 +162,20 @@ public sealed class Options
                 case "--simulate":
                     options.Simulate = ParseInt(Value(args, ref i, name, inline), name, 1);
                     break;
+                case "--monkey":
+                    options.Monkey = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--threads":
+                    options.Threads = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--msaa":
+                    options.Msaa = Value(args, ref i, name, inline) switch
+                    {
+                        "0" => 0,
+                        "4" => 4,
+                        var other => throw new OptionsException($"--msaa must be 0 or 4, not \"{other}\"."),
+                    };
+                    break;
                 case "--autoplay":
                     options.Autoplay = true;
                     break;
@@ -194,9 +225,9 @@ public sealed class Options
             || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
             || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height))
             throw new OptionsException($"--size needs WIDTHxHEIGHT in pixels, such as 1280x720, not \"{text}\".");
-        if (width < minWidth || height < minHeight || width > maxSide || height > maxSide)
+        if (width < minWidth || height < minHeight || width > maxWidth || height > maxHeight)
             throw new OptionsException(string.Create(CultureInfo.InvariantCulture,
-                $"--size must be between {minWidth}x{minHeight} and {maxSide}x{maxSide}, not {text}."));
+                $"--size must be between {minWidth}x{minHeight} and {maxWidth}x{maxHeight}, not {text}."));
         return (width, height);
     }
 }

@@ -72,9 +72,6 @@ public sealed class Game
         pendingLoad = name;
     }
 
-    /// <summary>The scene due to be loaded at the end of this frame, or null.</summary>
-    public string? PendingScene => pendingLoad;
-
     /// <summary>Loads the active scene again, from its builder.</summary>
     public void ReloadScene() => LoadScene(ActiveSceneName);
 

@@ -15,13 +15,13 @@ internal static class ConfigLayout
     public const float GroupZ = -1f;
 
     // Inside a team group.
-    public static readonly Vec3 HeaderAt = new(0f, 4.1f, 0f);
-    public static readonly Vec3 FlagAt = new(0f, 1.3f, 0f);
-    public const float FlagSize = 4.2f;
+    public static readonly Vec3 HeaderAt = new(0f, 4.05f, 0f);
+    public static readonly Vec3 FlagAt = new(0f, 1.05f, 0f);
+    public const float FlagSize = 4.5f;
     public const float TeamArrowX = 4.1f;
-    public static readonly Vec3 TeamNameAt = new(0f, -1.35f, 0f);
-    public const float PowerBarY = -2.35f;
-    public const float TimeBarY = -3.25f;
+    public static readonly Vec3 TeamNameAt = new(0f, -1.85f, 0f);
+    public const float PowerBarY = -2.95f;
+    public const float TimeBarY = -3.85f;
     public const float BarLabelX = -4.6f;
     public const float BarStartX = -3.0f;
     public const float BarLength = 7f;

@@ -61,9 +61,12 @@ public sealed class ConfigSceneBuilder : ISceneBuilder
         // The note stands apart from the language lists so that it can be hidden once everything is bought.
         var hint = scene.Create("ShopHint");
         hint.Position = ConfigLayout.HintAt;
-        Texts(scene, "ShopHint", Vec3.Zero, "More teams and formations in the shop",
+        var (hintEnglish, hintArabic) = Texts(scene, "ShopHint", Vec3.Zero, "More teams and formations in the shop",
             "المزيد من الفرق والتشكيلات في المتجر", 0.62f, KitStyle.Soft, texts, parent: hint);
         controller.shopHint = hint;
+        controller.shopHintEnglish = hintEnglish.Require<TextLabel>();
+        controller.shopHintArabic = hintArabic.Require<TextLabel>();
+        controller.shopHintText = ConfigTexts.ShopHint;
 
         controller.eng_text = texts.English;
         controller.arab_text = texts.Arabic;

@@ -156,19 +156,8 @@ internal static class MatchHud
         });
     }
 
-    /// <summary>A button: the named object carries the collider; its face and labels are children, unscaled by it.</summary>
+    /// <summary>A kit button on the end panel; its labels join the match's language lists.</summary>
     private static SceneObject Button(Scene scene, SceneObject panel, string name, Vec3 at, Color colour,
-        string english, string arabic, List<SceneObject> eng, List<SceneObject> arab)
-    {
-        var size = new Vec3(5.6f, 1.7f, 0.3f);
-        var button = scene.Create(name, "Untagged", panel);
-        button.LocalPosition = at;
-        button.Add(new Collider { Shape = ColliderShape.Box, Size = size });
-        var face = scene.Create(name + "-Face", "Untagged", button);
-        face.LocalScale = size;
-        face.Add(new Renderer { Mesh = MeshKind.Box, Color = colour, SortOrder = 32 });
-        eng.Add(Label(scene, name + "-En", new Vec3(0, 0, -0.3f), english, 0.75f, ink, bold: true, parent: button));
-        arab.Add(Label(scene, name + "-Ar", new Vec3(0, 0, -0.3f), arabic, 0.8f, ink, bold: true, parent: button));
-        return button;
-    }
+        string english, string arabic, List<SceneObject> eng, List<SceneObject> arab) =>
+        Kit.Kit.Button(scene, name, at, english, arabic, new Kit.KitTexts(eng, arab), panel, colour).SceneObject;
 }
