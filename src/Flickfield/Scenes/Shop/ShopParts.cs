@@ -1,6 +1,7 @@
 using Flickfield.Platform;
 using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
+using Flickfield.Scenes.Decor;
 
 namespace Flickfield.Scenes.Shop;
 
@@ -26,6 +27,7 @@ internal static class ShopParts
         const float coinSize = 1.4f, balanceX = 15.4f;
         var balance = Kit.Kit.Coins(scene, "Balance", new Vec3(balanceX, TopY, -0.2f), coinSize);
         balance.SceneObject.Add(new MoneyController());
+        Decorations.Beating(balance.SceneObject);
         var amount = balance.label.SceneObject;
         // From just right of the coin to the screen's edge.
         amount.Add(new BalanceFit { left = -coinSize * 0.9f + coinSize / 2f + 0.25f, right = 20.9f - balanceX });
