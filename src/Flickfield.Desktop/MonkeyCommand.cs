@@ -48,7 +48,7 @@ public static class MonkeyCommand
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Monkey (seed {seed}): {report.Events:N0} events, {report.Frames:N0} frames in {seconds:F1} s; " +
                 $"scenes visited ({report.ScenesVisited.Count} of {all}): {string.Join(", ", report.ScenesVisited)}; " +
-                $"longest frame {report.LongestFrameSeconds * 1000:F1} ms."));
+                $"longest frame {report.LongestFrameSeconds * 1000:F1} ms; started again {report.Relaunches} times from a screen with no way out."));
             if (report.Failure == null) return Program.ExitOk;
             Console.Error.WriteLine($"flickfield: the monkey broke the game at {report.Failure}");
             return Program.ExitFailed;

@@ -15,6 +15,13 @@ public sealed class Monkey
     /// <summary>A frame that takes longer than this (in the given clock's seconds) has blocked the loop.</summary>
     public const double BlockedFrameSeconds = 2.0;
 
+    /// <summary>
+    /// Frames a scene may stay without any load before the monkey starts the game again from the first scene, as a
+    /// player would quit and relaunch: longer than the longest match with its pauses, so no match is cut short
+    /// that could still end, and the run goes on past a screen that has no way out.
+    /// </summary>
+    public const int StuckFrames = 40_000;
+
     private static readonly Key[] keys = Enum.GetValues<Key>();
 
     private readonly HeadlessHost host;
@@ -25,6 +32,9 @@ public sealed class Monkey
     private readonly List<SceneObject> targets = new();
     private long frames;
     private double longestFrame;
+    private Scene? lastScene;
+    private long sceneFrames;
+    private int relaunches;
 
     /// <summary>A monkey on a fresh headless game of every registered scene, with the given store.</summary>
     /// <param name="clock">Seconds of a wall clock, to catch a frame that blocks; null skips that check.</param>
@@ -32,7 +42,7 @@ public sealed class Monkey
     {
         MatchState.ResetForNewRun();
         Screens.pubR.language_option = 0;
-        host = new HeadlessHost(SceneCatalog.Create(), store, seed);
+        host = new HeadlessHost(SceneCatalog.Create(), new CountingStore(store), seed);
         random = new GameRandom(seed);
         this.clock = clock;
     }
@@ -72,7 +82,7 @@ public sealed class Monkey
         if (failure != null)
             failure = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"event {done}, frame {frames}, scene {Game.ActiveSceneName}: {failure}");
-        return new MonkeyReport(done, frames, visited.Order(StringComparer.Ordinal).ToArray(), longestFrame, failure);
+        return new MonkeyReport(done, frames, visited.Order(StringComparer.Ordinal).ToArray(), longestFrame, failure, relaunches);
     }
 
     /// <summary>Runs frames of the real flow for a while with no input: for a scene test of a stored value.</summary>
@@ -89,7 +99,7 @@ public sealed class Monkey
         {
             failure = $"{ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
         }
-        return new MonkeyReport(0, frames, visited.ToArray(), longestFrame, failure);
+        return new MonkeyReport(0, frames, visited.ToArray(), longestFrame, failure, relaunches);
     }
 
     private string? PlayOne()
@@ -152,6 +162,16 @@ public sealed class Monkey
             }
             visited.Add(Game.ActiveSceneName);
             if (invariants.Check(Game) is string broken) return broken;
+            if (!ReferenceEquals(Game.ActiveScene, lastScene))
+            {
+                lastScene = Game.ActiveScene;
+                sceneFrames = 0;
+            }
+            else if (++sceneFrames >= StuckFrames)
+            {
+                relaunches++;
+                host.Load(SceneCatalog.FirstScene);
+            }
         }
         return null;
     }
