@@ -11,6 +11,8 @@ namespace Flickfield.Bench;
 /// <summary>
 /// Quick timings of the engine frame, its allocations and a preference write, printed as a plain table and as
 /// Markdown. "--bdn" runs the BenchmarkDotNet classes instead (any further arguments go to its switcher).
+/// "--window" measures the built program as a whole instead (start-up, simulations, the window), with
+/// "--game PATH" for another build of it (a published one) and "--msaa 0|4" for the multisampling of both sides.
 /// </summary>
 public static class Program
 {
@@ -31,6 +33,17 @@ public static class Program
         if (args.Contains("--bdn"))
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Where(a => a != "--bdn").ToArray());
+            return 0;
+        }
+
+        if (args.Contains("--window"))
+        {
+            string? game = OptionValue(args, "--game");
+            int msaa = OptionValue(args, "--msaa") == "4" ? 4 : 0;
+            using var runs = ProgramRuns.Open(game);
+            Console.WriteLine($"Whole-program figures of {runs.Game}, multisampling {msaa}.");
+            var windowRows = WindowFigures.Measure(runs, msaa);
+            Print(windowRows);
             return 0;
         }
 
@@ -96,6 +109,27 @@ public static class Program
         rows.Add(("    bytes per match frame", Number(match.BytesPerFrame, 1), "0", Verdict(match.BytesPerFrame == 0)));
         rows.Add(("    bytes per bare step of the match's bodies", Number(match.BytesPerBareStep, 1), "", ""));
 
+        // The screens: a menu frame at rest, and the way from the menu to a match.
+        var screens = ScreenFrameTiming.Measure(warmUpFrames, framesPerRun, runs);
+        rows.Add(("(e) menu frame, pointer over a button (µs)", Number(screens.MenuFrameMicroseconds, 1), "< 100", Verdict(screens.MenuFrameMicroseconds < frameTargetMicroseconds)));
+        rows.Add(("    bytes per menu frame", Number(screens.BytesPerMenuFrame, 1), "0", Verdict(screens.BytesPerMenuFrame == 0)));
+        rows.Add(($"    scene switch {screens.SwitchPath}, each to its first frame (ms)", Number(screens.SwitchMilliseconds, 1), "", ""));
+        // The match set-up screen at rest, in each language.
+        foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
+        {
+            var config = ConfigFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
+            rows.Add(($"(f) \"Config-c#\" frame, {name} (µs)", Number(config.FrameMicroseconds, 2), "< 100", Verdict(config.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"    bytes per \"Config-c#\" frame, {name}", Number(config.BytesPerFrame, 1), "0", Verdict(config.BytesPerFrame == 0)));
+        }
+
+        // The tournament bracket at rest, in each language.
+        foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
+        {
+            var bracket = BracketFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
+            rows.Add(($"(g) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"    bytes per \"Tournament-c#\" frame, {name}", Number(bracket.BytesPerFrame, 1), "0", Verdict(bracket.BytesPerFrame == 0)));
+        }
+
         // (c) One committed preference write.
         var storeRunsUs = new double[storeRuns];
         for (int r = 0; r < storeRuns; r++) storeRunsUs[r] = StoreWriteTiming.MeasureWriteMicroseconds(storeWritesPerRun);
@@ -104,8 +138,20 @@ public static class Program
         double locked = LockedStoreTiming.MeasureLongestWriteMilliseconds(storeWritesPerRun);
         rows.Add(("    longest write, another program holding the lock (ms)", Number(locked, 1), "<= 10", Verdict(locked <= 10)));
 
+        // (e) The hard computer side's planning, within its one-second wait before a shot.
+        var planning = PlanningTiming.Measure(plans: 15);
+        rows.Add(("(e) hard CPU plan per shot, median (ms)", Number(planning.MedianMilliseconds, 1), "< 1000", Verdict(planning.WorstMilliseconds < 1000)));
+        rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "< 1000", ""));
+        rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;
+    }
+
+    private static string? OptionValue(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     private static HeadlessHost ArenaHost(bool launch = true)
@@ -147,6 +193,7 @@ public static class Program
         Console.WriteLine("Warning: a Debug build; run with -c Release for figures that count.");
 #endif
         Console.WriteLine($"Flickfield benchmarks: {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}, {Environment.ProcessorCount} processors");
+        if (!rows[0].measure.StartsWith("launch", StringComparison.Ordinal))
         Console.WriteLine($"Quick mode: {warmUpFrames} warm-up frames, then the median of {runs} runs of {framesPerRun} frames; " +
                           $"allocations over {allocationFrames} frames; store: median of {storeRuns} runs of {storeWritesPerRun} writes.");
         Console.WriteLine();

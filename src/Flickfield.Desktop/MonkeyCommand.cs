@@ -68,6 +68,15 @@ public static class MonkeyCommand
             if (inner.UnsavedCount == 0) Trace("saved", key, value.ToString(CultureInfo.InvariantCulture));
         }
 
+        public void SetInts(ReadOnlySpan<(string Key, int Value)> entries)
+        {
+            // One commit for all of them, as the game asked: traced around the whole batch.
+            foreach (var (key, value) in entries) Trace("writing", key, value.ToString(CultureInfo.InvariantCulture));
+            inner.SetInts(entries);
+            if (inner.UnsavedCount != 0) return;
+            foreach (var (key, value) in entries) Trace("saved", key, value.ToString(CultureInfo.InvariantCulture));
+        }
+
         public void DeleteKey(string key)
         {
             Trace("writing", key, "-");

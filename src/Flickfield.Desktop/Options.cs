@@ -21,7 +21,7 @@ public sealed class Options
 
           --data-dir DIR         where saves live (default: $FLICKFIELD_DATA_DIR, else $XDG_DATA_HOME/flickfield,
                                  else ~/.local/share/flickfield)
-          --lang en|ar           English or Arabic texts (default en)
+          --lang en|ar           English or Arabic texts for this run (default: as last chosen in the menu)
           --mute                 no sound
           --windowed             play in a window (the default)
           --fullscreen           play full screen (F11 toggles while playing)
@@ -36,8 +36,13 @@ public sealed class Options
           --monkey N             play N random pointer and key events over every scene headless, checking the
                                  game's invariants after every frame; --seed S repeats a run; with --data-dir
                                  it plays on the store there and prints every write (for the crash test)
+          --threads N            with --simulate: matches played side by side (default: one per core)
+          --msaa 0|4             multisampling of edges (default 4 where the frame keeps its 60 a second, else 0)
           --log                  write the game's diagnostic log to the console
           --autoplay             side 1 of a match plays itself (a demonstration)
+          --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
+                                 "FRAME up", "FRAME key P down"; window pixels, frames from 1)
+          --no-ads               no advert cards (the advert calls are still made and logged)
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
@@ -46,7 +51,10 @@ public sealed class Options
     public string? DataDir { get; private set; }
 
     /// <summary>Arabic texts (--lang ar) rather than English.</summary>
-    public bool Arabic { get; private set; }
+    public bool Arabic => Language == 1;
+
+    /// <summary>The language asked for on the command line, as the stored setting counts it (0 English, 1 Arabic); null when not given.</summary>
+    public int? Language { get; private set; }
 
     public bool Mute { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -58,6 +66,9 @@ public sealed class Options
 
     /// <summary>The scene to open on, or null for the game's first scene.</summary>
     public string? Scene { get; private set; }
+
+    /// <summary>A file of mouse and key events to play instead of the real ones, or null.</summary>
+    public string? InputScript { get; private set; }
 
     /// <summary>Frames to run at a fixed frame time before exiting, or null to play until closed.</summary>
     public int? Frames { get; private set; }
@@ -73,11 +84,20 @@ public sealed class Options
     /// <summary>Random events for the monkey to play headless instead of opening the window, or null.</summary>
     public int? Monkey { get; private set; }
 
+    /// <summary>Threads that --simulate plays matches on, or null for one per core.</summary>
+    public int? Threads { get; private set; }
+
+    /// <summary>Samples per pixel asked for (0 or 4), or null for the program to choose.</summary>
+    public int? Msaa { get; private set; }
+
     /// <summary>Side 1 of a match is played by the scripted side.</summary>
     public bool Autoplay { get; private set; }
 
     /// <summary>Echo the game's diagnostic log to the console.</summary>
     public bool Log { get; private set; }
+
+    /// <summary>No advert cards cover the game; the advert calls are still made and logged.</summary>
+    public bool NoAds { get; private set; }
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> with a plain message when it is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -106,10 +126,10 @@ public sealed class Options
                     if (options.DataDir.Length == 0) throw new OptionsException("--data-dir needs a folder.");
                     break;
                 case "--lang":
-                    options.Arabic = Value(args, ref i, name, inline) switch
+                    options.Language = Value(args, ref i, name, inline) switch
                     {
-                        "en" => false,
-                        "ar" => true,
+                        "en" => 0,
+                        "ar" => 1,
                         var other => throw new OptionsException($"--lang must be en or ar, not \"{other}\"."),
                     };
                     break;
@@ -145,11 +165,29 @@ public sealed class Options
                 case "--monkey":
                     options.Monkey = ParseInt(Value(args, ref i, name, inline), name, 1);
                     break;
+                case "--threads":
+                    options.Threads = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--msaa":
+                    options.Msaa = Value(args, ref i, name, inline) switch
+                    {
+                        "0" => 0,
+                        "4" => 4,
+                        var other => throw new OptionsException($"--msaa must be 0 or 4, not \"{other}\"."),
+                    };
+                    break;
                 case "--autoplay":
                     options.Autoplay = true;
                     break;
                 case "--log":
                     options.Log = true;
+                    break;
+                case "--input-script":
+                    options.InputScript = Value(args, ref i, name, inline);
+                    if (options.InputScript.Length == 0) throw new OptionsException("--input-script needs a file name.");
+                    break;
+                case "--no-ads":
+                    options.NoAds = true;
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')

@@ -1,4 +1,5 @@
 using Flickfield.Desktop.Host;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Screens;
@@ -64,10 +65,14 @@ internal static class Program
             return ExitDataFolder;
         }
 
-        pubR.language_option = options.Arabic ? 1 : 0;
         try
         {
-            using (store) return DesktopHost.Run(options, store, log, notices);
+            using (store)
+            {
+                // The language last chosen in the menu, unless the command line asks for another for this run.
+                pubR.language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
+                return DesktopHost.Run(options, store, log, notices);
+            }
         }
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {
@@ -87,7 +92,7 @@ internal static class Program
             return true;
         }
         if (options.Simulate is not int matches) return false;
-        exitCode = SimulateCommand.Run(matches, options.Seed ?? 0);
+        exitCode = SimulateCommand.Run(matches, options.Seed ?? 0, options.Threads);
         return true;
     }
 }

@@ -18,6 +18,7 @@ public static class ArtPainter
             TextureKeys.Arrow => MarkerPainter.Arrow(),
             TextureKeys.PowerCircle => MarkerPainter.PowerCircle(),
             TextureKeys.SelectionRing => MarkerPainter.SelectionRing(),
+            TextureKeys.UnitRim => MarkerPainter.UnitRim(),
             TextureKeys.GoalNet => SurfacePainter.GoalNet(),
             TextureKeys.Panel => SurfacePainter.Panel(),
             TextureKeys.White => SurfacePainter.White(),

@@ -66,6 +66,22 @@ internal static class MarkerPainter
         canvas.DrawCircle(centre, 119, rim);
     });
 
+    /// <summary>
+    /// A broad white band round the edge of a unit's face, clear inside so the flag shows, with dark hairlines on
+    /// both sides so that it reads on pale flags and on the cloth alike; tinted in the side's colour.
+    /// </summary>
+    public static Picture UnitRim() => PictureCanvas.Draw(256, 256, canvas =>
+    {
+        var centre = new SKPoint(128, 128);
+        const float width = 30;
+        const float radius = 126 - width / 2;
+        using (var band = PictureCanvas.Stroke(SKColors.White, width))
+            canvas.DrawCircle(centre, radius, band);
+        using var line = PictureCanvas.Stroke(new SKColor(0, 0, 0, 140), 3);
+        canvas.DrawCircle(centre, radius - width / 2, line);
+        canvas.DrawCircle(centre, 126, line);
+    });
+
     /// <summary>A bright glowing ring, clear inside, around the unit that is about to shoot.</summary>
     public static Picture SelectionRing() => PictureCanvas.Draw(256, 256, canvas =>
     {

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Flickfield.Desktop.Adverts;
 using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
@@ -29,9 +31,40 @@ internal static class DesktopHost
             return Program.ExitBadOptions;
         }
 
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllLines(options.InputScript));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or OptionsException)
+            {
+                Console.Error.WriteLine($"flickfield: the input script {options.InputScript} cannot be used: {ex.Message}");
+                return Program.ExitBadOptions;
+            }
+        }
+
+        // raylib goes on after the windowing system failed to start and then crashes: without a display, stop here.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("flickfield: the window could not be opened: there is no display (DISPLAY is not set).");
+            return Program.ExitFailed;
+        }
+
+        // Painting, the sounds and the text engine get going on worker threads while the window opens.
+        var workshop = new PictureWorkshop();
+        workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
+        StartUp.WarmInBackground();
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if ((options.Msaa ?? StartUp.DefaultMsaa()) == 4) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        var startUp = Stopwatch.StartNew();
         Raylib.InitWindow(options.Width, options.Height, "Flickfield");
+        log.Write(StartUp.Line("window open", startUp));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("flickfield: the window could not be opened (is there a display?).");
@@ -45,7 +78,7 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, notices, scenes, sceneName);
+            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp);
         }
         finally
         {
@@ -61,19 +94,28 @@ internal static class DesktopHost
         return scenes;
     }
 
-    private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes, string sceneName)
+    private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes,
+        string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp)
     {
         RaylibSoundBackend? device = OpenSound(options, log);
         try
         {
-            var input = new WindowInput();
+            var input = new WindowInput { Script = script };
             int seed = options.Seed ?? Random.Shared.Next();
+            // This thread plays the game: its match-wide state starts fresh.
+            MatchState.ResetForNewRun();
             var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
-            using var renderer = new SceneRenderer(log);
+            using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
+            AdvertOverlay.Install(game, options.NoAds);
+            using var adverts = new AdvertOverlay();
+            log.Write(StartUp.Line("sound and renderer ready", startUp));
             game.LoadScene(sceneName);
+            log.Write(StartUp.Line("first scene loaded", startUp));
 
             var clock = Stopwatch.StartNew();
+            var stats = new FrameStats();
+            stats.Begin();
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !game.QuitRequested)
             {
@@ -86,12 +128,19 @@ internal static class DesktopHost
                 var view = Letterbox.Fit(width, height);
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
+                stats.BeginDraw();
                 renderer.Draw(game, view, width, height);
+                adverts.Draw(game.Adverts.Cards, view, width, height);
+                // What the player must know of their saves stands over everything, adverts included.
                 noticeOverlay.Draw(game.Notices, view);
+                stats.EndDraw();
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();
+                stats.EndFrame();
+                if (frames == 1) log.Write(StartUp.Line("first frame shown", startUp));
                 if (last) break;
             }
+            log.Write(stats.Summary());
 
             double seconds = clock.Elapsed.TotalSeconds;
             log.Write(string.Create(CultureInfo.InvariantCulture,

@@ -29,8 +29,18 @@ internal sealed class WindowInput : IInputSource
     /// <summary>The view's place in the window, in the window's screen units (those of the mouse).</summary>
     public Letterbox View { get; set; } = Letterbox.Fit(Options.DefaultWidth, Options.DefaultHeight);
 
+    /// <summary>Input played from a script instead of the mouse and keyboard; null for the real ones.</summary>
+    public InputScript? Script { get; set; }
+
+    private int frame;
+
     public void Read(InputState state)
     {
+        if (Script != null)
+        {
+            ReadScript(state, Script);
+            return;
+        }
         var mouse = Raylib.GetMousePosition();
         bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         var pointer = View.ToScreenPoint(mouse.X, mouse.Y);
@@ -41,6 +51,14 @@ internal sealed class WindowInput : IInputSource
             state.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
 
         ReadTouches(state, pointer, mouseHeld);
+    }
+
+    private void ReadScript(InputState state, InputScript script)
+    {
+        script.Advance(++frame);
+        state.SetPointer(View.ToScreenPoint(script.X, script.Y));
+        state.SetMouseButton(script.MouseHeld);
+        foreach (var (key, _, _) in keys) state.SetKey(key, script.KeysHeld.Contains(key));
     }
 
     private void ReadTouches(InputState state, Vec3 pointer, bool mouseHeld)

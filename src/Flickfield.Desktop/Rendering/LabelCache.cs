@@ -7,7 +7,8 @@ namespace Flickfield.Desktop.Rendering;
 /// <summary>
 /// Pictures of label texts, rasterised in white at a pixel size fitted to the screen and tinted when drawn, so a
 /// colour change costs nothing. A picture is made when a text (or its size step) is first seen and dropped when
-/// no label has shown it for a while.
+/// no label has shown it for a while. Numbers (a clock, a score) are drawn from glyphs kept per size, into reused
+/// buffers and reused picture records, so that a clock ticking over allocates nothing.
 /// </summary>
 internal sealed class LabelCache : IDisposable
 {
@@ -22,6 +23,8 @@ internal sealed class LabelCache : IDisposable
 
     private readonly Dictionary<Key, LabelPicture> pictures = new();
     private readonly List<Key> dropping = new();
+    private readonly Stack<LabelPicture> spare = new();
+    private readonly NumberLabelRasterizer numbers = new();
     private int frame;
 
     private readonly record struct Key(string Text, int Pixels, bool Bold);
@@ -61,14 +64,20 @@ internal sealed class LabelCache : IDisposable
         var key = new Key(text, StepFor(screenPixels), bold);
         if (!pictures.TryGetValue(key, out var picture))
         {
-            var rendered = TextRasterizer.Render(text, key.Pixels, 0xFFFFFFFFu, bold);
-            picture = new LabelPicture
+            picture = spare.Count > 0 ? spare.Pop() : new LabelPicture();
+            if (NumberLabelRasterizer.Handles(text))
             {
-                Texture = TextureUpload.Upload(rendered, mipmaps: false, out _),
-                Width = rendered.Width,
-                Height = rendered.Height,
-                FontPixels = key.Pixels,
-            };
+                var pixels = numbers.Render(text, key.Pixels, bold, out picture.Width, out picture.Height);
+                picture.Texture = TextureUpload.Upload(pixels, picture.Width, picture.Height);
+            }
+            else
+            {
+                var rendered = TextRasterizer.Render(text, key.Pixels, 0xFFFFFFFFu, bold);
+                picture.Texture = TextureUpload.Upload(rendered, mipmaps: false, out _);
+                picture.Width = rendered.Width;
+                picture.Height = rendered.Height;
+            }
+            picture.FontPixels = key.Pixels;
             pictures[key] = picture;
         }
         picture.LastUsed = frame;
@@ -84,8 +93,9 @@ internal sealed class LabelCache : IDisposable
             if (frame - picture.LastUsed > unusedFramesBeforeDrop) dropping.Add(key);
         foreach (var key in dropping)
         {
-            Raylib.UnloadTexture(pictures[key].Texture);
-            pictures.Remove(key);
+            pictures.Remove(key, out var picture);
+            Raylib.UnloadTexture(picture!.Texture);
+            spare.Push(picture);
         }
         dropping.Clear();
     }
@@ -94,5 +104,6 @@ internal sealed class LabelCache : IDisposable
     {
         foreach (var picture in pictures.Values) Raylib.UnloadTexture(picture.Texture);
         pictures.Clear();
+        numbers.Dispose();
     }
 }

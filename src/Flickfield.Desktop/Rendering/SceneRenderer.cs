@@ -26,12 +26,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> seeThrough = new();
     private int sequence;
+    private Scene? preparedFor;
     private Renderer? hoveredFace;
     private Platform.Color hoverColor;
 
-    public SceneRenderer(GameLog log)
+    public SceneRenderer(GameLog log, PictureWorkshop workshop)
     {
-        textures = new TextureCache(log);
+        textures = new TextureCache(log, workshop);
         shadow = TextureUpload.Upload(ShadowPicture.Make(), mipmaps: true, out _);
         if (!painter.Lit) log.Write("The lit shader did not compile; solids are drawn flat.");
     }
@@ -40,6 +41,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Game game, Letterbox view, int framebufferWidth, int framebufferHeight)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (game.ActiveScene != preparedFor) Prepare(game.ActiveScene);
+        textures.UploadReady();
         var camera = game.ActiveScene?.MainCamera;
         if (camera == null || !camera.Enabled || !camera.SceneObject.ActiveInHierarchy)
         {
@@ -89,6 +92,15 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
         Rlgl.DisableScissorTest();
         labels.EndFrame();
+    }
+
+    /// <summary>A scene has loaded: what it shows goes up now, what it can show later is painted meanwhile.</summary>
+    private void Prepare(Scene? scene)
+    {
+        preparedFor = scene;
+        if (scene == null) return;
+        var (shownNow, mayShow) = ScenePictures.Of(scene);
+        textures.Prepare(shownNow, mayShow);
     }
 
     private void Collect(Game game, in ViewFrame frame, Platform.Camera camera)
@@ -144,6 +156,8 @@ internal sealed class SceneRenderer : IDisposable
     private void AddRenderer(SceneObject obj, Renderer renderer, in ViewFrame frame)
     {
         var world = obj.WorldMatrix;
+        if (renderer.DrawDepthShift != 0f)
+            world *= Matrix4x4.CreateTranslation((frame.Forward * renderer.DrawDepthShift).ToNumerics());
         var position = new Vec3(world.M41, world.M42, world.M43);
         var picture = renderer.MainTexture is { } texture ? textures.Get(texture.Key) : textures.White;
         bool clear = renderer.Mesh == MeshKind.Quad || renderer.Color.A < opaqueAlpha || picture.SeeThrough;

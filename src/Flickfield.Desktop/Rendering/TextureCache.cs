@@ -5,15 +5,25 @@ using Raylib_cs;
 
 namespace Flickfield.Desktop.Rendering;
 
-/// <summary>The game's pictures by texture key: each painted once with the game's art code, uploaded and kept.</summary>
+/// <summary>
+/// The game's pictures by texture key: painted once on worker threads by the workshop, uploaded on the window's
+/// thread and kept. A scene's pictures are asked for while it loads; those it shows at once are uploaded before its
+/// first frame, the rest a few a frame as they come in, so no later frame waits for a painting.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    // Uploads per frame of pictures a scene may show later: enough to be done within a few frames of a load.
+    private const int uploadsPerFrame = 2;
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly List<string> coming = new();
+    private readonly PictureWorkshop workshop;
     private readonly GameLog log;
 
-    public TextureCache(GameLog log)
+    public TextureCache(GameLog log, PictureWorkshop workshop)
     {
         this.log = log;
+        this.workshop = workshop;
         White = Get(TextureKeys.White);
     }
 
@@ -23,11 +33,11 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The plain white picture that untextured solids are drawn with.</summary>
     public Entry White { get; }
 
-    /// <summary>The picture of the key; a key with no picture gets the white one, and one line in the log.</summary>
+    /// <summary>The picture of the key, uploaded now if it was not yet (waiting for its painting); a key with no picture gets the white one, and one line in the log.</summary>
     public Entry Get(string key)
     {
         if (entries.TryGetValue(key, out var entry)) return entry;
-        var picture = ArtPainter.Paint(key);
+        var picture = workshop.Take(key);
         if (picture == null)
         {
             log.Write($"No picture is painted for the texture key \"{key}\"; drawing it plain.");
@@ -35,11 +45,42 @@ internal sealed class TextureCache : IDisposable
         }
         else
         {
-            var texture = TextureUpload.Upload(picture, mipmaps: true, out bool seeThrough);
-            entry = new Entry(texture, seeThrough);
+            entry = new Entry(TextureUpload.Upload(picture), picture.SeeThrough);
         }
         entries[key] = entry;
         return entry;
+    }
+
+    /// <summary>Asks for the pictures of a scene that loaded: those <paramref name="shownNow"/> go up at once, the others as they are painted.</summary>
+    public void Prepare(IReadOnlyCollection<string> shownNow, IReadOnlyCollection<string> mayShow)
+    {
+        foreach (var key in shownNow) if (!entries.ContainsKey(key)) workshop.Request(key);
+        foreach (var key in mayShow)
+        {
+            if (entries.ContainsKey(key) || coming.Contains(key)) continue;
+            workshop.Request(key);
+            coming.Add(key);
+        }
+        foreach (var key in shownNow) Get(key);
+    }
+
+    /// <summary>Once a frame: uploads a few of the pictures asked for that are painted by now.</summary>
+    public void UploadReady()
+    {
+        int uploads = 0;
+        for (int i = coming.Count - 1; i >= 0 && uploads < uploadsPerFrame; i--)
+        {
+            string key = coming[i];
+            if (entries.ContainsKey(key))
+            {
+                coming.RemoveAt(i);
+                continue;
+            }
+            if (!workshop.IsReady(key)) continue;
+            Get(key);
+            coming.RemoveAt(i);
+            uploads++;
+        }
     }
 
     private static Entry FallbackWhite()

@@ -4,49 +4,40 @@ using Raylib_cs;
 namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
-/// Puts pictures on the graphics card with their colours multiplied by alpha, so that filtering and mipmaps never
-/// bleed the colour of clear pixels into the edges of shapes; everything is drawn with premultiplied blending.
+/// Puts pictures on the graphics card (on the window's thread); everything is drawn with premultiplied blending,
+/// so the pixels go up premultiplied, with their smaller levels when the picture is ever drawn smaller than it is.
 /// </summary>
 internal static class TextureUpload
 {
-    /// <summary>Uploads the picture; <paramref name="seeThrough"/> tells whether any pixel is not fully opaque.</summary>
-    public static unsafe Texture2D Upload(Picture picture, bool mipmaps, out bool seeThrough)
+    /// <summary>Prepares and uploads the picture at once; <paramref name="seeThrough"/> tells whether any pixel is not fully opaque.</summary>
+    public static Texture2D Upload(Picture picture, bool mipmaps, out bool seeThrough)
     {
-        var source = picture.Rgba;
-        var premultiplied = new byte[source.Length];
-        seeThrough = false;
-        for (int i = 0; i < source.Length; i += 4)
-        {
-            int a = source[i + 3];
-            if (a < 255) seeThrough = true;
-            premultiplied[i] = (byte)((source[i] * a + 127) / 255);
-            premultiplied[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
-            premultiplied[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
-            premultiplied[i + 3] = (byte)a;
-        }
+        var prepared = PreparedPicture.Of(picture, mipmaps);
+        seeThrough = prepared.SeeThrough;
+        return Upload(prepared);
+    }
 
+    /// <summary>Uploads a picture prepared on another thread, every level in one go.</summary>
+    public static Texture2D Upload(PreparedPicture picture) =>
+        Upload(picture.Pixels, picture.Width, picture.Height, picture.Levels);
+
+    /// <summary>Uploads premultiplied RGBA8 pixels (with <paramref name="levels"/> levels one after another); allocates nothing.</summary>
+    public static unsafe Texture2D Upload(ReadOnlySpan<byte> premultiplied, int width, int height, int levels = 1)
+    {
         Texture2D texture;
         fixed (byte* pixels = premultiplied)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
+                Width = width,
+                Height = height,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
+        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

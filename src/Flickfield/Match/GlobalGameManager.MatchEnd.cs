@@ -9,6 +9,9 @@ public sealed partial class GlobalGameManager
 {
     private bool finishHandled;
 
+    /// <summary>This match paid its 100 coins (a one-player win); the result panel shows them.</summary>
+    internal bool coinsPaid;
+
     /// <summary>Shows the result and pays the rewards; only the first call of a match does anything.</summary>
     public void manageGameFinishState()
     {
@@ -30,6 +33,7 @@ public sealed partial class GlobalGameManager
                 int money = Store.GetInt(StoreKeys.PlayerMoney);
                 Store.SetInt(StoreKeys.PlayerWins, Saturating.Add(wins, 1));
                 Store.SetInt(StoreKeys.PlayerMoney, Saturating.Add(money, 100));
+                coinsPaid = true;
                 recordTournamentMatch(1);
             }
             else if (opponentGoals > goalLimit || opponentGoals > playerGoals)
@@ -66,6 +70,8 @@ public sealed partial class GlobalGameManager
                 showResult(3);
             }
         }
+        // Shown in this very frame, laid out for what it shows.
+        gameStatusPlane.GetComponent<ResultPanel>()?.arrange();
     }
 
     private void showResult(int outcome)

@@ -15,26 +15,26 @@ namespace Flickfield.Match;
 /// </summary>
 public sealed partial class GlobalGameManager : Component
 {
-    // ---- shared match state ----
-    public static string player1Name = "Player_1";
-    public static string player2Name = "Player_2";
-    public static string cpuName = "CPU";
-    public static int gameMode = 0;
-    public static int round = 0;
-    public static float baseShootTime = 15.0f;
-    public static float maxDistance = 3.0f;
-    public static bool playersTurn = false;
-    public static bool opponentsTurn = false;
-    public static float timeStepToAdvanceRound = 3.0f;
-    public static bool goalHappened = false;
-    public static bool shootHappened = false;
-    public static bool gameIsFinished = false;
-    public static int goalLimit = 5;
-    public static float gameTimer = 0;
-    private static int playerGoals = 0;
+    // ---- shared match state: one set per thread, so games on different threads never share it ----
+    [ThreadStatic] public static string player1Name = "Player_1";
+    [ThreadStatic] public static string player2Name = "Player_2";
+    [ThreadStatic] public static string cpuName = "CPU";
+    [ThreadStatic] public static int gameMode = 0;
+    [ThreadStatic] public static int round = 0;
+    [ThreadStatic] public static float baseShootTime = 15.0f;
+    [ThreadStatic] public static float maxDistance = 3.0f;
+    [ThreadStatic] public static bool playersTurn = false;
+    [ThreadStatic] public static bool opponentsTurn = false;
+    [ThreadStatic] public static float timeStepToAdvanceRound = 3.0f;
+    [ThreadStatic] public static bool goalHappened = false;
+    [ThreadStatic] public static bool shootHappened = false;
+    [ThreadStatic] public static bool gameIsFinished = false;
+    [ThreadStatic] public static int goalLimit = 5;
+    [ThreadStatic] public static float gameTimer = 0;
+    [ThreadStatic] private static int playerGoals = 0;
     /// <summary>How many turns have opened in this run; a drag knows by it whether its turn is still open.</summary>
-    public static int turnsOpened = 0;
-    private static int opponentGoals = 0;
+    [ThreadStatic] public static int turnsOpened = 0;
+    [ThreadStatic] private static int opponentGoals = 0;
 
     // ---- set in the scene ----
     public List<SceneObject> eng_text = new(new SceneObject[10]);

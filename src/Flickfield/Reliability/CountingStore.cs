@@ -17,6 +17,12 @@ public sealed class CountingStore(IPreferenceStore inner) : IPreferenceStore
         inner.SetInt(key, value);
     }
 
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> entries)
+    {
+        Writes++;
+        inner.SetInts(entries);
+    }
+
     public void DeleteKey(string key)
     {
         Writes++;

@@ -6,8 +6,14 @@ namespace Flickfield.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene the program opens on when no other is asked for.</summary>
-    public const string FirstScene = "Game-c#";
+    public const string FirstScene = Menu.MenuSceneBuilder.SceneName;
 
     public static SceneRegistry Create() => new SceneRegistry()
-        .Add(new Match.MatchSceneBuilder());
+        .Add(new Menu.MenuSceneBuilder())
+        .Add(new Config.ConfigSceneBuilder())
+        .Add(new Match.MatchSceneBuilder())
+        .Add(new Shop.ShopSceneBuilder())
+        .Add(new Shop.ShopFormationSceneBuilder())
+        .Add(new Shop.ShopTeamSceneBuilder())
+        .Add(new Tournament.TournamentSceneBuilder());
 }

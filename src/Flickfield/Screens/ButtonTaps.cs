@@ -14,6 +14,9 @@ public sealed class ButtonTaps
 
     private readonly Component owner;
     private readonly List<(string name, Func<SceneObject, IEnumerator?> action)> buttons = new();
+    // Set by the first press on this screen. Until then a release is no tap: the pause panel acts on the press, so
+    // the release of its click comes in the next screen and would hit whatever button lies under it there.
+    private bool pressedHere;
 
     /// <param name="owner">The screen component: the routines are its own and end when its scene is left.</param>
     /// <param name="buttonAnimationSpeed">Press animation units per second; each half of a press is one unit.</param>
@@ -44,15 +47,6 @@ public sealed class ButtonTaps
 
     /// <summary>The sound source clips play on.</summary>
     public SoundSource? Source { get; set; }
-
-    /// <summary>The button names the screen answers to, in the order given.</summary>
-    public IEnumerable<string> ButtonNames
-    {
-        get
-        {
-            foreach (var (name, _) in buttons) yield return name;
-        }
-    }
 
     /// <summary>
     /// A button and its action, run as part of the tap routine: it may wait (a null routine ends the tap). The
@@ -98,7 +92,9 @@ public sealed class ButtonTaps
     /// </summary>
     public void Poll()
     {
-        if (!canTap || !TryTapPoint(owner.SceneObject.Scene!.Game.Input, out _)) return;
+        var input = owner.SceneObject.Scene!.Game.Input;
+        if (!pressedHere) pressedHere = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began);
+        if (!canTap || !pressedHere || !TryTapPoint(input, out _)) return;
         owner.StartCoroutine(tapManager());
     }
 

@@ -5,5 +5,5 @@ namespace Flickfield.Screens;
 /// <summary>Holds the language every screen shows for the life of the process: 0 English, any other value Arabic.</summary>
 public sealed class pubR : Component
 {
-    public static int language_option = 0;
+    [ThreadStatic] public static int language_option;
 }

@@ -22,6 +22,9 @@ public sealed partial class playerController
     private const float diagnosticSeconds = 0.2f;
     private const float normalRayLength = -3f;
 
+    /// <summary>The arrow and the circle turn this colour once the drag has reached full power.</summary>
+    public static readonly Color fullPowerColour = Color.FromRgb(0xFFB300);
+
     private static readonly Color blue = new(0, 0, 1);
     private static readonly Color yellow = new(1, 0.92f, 0.016f);
     private static readonly Color cyan = new(0, 1, 1);
@@ -54,6 +57,11 @@ public sealed partial class playerController
         float toForward = Vec3.Angle(v, SceneObject.Forward);
         float toRight = Vec3.Angle(v, SceneObject.Right);
         arrowPlane.EulerAngles = toForward > angleSplit ? new Vec3(0, 0, toRight) : new Vec3(0, 0, -toRight);
+
+        // The player sees when pulling further adds nothing.
+        var tint = safeDistance >= m ? fullPowerColour : Color.White;
+        arrowRenderer.Color = tint;
+        circleRenderer.Color = tint;
 
         float g = scaleGain * MathF.Log2(safeDistance * 0.5f + 1f);
         arrowPlane.LocalScale = new Vec3(g + 1f, g + 1f, flatScale);

@@ -11,12 +11,12 @@ namespace Flickfield.Sides;
 /// </summary>
 public sealed class PlayerAI : Component
 {
-    public static List<SceneObject> playerTeam = new();
-    public static int playerFormation;
-    public static int playerFlag;
-    public static List<SceneObject> player2Team = new();
-    public static int player2Formation;
-    public static int player2Flag;
+    [ThreadStatic] public static List<SceneObject> playerTeam = new();
+    [ThreadStatic] public static int playerFormation;
+    [ThreadStatic] public static int playerFlag;
+    [ThreadStatic] public static List<SceneObject> player2Team = new();
+    [ThreadStatic] public static int player2Formation;
+    [ThreadStatic] public static int player2Flag;
 
     /// <summary>One flag texture per team index, set in the scene.</summary>
     public List<Texture> availableFlags = new();

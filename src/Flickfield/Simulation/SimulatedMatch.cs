@@ -11,7 +11,8 @@ namespace Flickfield.Simulation;
 
 /// <summary>
 /// One one-player match on its own headless host with a memory store: the scripted side against the CPU side at a
-/// fixed 1/60 s frame, from a seed. The match state lives in static fields, so only one match runs at a time.
+/// fixed 1/60 s frame, from a seed. The match-wide state is per thread: a match is made and played on one thread,
+/// and matches on other threads run beside it untouched.
 /// </summary>
 public sealed class SimulatedMatch
 {

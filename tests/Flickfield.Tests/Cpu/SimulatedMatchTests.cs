@@ -44,4 +44,22 @@ public class SimulatedMatchTests
         var second = MatchSimulator.PlayOne(11, 3).WithoutWallTime();
         Assert.Equal(first, second);
     }
+
+    [Fact]
+    public void A_run_gives_the_same_matches_in_the_same_order_on_one_thread_and_on_many()
+    {
+        MatchState.ResetForNewRun();
+        var shared = new List<MatchSummary>();
+        var many = MatchSimulator.Run(6, 7, 4, shared.Add);
+        // The matches played on other threads left this thread's match state alone.
+        Assert.False(GlobalGameManager.gameIsFinished);
+        Assert.Equal(0, GlobalGameManager.PlayerGoals + GlobalGameManager.OpponentGoals);
+
+        var alone = new List<MatchSummary>();
+        var one = MatchSimulator.Run(6, 7, 1, alone.Add);
+
+        Assert.Equal(alone.Select(s => s.WithoutWallTime()), shared.Select(s => s.WithoutWallTime()));
+        Assert.Equal(Enumerable.Range(1, 6), shared.Select(s => s.Number));
+        Assert.Equal(one with { WallMilliseconds = 0 }, many with { WallMilliseconds = 0 });
+    }
 }

@@ -39,11 +39,12 @@ public sealed class WindowSmokeTest : IDisposable
     }
 
     [SkippableFact]
-    public void The_picture_shows_the_pitch_green_in_the_middle_of_the_view()
+    public void The_match_shows_the_pitch_green_in_the_middle_of_the_view()
     {
         string picture = Path.Combine(folder, "pitch.png");
         var run = DesktopProgram.Run(window: true,
-            "--frames", "5", "--screenshot", picture, "--data-dir", Path.Combine(folder, "data"), "--mute", "--size", "900x700");
+            "--frames", "5", "--screenshot", picture, "--data-dir", Path.Combine(folder, "data"), "--mute", "--size", "900x700",
+            "--scene", "Game-c#");
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}.\n{run.Output}\n{run.Errors}");
 
         // Whatever the window's shape, the picture is the whole 16:9 view: the pitch fills its middle.

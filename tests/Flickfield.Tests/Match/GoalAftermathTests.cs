@@ -241,7 +241,7 @@ public class GoalAftermathTests
     public void A_ball_that_crosses_a_goal_line_after_the_final_whistle_starts_no_celebration()
     {
         var match = MatchHost.Start(frameTime: frame);
-        // The clock is out from the first frame on.
+        // A match with no time left ends in its first frame.
         GlobalGameManager.gameTimer = 0;
         match.RunSeconds(1);
         Assert.True(GlobalGameManager.gameIsFinished);

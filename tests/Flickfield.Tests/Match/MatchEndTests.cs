@@ -61,6 +61,7 @@ public class MatchEndTests
         Assert.Equal(TextureKeys.Result(true, o.Picture), manager.statusTexture_arab.Require<Renderer>().MainTexture!.Key);
         AssertStoreAfterEnd(match, o);
         Assert.Equal(o.TournamentResult != null, manager.continueTournamentBtn.ActiveSelf);
+        AssertPanelShows(match, o);
         var bridge = match.Bridge().Received;
         Assert.Equal(o.Adverts, bridge.Count(m => m == "ShowInterstitial"));
         // Each interstitial shown is followed at once by a fresh request.
@@ -73,6 +74,20 @@ public class MatchEndTests
         Assert.Equal(1, match.LogCount("GAME IS FINISHED."));
         Assert.Equal(o.Adverts, bridge.Count(m => m == "ShowInterstitial"));
         AssertStoreAfterEnd(match, o);
+    }
+
+    /// <summary>The final score, the coins only when paid, and the buttons that show centred in their row.</summary>
+    private static void AssertPanelShows(MatchHost match, Outcome o)
+    {
+        var scene = match.Scene;
+        Assert.Equal(NumberText.Of(o.Side1), match.LabelText(scene.Find("FinalScore-1")!));
+        Assert.Equal(NumberText.Of(o.Side2), match.LabelText(scene.Find("FinalScore-2")!));
+        Assert.Equal(o.Paid, scene.Find("CoinsWon") != null);
+        if (o.Paid) Assert.Equal("+100", match.LabelText(scene.Find("CoinsWon-Text")!));
+
+        var row = new[] { "RestartBtn", "MenuBtn", "ContinueTournamentBtn" }
+            .Select(scene.Find).Where(b => b != null).Select(b => b!.LocalPosition.X).ToArray();
+        Assert.Equal(o.TournamentResult != null ? new[] { -6.5f, 0f, 6.5f } : new[] { -3.25f, 3.25f }, row);
     }
 
     private static void AssertStoreAfterEnd(MatchHost match, Outcome o)
@@ -100,7 +115,8 @@ public class MatchEndTests
         // Prepared when the match was created; the adverts of the end all come in its first frame.
         Assert.Contains("Initialize 3104729 live", match.Video().Calls);
         Assert.Equal(adverts, match.Video().Calls.Count(c => c == "Show"));
-        Assert.Equal(new[] { "RequestInterstitial" }, match.Bridge().Received);
+        // Only the preparing of the match manager and of the pause manager: no interstitial at the end.
+        Assert.Equal(new[] { "RequestInterstitial", "RequestInterstitial" }, match.Bridge().Received);
     }
 
     [Fact]

@@ -55,4 +55,61 @@ public class MatchScreenTests
         match.RunFrames(1);
         Assert.All(manager.eng_text, t => Assert.Equal(arabic, t.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void In_arabic_every_english_text_has_an_arabic_one_shown_in_its_place(int mode)
+    {
+        var match = MatchHost.Start(s => s.SetInt("GameMode", mode));
+        match.RunFrames(1);
+        var manager = match.Manager;
+        // The end panel shows its texts only once the match is over.
+        manager.gameStatusPlane.SetActive(true);
+        manager.continueTournamentBtn.SetActive(true);
+        pubR.language_option = 1;
+        match.RunFrames(1);
+
+        var shownArabic = manager.arab_text.Where(t => t.ActiveInHierarchy).ToList();
+        Assert.All(manager.eng_text, english =>
+        {
+            var place = english.Position;
+            Assert.True(shownArabic.Any(a => Vec3.Distance(a.Position, place) < 0.01f), $"nothing Arabic shows where {english.Name} stands");
+        });
+        // No two Arabic texts shown on top of each other.
+        Assert.Equal(shownArabic.Count, shownArabic.Select(a => a.Position).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0, "Opponent")]
+    [InlineData(1, "Player_2")]
+    public void Every_unit_wears_a_rim_in_its_sides_colour_even_when_both_sides_play_the_same_team(int mode, string side2)
+    {
+        var match = MatchHost.Start(s =>
+        {
+            s.SetInt("GameMode", mode);
+            s.SetInt("PlayerFlag", 11);
+            s.SetInt("Player2Flag", 11);
+            s.SetInt("OpponentFlag", 11);
+        });
+        match.RunSeconds(1);
+
+        Color RimOf(SceneObject unit)
+        {
+            var rim = Assert.Single(unit.Children, c => c.Name == "SideRim");
+            var renderer = rim.Require<Renderer>();
+            Assert.True(renderer.Shown && rim.ActiveInHierarchy);
+            return renderer.Color;
+        }
+
+        var side1 = match.Units("Player").Select(RimOf).Distinct().ToList();
+        var side2Rims = match.Units(side2).Select(RimOf).Distinct().ToList();
+        Assert.Single(side1);
+        Assert.Single(side2Rims);
+        Assert.NotEqual(side1[0], side2Rims[0]);
+        // The colours of the scores.
+        Assert.Equal(match.Manager.playerGoalsText.Require<TextLabel>().Color, side1[0]);
+        Assert.Equal(match.Manager.opponentGoalsText.Require<TextLabel>().Color, side2Rims[0]);
+        Assert.Equal(match.Units("Player")[0].Require<Renderer>().MainTexture, match.Units(side2)[0].Require<Renderer>().MainTexture);
+    }
 }

@@ -1,4 +1,5 @@
 using Flickfield.Platform;
+using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Shooting;
 
@@ -62,6 +63,29 @@ public class AimHelperTests
         AssertNear(new Vec3(circleScale, circleScale, 0.001f), flick.Circle.LocalScale);
         // The far end mirrors the pointer through the unit at the full, uncapped length.
         AssertNear((u - pull) with { Z = -0.5f }, flick.End.Position);
+    }
+
+    [Fact]
+    public void Arrow_and_circle_change_colour_once_the_drag_reaches_full_power_and_back_when_it_eases()
+    {
+        var flick = Flick.Settled();
+        var unit = flick.Match.Units("Player")[unitSlot];
+        Color ArrowColour() => flick.Arrow.Require<Renderer>().Color;
+        Color CircleColour() => flick.Circle.Require<Renderer>().Color;
+
+        flick.Pull(unit, new Vec3(2.9f, 0, 0));
+        Assert.Equal(Color.White, ArrowColour());
+
+        flick.PointAt(unit.Position + new Vec3(3.2f, 0, 0));
+        flick.Match.RunFrames(2);
+        Assert.Equal(playerController.fullPowerColour, ArrowColour());
+        Assert.Equal(playerController.fullPowerColour, CircleColour());
+
+        flick.PointAt(unit.Position + new Vec3(1.5f, 0, 0));
+        flick.Match.RunFrames(2);
+        Assert.Equal(Color.White, ArrowColour());
+        Assert.Equal(Color.White, CircleColour());
+        flick.Release();
     }
 
     [Fact]

@@ -168,12 +168,13 @@ public class DragAndShootTests
     [Fact]
     public void After_the_final_whistle_a_drag_neither_aims_nor_shoots()
     {
-        // The clock runs out as soon as the line-up has settled.
         var flick = Flick.Settled();
-        GlobalGameManager.gameTimer = MathF.Ceiling(flick.Match.Game.Time.TimeSinceSceneLoad);
-        flick.Match.RunUntil(() => GlobalGameManager.gameIsFinished, 120);
+        // The clock runs out with the turn open and the shot still allowed.
+        GlobalGameManager.gameTimer = flick.Match.Game.Time.TimeSinceSceneLoad;
+        flick.Match.RunFrames(1);
         Assert.True(GlobalGameManager.gameIsFinished);
-        Assert.True(playerController.canShoot);
+        // Even with the shot flag left on, the end of the match alone must stop the drag.
+        playerController.canShoot = true;
         var unit = flick.Match.Units("Player")[unitSlot];
 
         flick.Pull(unit, new Vec3(-2, 0, 0));

@@ -14,6 +14,12 @@ public sealed class Renderer : Component
     /// <summary>Draw order among see-through objects at the same depth: higher draws later.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Drawn as though it stood this much farther along the camera's view than it does: a mark held in front of
+    /// the table by the rules can so be painted on the table, beneath the pieces standing on it.
+    /// </summary>
+    public float DrawDepthShift { get; set; }
+
     /// <summary>Whether the renderer draws: the same flag as <see cref="Component.Enabled"/>.</summary>
     public bool Shown
     {

@@ -13,4 +13,13 @@ public interface IPreferenceStore
 
     /// <summary>Removes the entry; afterwards the key reads as its default.</summary>
     void DeleteKey(string key);
+
+    /// <summary>
+    /// Creates or replaces the entries, in order, as one commit: a crash or a failed write leaves all of them
+    /// stored or none. A store without commits of its own writes them one by one.
+    /// </summary>
+    void SetInts(ReadOnlySpan<(string Key, int Value)> entries)
+    {
+        foreach (var (key, value) in entries) SetInt(key, value);
+    }
 }

@@ -124,6 +124,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Save(playLockWaitMilliseconds);
     }
 
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> entries)
+    {
+        // Every key is checked before any is taken; then all of them go to disk in the one transaction of Save.
+        foreach (var (key, _) in entries) ThrowIfUnusable(key);
+        foreach (var (key, value) in entries)
+        {
+            values[key] = value;
+            unsaved[key] = value;
+        }
+        Save(playLockWaitMilliseconds);
+    }
+
     public bool HasKey(string key)
     {
         ThrowIfUnusable(key);

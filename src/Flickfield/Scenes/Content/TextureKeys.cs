@@ -24,6 +24,9 @@ public static class TextureKeys
     /// <summary>The bright ring around the selected unit.</summary>
     public const string SelectionRing = "selection-ring";
 
+    /// <summary>The white band round the face of a unit, tinted in its side's colour.</summary>
+    public const string UnitRim = "unit-rim";
+
     /// <summary>The mesh of a goal's net.</summary>
     public const string GoalNet = "goal-net";
 
@@ -53,7 +56,7 @@ public static class TextureKeys
 
     /// <summary>Every fixed key (not flags or results).</summary>
     public static IReadOnlyList<string> Fixed { get; } =
-        [Pitch, GoalBanner, Arrow, PowerCircle, SelectionRing, GoalNet, Panel, White];
+        [Pitch, GoalBanner, Arrow, PowerCircle, SelectionRing, UnitRim, GoalNet, Panel, White];
 
     /// <summary>The key of a team's flag, "flag/{team}"; any index is allowed and unknown teams get the fallback flag.</summary>
     public static string Flag(int team) => flagPrefix + NumberText.Of(team);

@@ -6,7 +6,9 @@ namespace Flickfield.Scenes.Kit;
 
 /// <summary>
 /// The parts every screen is built from: a camera, panels, labels, texts in two languages, pictures, flags, buttons
-/// and the coin balance. Positions are local to the parent when one is given, else world positions.
+/// and the coin balance. Positions are local to the parent when one is given, else world positions. A builder in a
+/// Flickfield.Scenes namespace takes them in with <c>using static Flickfield.Scenes.Kit.Kit;</c>, where the bare name
+/// would mean the folder's namespace.
 /// </summary>
 public static class Kit
 {

@@ -8,6 +8,9 @@ namespace Flickfield.Scenes.Match;
 /// <summary>The aiming objects every human unit shares: the pointer follower, the drag's far end, arrow and circle.</summary>
 internal static class MatchAiming
 {
+    // From the arrow's z (−1.5) to just in front of the cloth (z 0), behind every piece on the plane of play.
+    private const float arrowOnCloth = 1.45f;
+
     public static void Build(Scene scene)
     {
         var follower = scene.Create("MouseHelperBegin", Tags.MouseHelperBegin);
@@ -22,7 +25,15 @@ internal static class MatchAiming
         arrow.Position = new Vec3(0, 0, -1.5f);
         arrow.LocalScale = new Vec3(1, 1, 0.001f);
         arrow.Layer = SceneObject.IgnoreRaycastLayer;
-        arrow.Add(new Renderer { Mesh = MeshKind.Quad, MainTexture = new Texture(TextureKeys.Arrow), Shown = false, SortOrder = 5 });
+        // The arrow stands in front of the pieces by the rules, but is painted on the cloth, beneath them.
+        arrow.Add(new Renderer
+        {
+            Mesh = MeshKind.Quad,
+            MainTexture = new Texture(TextureKeys.Arrow),
+            Shown = false,
+            SortOrder = 5,
+            DrawDepthShift = arrowOnCloth,
+        });
 
         var circle = scene.Create("ShootCircle", Tags.ShootCircle);
         circle.Position = new Vec3(0, 0, -0.45f);

@@ -11,8 +11,8 @@ internal static class MatchHud
     private static readonly Color ink = Color.FromRgb(0xFFFFFF);
     private static readonly Color soft = Color.FromRgb(0xD8E6DA);
     private static readonly Color gold = Color.FromRgb(0xFFD54A);
-    private static readonly Color side1Colour = Color.FromRgb(0x4FC3F7);
-    private static readonly Color side2Colour = Color.FromRgb(0xFF8A65);
+    private static readonly Color side1Colour = SideColours.Side1;
+    private static readonly Color side2Colour = SideColours.Side2;
 
     private const float barWidth = 12.5f;
     private const float barHeight = 0.45f;
@@ -28,27 +28,53 @@ internal static class MatchHud
         manager.playerOneName = Label(scene, "PlayerOneName", new Vec3(-12.2f, 12.75f, -1), "", 0.95f, ink, bold: true);
         manager.playerTwoName = Label(scene, "PlayerTwoName", new Vec3(12.2f, 12.75f, -1), "", 0.95f, ink, bold: true);
 
+        BuildFlags(scene);
+
         manager.p1TimeBar = TimeBar(scene, "P1TimeBar", -18.45f, +1, side1Colour);
         manager.p2TimeBar = TimeBar(scene, "P2TimeBar", 18.45f, -1, side2Colour);
 
-        // Entry 1 of the Arabic list is seen only in one-player matches, entry 2 only in two-player matches.
+        // Every English text has its Arabic one in the same place. Entry 1 of the Arabic list is seen only in
+        // one-player matches and entry 2 only in two-player matches, so those two name side 2's shot clock by who
+        // plays it.
+        var captionAt = new Vec3(0, 10.95f, -1);
+        var clock1At = new Vec3(-12.2f, 10.78f, -1);
+        var clock2At = new Vec3(12.2f, 10.78f, -1);
         var eng = new List<SceneObject>
         {
-            Label(scene, "Caption-En", new Vec3(0, 10.95f, -1), "FIRST TO SIX GOALS", 0.55f, soft),
-            Label(scene, "ShotClock-En", new Vec3(-12.2f, 10.78f, -1), "SHOT CLOCK", 0.45f, soft),
-            Label(scene, "ShotClock2-En", new Vec3(12.2f, 10.78f, -1), "SHOT CLOCK", 0.45f, soft),
+            Label(scene, "Caption-En", captionAt, "FIRST TO SIX GOALS", 0.55f, soft),
+            Label(scene, "ShotClock-En", clock1At, "SHOT CLOCK", 0.45f, soft),
+            Label(scene, "ShotClock2-En", clock2At, "SHOT CLOCK", 0.45f, soft),
         };
         var arab = new List<SceneObject>
         {
-            Label(scene, "Caption-Ar", new Vec3(0, 10.95f, -1), "أول من يسجل ستة أهداف", 0.6f, soft),
-            Label(scene, "Mode1P-Ar", new Vec3(-12.2f, 10.78f, -1), "ضد الحاسوب", 0.5f, soft),
-            Label(scene, "Mode2P-Ar", new Vec3(-12.2f, 10.78f, -1), "مباراة لاعبين", 0.5f, soft),
+            Label(scene, "Caption-Ar", captionAt, "أول من يسجل ستة أهداف", 0.6f, soft),
+            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.5f, soft),
+            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.5f, soft),
+            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.5f, soft),
         };
 
         manager.goalPlane = GoalBanner();
         BuildEndPanel(scene, manager, eng, arab);
         manager.eng_text = eng;
         manager.arab_text = arab;
+    }
+
+    /// <summary>Each side's flag as a disc like its units, outside its name; the flags are the units' own, from the first frame.</summary>
+    private static void BuildFlags(Scene scene)
+    {
+        SceneObject Badge(string name, float x)
+        {
+            var badge = scene.Create(name);
+            badge.Position = new Vec3(x, 12.65f, -1.1f);
+            badge.EulerAngles = MatchPieces.UnitEuler;
+            badge.LocalScale = new Vec3(1.3f, 0.25f, 1.3f);
+            badge.Layer = SceneObject.IgnoreRaycastLayer;
+            badge.Add(new Renderer { Mesh = MeshKind.Cylinder, Shown = false });
+            return badge;
+        }
+
+        var flags = scene.Create("SideFlags");
+        flags.Add(new SideFlags { side1Flag = Badge("Side1Flag", -15.5f), side2Flag = Badge("Side2Flag", 15.5f) });
     }
 
     /// <summary>
@@ -102,26 +128,36 @@ internal static class MatchHud
         eng.Add(manager.statusTextureObject);
         arab.Add(manager.statusTexture_arab);
 
-        Button(scene, panel, "RestartBtn", new Vec3(-6.5f, -3.9f, -0.1f), Color.FromRgb(0x2E7D32), "RESTART", "إعادة", eng, arab);
-        Button(scene, panel, "MenuBtn", new Vec3(0, -3.9f, -0.1f), Color.FromRgb(0x37474F), "MENU", "القائمة", eng, arab);
+        // The row of buttons is centred on what shows by the panel's own layout.
+        var restart = Button(scene, panel, "RestartBtn", new Vec3(-6.5f, -3.9f, -0.1f), Color.FromRgb(0x2E7D32), "RESTART", "إعادة", eng, arab);
+        var menu = Button(scene, panel, "MenuBtn", new Vec3(0, -3.9f, -0.1f), Color.FromRgb(0x37474F), "MENU", "القائمة", eng, arab);
         manager.continueTournamentBtn = Button(scene, panel, "ContinueTournamentBtn", new Vec3(6.5f, -3.9f, -0.1f),
             Color.FromRgb(0xC77800), "CONTINUE", "متابعة", eng, arab);
         manager.gameStatusPlane = panel;
+
+        // The final score between the result and the buttons, and the coins of a won one-player match beside it.
+        var score1 = Label(scene, "FinalScore-1", new Vec3(-1.5f, -1.75f, -0.1f), "0", 1.7f, side1Colour, bold: true, parent: panel);
+        Label(scene, "FinalScore-Dash", new Vec3(0, -1.75f, -0.1f), "-", 1.7f, ink, bold: true, parent: panel);
+        var score2 = Label(scene, "FinalScore-2", new Vec3(1.5f, -1.75f, -0.1f), "0", 1.7f, side2Colour, bold: true, parent: panel);
+        var coins = scene.Create("CoinsWon", Tags.Untagged, panel);
+        coins.LocalPosition = new Vec3(6.4f, -1.75f, -0.1f);
+        var coin = scene.Create("CoinsWon-Coin", Tags.Untagged, coins);
+        coin.LocalPosition = new Vec3(-1.7f, 0, -0.1f);
+        coin.EulerAngles = MatchPieces.UnitEuler;
+        coin.LocalScale = new Vec3(1.1f, 0.2f, 1.1f);
+        coin.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = gold });
+        Label(scene, "CoinsWon-Text", new Vec3(0.4f, 0, 0), "+100", 1.3f, gold, bold: true, parent: coins);
+        panel.Add(new ResultPanel
+        {
+            buttons = [restart, menu, manager.continueTournamentBtn],
+            side1Score = score1,
+            side2Score = score2,
+            coins = coins,
+        });
     }
 
-    /// <summary>A button: the named object carries the collider; its face and labels are children, unscaled by it.</summary>
+    /// <summary>A kit button on the end panel; its labels join the match's language lists.</summary>
     private static SceneObject Button(Scene scene, SceneObject panel, string name, Vec3 at, Color colour,
-        string english, string arabic, List<SceneObject> eng, List<SceneObject> arab)
-    {
-        var size = new Vec3(5.6f, 1.7f, 0.3f);
-        var button = scene.Create(name, "Untagged", panel);
-        button.LocalPosition = at;
-        button.Add(new Collider { Shape = ColliderShape.Box, Size = size });
-        var face = scene.Create(name + "-Face", "Untagged", button);
-        face.LocalScale = size;
-        face.Add(new Renderer { Mesh = MeshKind.Box, Color = colour, SortOrder = 32 });
-        eng.Add(Label(scene, name + "-En", new Vec3(0, 0, -0.3f), english, 0.75f, ink, bold: true, parent: button));
-        arab.Add(Label(scene, name + "-Ar", new Vec3(0, 0, -0.3f), arabic, 0.8f, ink, bold: true, parent: button));
-        return button;
-    }
+        string english, string arabic, List<SceneObject> eng, List<SceneObject> arab) =>
+        Kit.Kit.Button(scene, name, at, english, arabic, new Kit.KitTexts(eng, arab), panel, colour).SceneObject;
 }

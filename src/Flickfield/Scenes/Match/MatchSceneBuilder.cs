@@ -44,6 +44,8 @@ public sealed class MatchSceneBuilder : ISceneBuilder
         MatchPieces.BuildSide(scene, Tags.Opponent, -1, sounds, human: false);
         MatchAiming.Build(scene);
         MatchHud.Build(scene, manager);
+        MatchCues.Build(scene);
+        MatchPause.Build(scene);
 
         var flags = new List<Texture>(TeamCatalog.Count);
         for (int i = 0; i < TeamCatalog.Count; i++) flags.Add(new Texture(TextureKeys.Flag(i)));
@@ -53,6 +55,6 @@ public sealed class MatchSceneBuilder : ISceneBuilder
         lineUp.Add(new PlayerAI { availableFlags = flags, fallbackFlag = fallback });
 
         var cpu = scene.Create("OpponentAI", Tags.OpponentAI);
-        cpu.Add(new OpponentAI { availableFlags = flags.ToArray(), fallbackFlag = fallback });
+        cpu.Add(new OpponentAI { availableFlags = flags.ToArray(), fallbackFlag = fallback, tableCopy = TableCopyBuilder.Instance });
     }
 }

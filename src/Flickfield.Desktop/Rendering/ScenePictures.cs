@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Reflection;
+using Flickfield.Platform;
+using Flickfield.Platform.Store;
+using Flickfield.Match;
+using Flickfield.Scenes.Content;
+using Flickfield.Scenes.Match;
+using Flickfield.Screens;
+
+namespace Flickfield.Desktop.Rendering;
+
+/// <summary>
+/// The pictures a scene can show: those on its renderers, and those its components hold to put on a renderer later
+/// (the result pictures in the language shown, the goal banner on the template its copies are made from). Flags are left to the renderers: a side's component holds every team's
+/// flag, but a scene shows only the flags of the teams in play, and those are on its renderers by the time it has
+/// loaded. Read once when the scene loads, never per frame.
+/// </summary>
+internal static class ScenePictures
+{
+    private static readonly Dictionary<Type, FieldInfo[]> pictureFields = new();
+
+    /// <summary>The keys shown by the scene's first frame, and every key the scene can show (those included).</summary>
+    public static (HashSet<string> shownNow, HashSet<string> mayShow) Of(Scene scene)
+    {
+        var shownNow = new HashSet<string>(StringComparer.Ordinal);
+        var mayShow = new HashSet<string>(StringComparer.Ordinal);
+        var templates = new HashSet<SceneObject>();
+        foreach (var obj in scene.Objects)
+        {
+            foreach (var component in obj.Components)
+            {
+                if (component is Renderer { MainTexture: { } texture } renderer)
+                {
+                    if (renderer.Enabled && obj.ActiveInHierarchy)
+                    {
+                        shownNow.Add(texture.Key);
+                        mayShow.Add(texture.Key);
+                    }
+                    else
+                    {
+                        // Hidden now, such as the unused side's units or the other language's result picture.
+                        AddHeld(mayShow, texture);
+                    }
+                }
+                foreach (var field in FieldsOf(component.GetType()))
+                {
+                    switch (field.GetValue(component))
+                    {
+                        case Texture one:
+                            AddHeld(mayShow, one);
+                            break;
+                        case SceneObject held:
+                            templates.Add(held);
+                            break;
+                        case IEnumerable many:
+                            foreach (var item in many)
+                            {
+                                if (item is Texture each) AddHeld(mayShow, each);
+                                else if (item is SceneObject heldEach) templates.Add(heldEach);
+                            }
+                            break;
+                    }
+                }
+            }
+        }
+        // Objects a component holds may be templates outside the scene (the goal banner is copied from one).
+        foreach (var template in templates)
+            if (template.Scene != scene) AddRenderers(template, mayShow);
+        return (shownNow, mayShow);
+    }
+
+    private static void AddRenderers(SceneObject obj, HashSet<string> keys)
+    {
+        foreach (var component in obj.Components)
+            if (component is Renderer { MainTexture: { } texture }) AddHeld(keys, texture);
+        foreach (var child in obj.Children) AddRenderers(child, keys);
+    }
+
+    /// <summary>
+    /// A guess, before the window and the scene exist, at what the first scene shows, so that painting can start
+    /// while the window opens: the match's pitch, marks and the two sides' flags, or the panel of a screen.
+    /// </summary>
+    public static IEnumerable<string> LikelyFirst(string sceneName, IPreferenceStore store)
+    {
+        yield return TextureKeys.White;
+        yield return TextureKeys.Panel;
+        if (sceneName != MatchSceneBuilder.SceneName) yield break;
+        foreach (var key in TextureKeys.Fixed) yield return key;
+        yield return TextureKeys.Flag(store.GetInt(StoreKeys.PlayerFlag));
+        yield return TextureKeys.Flag(store.GetInt(store.GetInt(StoreKeys.GameMode) == 1 ? StoreKeys.Player2Flag : StoreKeys.OpponentFlag));
+    }
+
+    // Result pictures in the other language are shown only if the player switches language, and are painted then.
+    private static void AddHeld(HashSet<string> keys, Texture texture)
+    {
+        if (TextureKeys.TryParseFlag(texture.Key, out _)) return;
+        if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out _) && arabic != (pubR.language_option != 0)) return;
+        keys.Add(texture.Key);
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        if (pictureFields.TryGetValue(type, out var fields)) return fields;
+        var found = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var ft = field.FieldType;
+                if (ft == typeof(Texture) || ft == typeof(SceneObject) || typeof(IEnumerable<Texture>).IsAssignableFrom(ft)
+                    || typeof(IEnumerable<SceneObject>).IsAssignableFrom(ft))
+                    found.Add(field);
+            }
+        }
+        fields = found.ToArray();
+        pictureFields[type] = fields;
+        return fields;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Collections;
+using Flickfield.Platform;
+
+namespace Flickfield.Effects;
+
+/// <summary>An even, slow pulse in size without end: about 1.35 s a pulse, up to 1.2 times the resting size.</summary>
+public sealed class ScaleAnimator : Component
+{
+    private static readonly PulseTimings timings = new(openingPause: 0.01f, growRate: 1.5f, shrinkRate: 1.5f, closingPause: 0.01f);
+
+    private readonly float intensity = 1.2f;
+    private readonly float animSpeed = 1.0f;
+    private bool animationFlag;
+    private float startScaleX, startScaleY;
+    private float endScaleX, endScaleY;
+    private Action? rested;
+
+    protected internal override void Start()
+    {
+        animationFlag = true;
+        startScaleX = SceneObject.LocalScale.X;
+        startScaleY = SceneObject.LocalScale.Y;
+        endScaleX = startScaleX * intensity;
+        endScaleY = intensity * startScaleY;
+    }
+
+    protected internal override void Update()
+    {
+        if (!animationFlag) return;
+        animationFlag = false;
+        StartCoroutine(animatePulse(SceneObject));
+    }
+
+    /// <summary>One pulse of the object; the next starts in the frame after its closing pause.</summary>
+    public IEnumerator animatePulse(SceneObject _btn) =>
+        Pulse.Run(_btn, Time, timings, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY, rested ??= () => animationFlag = true);
+}

@@ -1,0 +1,73 @@
+using Flickfield.Platform;
+using Flickfield.Scenes.Content;
+using Flickfield.Scenes.Kit;
+using Flickfield.Screens;
+using static Flickfield.Scenes.Kit.Kit;
+
+namespace Flickfield.Scenes.Config;
+
+/// <summary>
+/// The match set-up screen: side 1 on the left and side 2 on the right, each with its team (flag, name, power and
+/// time bars) above its formation, the match length between the formations, back and start along the bottom.
+/// </summary>
+public sealed class ConfigSceneBuilder : ISceneBuilder
+{
+    public const string SceneName = SceneNames.Config;
+
+    /// <summary>The names under which the five formations are offered, by formation index.</summary>
+    public static readonly string[] FormationNames = ["2-2 SQUARE", "1-2-1 DIAMOND", "2-1-1 ARROW", "4 WALL", "WING LADDER"];
+
+    /// <summary>The three match lengths as the English label shows them.</summary>
+    public static readonly string[] MatchLengths = ["3 MINUTES", "5 MINUTES", "8 MINUTES"];
+
+    /// <summary>The same lengths in Arabic, each its own object.</summary>
+    public static readonly string[] ArabicMatchLengths = ["3 دقائق", "5 دقائق", "8 دقائق"];
+
+    public string Name => SceneName;
+
+    public void Build(Scene scene)
+    {
+        InterstitialBridge.Ensure(scene);
+        Camera(scene);
+        var texts = new KitTexts();
+
+        var controllerObject = scene.Create("ConfigController");
+        controllerObject.Add(new SoundSource());
+        var controller = new ConfigController
+        {
+            tapSfx = SoundBank.Shared.Tap,
+            availableFormations = (string[])FormationNames.Clone(),
+            availableTimes = (string[])MatchLengths.Clone(),
+            teamNames = TeamCatalog.NameOf,
+        };
+        for (int team = 0; team < controller.availableTeams.Length; team++)
+            controller.availableTeams[team] = FlagTexture(team);
+
+        Texts(scene, "Title", ConfigLayout.TitleAt, "MATCH SET-UP", "إعداد المباراة", 1.25f, KitStyle.Gold, texts, bold: true);
+        Coins(scene, "Coins", ConfigLayout.CoinsAt, 0.9f);
+
+        ConfigSelectors.Side(scene, controller, texts, side1: true);
+        ConfigSelectors.Side(scene, controller, texts, side1: false);
+        ConfigSelectors.MatchLength(scene, controller, texts);
+
+        var play = scene.Create("PlayBtn");
+        play.Position = ConfigLayout.PlayAt;
+        Button(scene, "Btn-Start", Vec3.Zero, "START", "ابدأ", texts, parent: play, color: KitStyle.Primary);
+        controller.playBtn = play;
+        Button(scene, "Btn-Back", ConfigLayout.BackAt, "BACK", "رجوع", texts, color: KitStyle.Danger);
+
+        // The note stands apart from the language lists so that it can be hidden once everything is bought.
+        var hint = scene.Create("ShopHint");
+        hint.Position = ConfigLayout.HintAt;
+        var (hintEnglish, hintArabic) = Texts(scene, "ShopHint", Vec3.Zero, "More teams and formations in the shop",
+            "المزيد من الفرق والتشكيلات في المتجر", 0.62f, KitStyle.Soft, texts, parent: hint);
+        controller.shopHint = hint;
+        controller.shopHintEnglish = hintEnglish.Require<TextLabel>();
+        controller.shopHintArabic = hintArabic.Require<TextLabel>();
+        controller.shopHintText = ConfigTexts.ShopHint;
+
+        controller.eng_text = texts.English;
+        controller.arab_text = texts.Arabic;
+        controllerObject.Add(controller);
+    }
+}

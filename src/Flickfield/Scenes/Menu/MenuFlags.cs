@@ -1,0 +1,26 @@
+using Flickfield.Platform;
+using Flickfield.Scenes.Content;
+using Flickfield.Scenes.Kit;
+using static Flickfield.Scenes.Kit.Kit;
+
+namespace Flickfield.Scenes.Menu;
+
+/// <summary>The teams' flags along both sides of the menu, for colour.</summary>
+internal static class MenuFlags
+{
+    private const float size = 2.2f;
+    private const float step = 2.9f;
+    private const int perColumn = 5;
+
+    public static void Build(Scene scene)
+    {
+        for (int i = 0; i < 2 * perColumn; i++)
+        {
+            int row = i % perColumn;
+            float side = i < perColumn ? -1f : 1f;
+            float x = side * (row % 2 == 0 ? 13.2f : 15.6f);
+            float y = 3.4f - row * step;
+            Flag(scene, "MenuFlag" + NumberText.Of(i), (i * 2) % TeamCatalog.Count, new Vec3(x, y, -0.5f), size);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Flickfield.Platform;
+using Flickfield.Scenes.Content;
+using Flickfield.Scenes.Kit;
+using static Flickfield.Scenes.Kit.Kit;
+using Flickfield.Screens;
+
+namespace Flickfield.Scenes.Menu;
+
+/// <summary>The main menu: the title, a column of buttons on a panel, the coin balance and the language button.</summary>
+public sealed class MenuSceneBuilder : ISceneBuilder
+{
+    public const string SceneName = SceneNames.Menu;
+
+    private static readonly Vec2 wide = new(11f, 2f);
+    private static readonly Vec2 small = new(5.2f, 1.6f);
+
+    public string Name => SceneName;
+
+    public void Build(Scene scene)
+    {
+        InterstitialBridge.Ensure(scene);
+        Camera(scene);
+        var texts = new KitTexts();
+
+        Texts(scene, "Title", new Vec3(0, 9f, -1), "FLICKFIELD", "فليكفيلد", 3.2f, KitStyle.Gold, texts, bold: true);
+        Texts(scene, "Subtitle", new Vec3(0, 6.6f, -1), "TABLETOP FOOTBALL", "كرة القدم على الطاولة", 1f, KitStyle.Soft, texts);
+        MenuFlags.Build(scene);
+
+        var column = scene.Create("Buttons");
+        column.Position = new Vec3(0, -1.4f, -1);
+        Panel(scene, "ButtonsPanel", new Vec3(0, 0, 0.5f), new Vec2(15f, 14.6f), column);
+        Button(scene, "Btn-OnePlayer", new Vec3(0, 5.2f, 0), "ONE PLAYER", "لاعب واحد", texts, column, KitStyle.Primary, wide);
+        Button(scene, "Btn-TwoPlayers", new Vec3(0, 2.6f, 0), "TWO PLAYERS", "لاعبان", texts, column, KitStyle.Primary, wide);
+        var tournament = Button(scene, "Btn-Tournament", new Vec3(0, 0f, 0), "TOURNAMENT", "البطولة", texts, column, KitStyle.Accent, wide);
+        var shop = Button(scene, "Btn-Shop", new Vec3(0, -2.6f, 0), "SHOP", "المتجر", texts, column, KitStyle.Accent, wide);
+        Button(scene, "Btn-Quit", new Vec3(0, -5.2f, 0), "QUIT", "خروج", texts, column, KitStyle.Danger, wide);
+
+        // The language button names the language it switches to, in that language.
+        Button(scene, "Btn-Language", new Vec3(-17.6f, 10.3f, -1), "العربية", "ENGLISH", texts, color: KitStyle.Secondary, size: small);
+        Coins(scene, "Coins", new Vec3(17.6f, 10.3f, -1));
+
+        var menu = scene.Create("MenuController");
+        menu.Add(new SoundSource());
+        menu.Add(new MenuController
+        {
+            tapSfx = SoundBank.Shared.Tap,
+            eng_text = texts.English,
+            arab_text = texts.Arabic,
+            shopButton = shop,
+            tournamentButton = tournament,
+        });
+    }
+}
