@@ -138,6 +138,8 @@ public static class Program
         for (int r = 0; r < storeRuns; r++) storeRunsUs[r] = StoreWriteTiming.MeasureWriteMicroseconds(storeWritesPerRun);
         double write = Measuring.Median(storeRunsUs);
         rows.Add(("(c) one preference-store write (µs)", Number(write, 1), "<= 1000", Verdict(write <= storeTargetMicroseconds)));
+        double locked = LockedStoreTiming.MeasureLongestWriteMilliseconds(storeWritesPerRun);
+        rows.Add(("    longest write, another program holding the lock (ms)", Number(locked, 1), "<= 10", Verdict(locked <= 10)));
 
         // (e) The hard computer side's planning, within its one-second wait before a shot.
         var planning = PlanningTiming.Measure(plans: 15);
