@@ -201,7 +201,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private long? ReadDataVersion()
     {
         sqlite3 db = connection.Handle!;
-        raw.sqlite3_busy_timeout(db, playLockWaitMilliseconds);
+        // A read never waits: while another program holds the file, the values in memory stand.
+        raw.sqlite3_busy_timeout(db, 0);
         long? version = raw.sqlite3_step(dataVersionStatement) == raw.SQLITE_ROW ? raw.sqlite3_column_int64(dataVersionStatement, 0) : null;
         // Resetting ends the read, so the statement holds no lock between calls.
         raw.sqlite3_reset(dataVersionStatement);
