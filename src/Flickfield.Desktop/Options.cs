@@ -10,7 +10,9 @@ public sealed class Options
 
     private const int minWidth = 320;
     private const int minHeight = 180;
-    private const int maxSide = 16384;
+    // The largest picture every driver draws (8K); beyond it software renderers give a black frame.
+    private const int maxWidth = 7680;
+    private const int maxHeight = 4320;
 
     /// <summary>The text printed by --help.</summary>
     public const string Usage =
@@ -29,13 +31,20 @@ public sealed class Options
           --frames N             run N frames of 1/60 s each, then exit
           --screenshot FILE      with --frames: save the last frame as a PNG picture
           --simulate N           play N one-player matches headless at full speed, print a summary, exit
-                                 (with --seed S for a repeatable run)
+                                 (with --seed S for a repeatable run); each match draws its own set-up from
+                                 the seed in a store of its own: --data-dir and the stored set-up are not used
+          --monkey N             play N random pointer and key events over every scene headless, checking the
+                                 game's invariants after every frame; --seed S repeats a run; with --data-dir
+                                 it plays on the store there and prints every write (for the crash test)
           --threads N            with --simulate: matches played side by side (default: one per core)
+          --level L              with --simulate: the computer side's level, 0 easy, 1 normal (default), 2 hard
+          --versus L             with --simulate: side 1 is a computer side of level L instead of the scripted side
           --msaa 0|4             multisampling of edges (default 4 where the frame keeps its 60 a second, else 0)
           --log                  write the game's diagnostic log to the console
           --autoplay             side 1 of a match plays itself (a demonstration)
           --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
                                  "FRAME up", "FRAME key P down"; window pixels, frames from 1)
+          --no-ads               no advert cards (the advert calls are still made and logged)
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
@@ -74,8 +83,17 @@ public sealed class Options
     /// <summary>Whole matches to simulate headless instead of opening the window, or null.</summary>
     public int? Simulate { get; private set; }
 
+    /// <summary>Random events for the monkey to play headless instead of opening the window, or null.</summary>
+    public int? Monkey { get; private set; }
+
     /// <summary>Threads that --simulate plays matches on, or null for one per core.</summary>
     public int? Threads { get; private set; }
+
+    /// <summary>The computer side's level in --simulate (0 easy, 1 normal, 2 hard), or null for normal.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>The level of a computer side 1 in --simulate, or null for the scripted side.</summary>
+    public int? Versus { get; private set; }
 
     /// <summary>Samples per pixel asked for (0 or 4), or null for the program to choose.</summary>
     public int? Msaa { get; private set; }
@@ -85,6 +103,9 @@ public sealed class Options
 
     /// <summary>Echo the game's diagnostic log to the console.</summary>
     public bool Log { get; private set; }
+
+    /// <summary>No advert cards cover the game; the advert calls are still made and logged.</summary>
+    public bool NoAds { get; private set; }
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> with a plain message when it is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -149,8 +170,17 @@ public sealed class Options
                 case "--simulate":
                     options.Simulate = ParseInt(Value(args, ref i, name, inline), name, 1);
                     break;
+                case "--monkey":
+                    options.Monkey = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
                 case "--threads":
                     options.Threads = ParseInt(Value(args, ref i, name, inline), name, 1);
+                    break;
+                case "--level":
+                    options.Level = ParseLevel(Value(args, ref i, name, inline), name);
+                    break;
+                case "--versus":
+                    options.Versus = ParseLevel(Value(args, ref i, name, inline), name);
                     break;
                 case "--msaa":
                     options.Msaa = Value(args, ref i, name, inline) switch
@@ -169,6 +199,9 @@ public sealed class Options
                 case "--input-script":
                     options.InputScript = Value(args, ref i, name, inline);
                     if (options.InputScript.Length == 0) throw new OptionsException("--input-script needs a file name.");
+                    break;
+                case "--no-ads":
+                    options.NoAds = true;
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')
@@ -190,6 +223,14 @@ public sealed class Options
         return args[++i];
     }
 
+    private static int ParseLevel(string text, string name) => text switch
+    {
+        "0" or "easy" => 0,
+        "1" or "normal" => 1,
+        "2" or "hard" => 2,
+        _ => throw new OptionsException($"{name} must be 0 (easy), 1 (normal) or 2 (hard), not \"{text}\"."),
+    };
+
     private static int ParseInt(string text, string name, int min)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
@@ -206,9 +247,9 @@ public sealed class Options
             || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
             || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height))
             throw new OptionsException($"--size needs WIDTHxHEIGHT in pixels, such as 1280x720, not \"{text}\".");
-        if (width < minWidth || height < minHeight || width > maxSide || height > maxSide)
+        if (width < minWidth || height < minHeight || width > maxWidth || height > maxHeight)
             throw new OptionsException(string.Create(CultureInfo.InvariantCulture,
-                $"--size must be between {minWidth}x{minHeight} and {maxSide}x{maxSide}, not {text}."));
+                $"--size must be between {minWidth}x{minHeight} and {maxWidth}x{maxHeight}, not {text}."));
         return (width, height);
     }
 }

@@ -33,6 +33,20 @@ internal static class Program
             return ExitOk;
         }
 
+        // Everything the command line asks of the machine is checked before the data folder is made.
+        try
+        {
+            if (options.Scene != null && !DesktopHost.CreateScenes(options).Contains(options.Scene))
+                throw new OptionsException(
+                    $"There is no scene named \"{options.Scene}\". Scenes: {string.Join(", ", DesktopHost.CreateScenes(options).Names)}.");
+            if (options.Screenshot != null) StartChecks.ScreenshotWritable(options.Screenshot);
+        }
+        catch (OptionsException ex)
+        {
+            Console.Error.WriteLine($"flickfield: {ex.Message}");
+            return ExitBadOptions;
+        }
+
         if (TryRunTool(options, out int toolExit)) return toolExit;
 
         // The diagnostic log is for developers: kept in memory, and on the console only when asked for.
@@ -72,8 +86,14 @@ internal static class Program
     private static bool TryRunTool(Options options, out int exitCode)
     {
         exitCode = ExitOk;
+        if (options.Monkey is int events)
+        {
+            exitCode = MonkeyCommand.Run(events, options.Seed ?? 0, options.DataDir);
+            return true;
+        }
         if (options.Simulate is not int matches) return false;
-        exitCode = SimulateCommand.Run(matches, options.Seed ?? 0, options.Threads);
+        exitCode = SimulateCommand.Run(matches, options.Seed ?? 0, options.Threads,
+            new Flickfield.Simulation.SimulationSides(options.Versus, options.Level ?? Flickfield.Cpu.CpuLevel.Normal));
         return true;
     }
 }

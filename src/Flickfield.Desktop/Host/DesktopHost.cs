@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Flickfield.Desktop.Adverts;
 using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Match;
@@ -22,8 +23,7 @@ internal static class DesktopHost
 
     public static int Run(Options options, IPreferenceStore store, GameLog log, GameNotices notices)
     {
-        var scenes = SceneCatalog.Create();
-        if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+        var scenes = CreateScenes(options);
         string sceneName = options.Scene ?? SceneCatalog.FirstScene;
         if (!scenes.Contains(sceneName))
         {
@@ -84,6 +84,14 @@ internal static class DesktopHost
         }
     }
 
+    /// <summary>Every scene the program can open with these options.</summary>
+    public static SceneRegistry CreateScenes(Options options)
+    {
+        var scenes = SceneCatalog.Create();
+        if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+        return scenes;
+    }
+
     private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes,
         string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp)
     {
@@ -97,6 +105,8 @@ internal static class DesktopHost
             var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
+            AdvertOverlay.Install(game, options.NoAds);
+            using var adverts = new AdvertOverlay();
             log.Write(StartUp.Line("sound and renderer ready", startUp));
             game.LoadScene(sceneName);
             log.Write(StartUp.Line("first scene loaded", startUp));
@@ -118,6 +128,8 @@ internal static class DesktopHost
                 Raylib.BeginDrawing();
                 stats.BeginDraw();
                 renderer.Draw(game, view, width, height);
+                adverts.Draw(game.Adverts.Cards, view, width, height);
+                // What the player must know of their saves stands over everything, adverts included.
                 noticeOverlay.Draw(game.Notices, view);
                 stats.EndDraw();
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);

@@ -82,6 +82,7 @@ public sealed partial class OpponentAI : Component
 
         opponentFormation = StoredSetUp.Formation(Store, Game.Log, StoreKeys.OpponentFormation);
         myTeam = FindAllWithTag(Tags.Opponent);
+        readLevel();
         for (int i = 0; i < myTeam.Count; i++)
         {
             var unit = myTeam[i];
@@ -116,12 +117,20 @@ public sealed partial class OpponentAI : Component
 
     private IEnumerator shoot()
     {
+        // The hard side thinks during the wait that every level makes before its shot.
+        var planning = level == CpuLevel.Hard ? startPlanning() : null;
         yield return new WaitForSeconds(1.0f);
         // The match may have ended during the wait: after the final whistle nobody shoots.
         if (GlobalGameManager.gameIsFinished) yield break;
 
         // Without a ball, a goal or a unit there is nothing to aim with: the shot clock hands the turn back.
         if (target == null || PlayerBasketCenter == null || myTeam.Count == 0) yield break;
+
+        if (planning != null)
+        {
+            shootAsPlanned(planning);
+            yield break;
+        }
 
         Vec3 ball = target.Position;
         bestShooter = chooseShooter(ball);
@@ -134,12 +143,19 @@ public sealed partial class OpponentAI : Component
         Log("Y differential for shooter is: " + NumberText.Of(dy));
 
         directionToTarget = aimDirection(shooter, ball, angle, bestShooter.LocalScale.Z);
+        if (level == CpuLevel.Easy) directionToTarget = easyAim(directionToTarget);
 
         float p = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
         Vec3 force = shotImpulse(directionToTarget, shootPower, p);
+        if (level == CpuLevel.Easy) force *= easyPowerShare();
         bestShooter.GetComponent<RigidBody>()?.AddImpulse(force);
         Log(bestShooter.Name + " shot the ball with a power of " + NumberText.Of(force.Magnitude));
 
+        finishShot();
+    }
+
+    private void finishShot()
+    {
         // Every overlay draws the same lines for the latest shooter and none ever ends, so one running overlay shows
         // exactly what one per shot would, without the cost growing with every shot.
         if (overlay == null || overlay.IsFinished) overlay = StartCoroutine(visualDebug());

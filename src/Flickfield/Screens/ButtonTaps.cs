@@ -48,15 +48,6 @@ public sealed class ButtonTaps
     /// <summary>The sound source clips play on.</summary>
     public SoundSource? Source { get; set; }
 
-    /// <summary>The button names the screen answers to, in the order given.</summary>
-    public IEnumerable<string> ButtonNames
-    {
-        get
-        {
-            foreach (var (name, _) in buttons) yield return name;
-        }
-    }
-
     /// <summary>
     /// A button and its action, run as part of the tap routine: it may wait (a null routine ends the tap). The
     /// name is matched exactly, case and all; the first button given under a name wins.

@@ -159,13 +159,25 @@ public sealed partial class ConfigController
         arab_8_min?.SetActive(timeCounter == 2);
     }
 
-    /// <summary>Hides the shop note when nothing is left to buy.</summary>
+    /// <summary>Says how many teams and formations are still to be bought, and hides the note when none are.</summary>
     private void ShowShopHint()
     {
         if (shopHint == null) return;
         checkAvailableTeam();
         checkAvailableForm();
-        shopHint.SetActive(Array.IndexOf(isAvailableTeam, false) >= 0 || Array.IndexOf(isAvailableForm, false) >= 0);
+        int teams = Count(isAvailableTeam, false), formations = Count(isAvailableForm, false);
+        shopHint.SetActive(teams + formations > 0);
+        if (shopHintText == null) return;
+        if (shopHintEnglish != null) shopHintEnglish.Text = shopHintText(teams, formations, false);
+        if (shopHintArabic != null) shopHintArabic.Text = shopHintText(teams, formations, true);
+    }
+
+    private static int Count(bool[] entries, bool value)
+    {
+        int n = 0;
+        foreach (bool entry in entries)
+            if (entry == value) n++;
+        return n;
     }
 
     private string FormationName(int counter) =>

@@ -48,6 +48,11 @@ public sealed partial class ConfigController : Component
     public SceneObject? p2TeamName;
     /// <summary>Optional: the note that more teams and formations are sold in the shop; hidden once all are bought.</summary>
     public SceneObject? shopHint;
+    /// <summary>The note's English and Arabic lines, worded by <see cref="shopHintText"/>.</summary>
+    public TextLabel? shopHintEnglish;
+    public TextLabel? shopHintArabic;
+    /// <summary>The note's words for the number of locked teams and formations, in Arabic or in English.</summary>
+    public Func<int, int, bool, string>? shopHintText;
     /// <summary>The display name of a team index, for the team name labels.</summary>
     public Func<int, string>? teamNames;
 
@@ -102,16 +107,13 @@ public sealed partial class ConfigController : Component
         SetLabel(gameTimeLabel, TimeName(timeCounter));
         team_init();
         ShowShopHint();
+        initLevel();
     }
 
     protected internal override void Start()
     {
-        if (sendToBracket)
-        {
-            Leave(SceneNames.Tournament);
-            return;
-        }
         AdvertSteps.Prepare(Scene);
+        if (sendToBracket) Leave(SceneNames.Tournament);
     }
 
     protected internal override void Update()

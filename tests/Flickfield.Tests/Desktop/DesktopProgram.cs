@@ -15,7 +15,7 @@ internal static class DesktopProgram
 
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
-    /// <summary>Runs the program; with <paramref name="window"/> it gets a display (the real one, else Xvfb).</summary>
+    /// <summary>Runs the program; with <paramref name="window"/> it gets a display (the real one, else Xvfb), and the test is skipped when there is neither.</summary>
     public static Outcome Run(bool window, params string[] args)
     {
         Assert.True(File.Exists(Path), $"The desktop program is missing at {Path}; the test project should reference it.");
@@ -23,7 +23,8 @@ internal static class DesktopProgram
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             string? xvfbRun = FindOnPath("xvfb-run");
-            Assert.True(xvfbRun != null,
+            // Reported as skipped, not failed: a machine with only the .NET SDK still passes the rest.
+            Skip.If(xvfbRun == null,
                 "There is no display (DISPLAY is not set) and no xvfb-run to make one: install Xvfb (Debian: apt-get install xvfb xauth).");
             start.FileName = xvfbRun;
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet }) start.ArgumentList.Add(a);

@@ -6,8 +6,9 @@ using Flickfield.Platform.Store;
 namespace Flickfield.Tests.Desktop;
 
 /// <summary>
-/// A newcomer's first visit, played in the real window through its input: the menu, one player, the set-up screen's start, the match, the
-/// pause button, back to the menu, quit. The program must end by itself, cleanly, with the choice stored.
+/// A newcomer's first visit, played in the real window through its input: the menu, one player, the set-up (a
+/// team, a formation and the match length changed), the match, the pause button, back to the menu, quit. The
+/// program must end by itself, cleanly, with the choices stored.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class NewcomerFlowTest : IDisposable
@@ -20,22 +21,31 @@ public sealed partial class NewcomerFlowTest : IDisposable
         20 move 640 246
         24 down
         28 up
-        # The set-up screen: start with what it offers.
-        90 move 1074 641
-        94 down
-        98 up
-        # The match: a second and a half later, the pause button reacts as it goes down.
-        200 move 1238 35
-        204 down
-        207 up
+        # The set-up: the next team for player 1, the next formation, five minutes, then start.
+        60 move 433 186
+        62 down
+        64 up
+        90 move 457 489
+        92 down
+        94 up
+        120 move 739 489
+        122 down
+        124 up
+        150 move 1075 642
+        152 down
+        154 up
+        # The match: a few seconds later, the pause button reacts as it goes down.
+        330 move 1238 35
+        334 down
+        337 up
         # The pause panel's menu button.
-        230 move 640 468
-        234 down
-        237 up
+        360 move 640 468
+        364 down
+        367 up
         # The menu again: quit.
-        280 move 640 556
-        284 down
-        288 up
+        410 move 640 556
+        414 down
+        418 up
         """;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "flickfield-flow-" + Guid.NewGuid().ToString("N"));
@@ -45,7 +55,7 @@ public sealed partial class NewcomerFlowTest : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Menu_one_player_match_pause_menu_and_quit_end_the_program_cleanly_with_the_choice_stored()
+    public void Menu_one_player_set_up_match_pause_menu_and_quit_end_the_program_cleanly_with_the_choices_stored()
     {
         string scriptFile = Path.Combine(folder, "flow.txt");
         File.WriteAllText(scriptFile, script);
@@ -57,7 +67,8 @@ public sealed partial class NewcomerFlowTest : IDisposable
             earlier.SetInt(StoreKeys.IsTournament, 1);
         }
 
-        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log",
+        // No advert cards: the house cards would swallow the scripted clicks at their fixed points.
+        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log", "--no-ads",
             "--frames", frameCap.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input-script", scriptFile);
 
         string story = $"Exit code {run.ExitCode}.\n{run.Output}\n{run.Errors}";
@@ -72,6 +83,9 @@ public sealed partial class NewcomerFlowTest : IDisposable
         using var store = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), new GameLog());
         Assert.Equal(0, store.GetInt(StoreKeys.GameMode));
         Assert.Equal(0, store.GetInt(StoreKeys.IsTournament));
+        Assert.Equal(1, store.GetInt(StoreKeys.GameTime));
+        Assert.True(store.HasKey(StoreKeys.PlayerFlag) && store.HasKey(StoreKeys.PlayerFormation), "The set-up stored no side.");
+        Assert.Contains("P1 shoot time: ", run.Output, StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"Ran (\d+) frames")]

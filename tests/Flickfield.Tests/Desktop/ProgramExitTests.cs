@@ -19,6 +19,10 @@ public sealed class ProgramExitTests
     [InlineData("--size", "big")]
     [InlineData("--screenshot", "x.png")]
     [InlineData("--scene", "No such scene")]
+    [InlineData("--size", "16384x16384")]
+    [InlineData("--frames", "1", "--screenshot", "/")]
+    [InlineData("--frames", "1", "--screenshot", "/no/such/folder/shot.png")]
+    [InlineData("--frames", "1", "--screenshot", "/proc/shot.png")]
     public void A_bad_command_line_says_what_is_wrong_and_exits_2(params string[] args)
     {
         string data = Path.Combine(Path.GetTempPath(), "flickfield-args-" + Guid.NewGuid().ToString("N"));
@@ -27,10 +31,34 @@ public sealed class ProgramExitTests
             var run = DesktopProgram.Run(window: false, [.. args, "--data-dir", data, "--mute"]);
             Assert.Equal(2, run.ExitCode);
             Assert.StartsWith("flickfield: ", run.Errors, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
+            // Refused before anything is made: not even the data folder.
+            Assert.False(Directory.Exists(data), "The data folder was created before the command line was refused.");
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_save_is_refused_as_a_bad_data_folder_with_exit_3()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "flickfield-fifo-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            string fifo = Path.Combine(data, "prefs.db");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+            // Without the check, the program waited for ever for a writer to the FIFO.
+            var run = DesktopProgram.Run(window: false, "--data-dir", data, "--mute");
+            Assert.Equal(3, run.ExitCode);
+            Assert.Contains(fifo, run.Errors, StringComparison.Ordinal);
+            Assert.Contains("FIFO", run.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
         }
     }
 

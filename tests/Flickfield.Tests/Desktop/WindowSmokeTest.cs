@@ -12,7 +12,7 @@ public sealed class WindowSmokeTest : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void The_program_draws_the_first_scene_and_saves_its_picture()
     {
         string picture = Path.Combine(folder, "shot.png");
@@ -38,7 +38,7 @@ public sealed class WindowSmokeTest : IDisposable
         Assert.True(differing > sampled / 4, $"Only {differing} of {sampled} sampled pixels differ from the corner: the picture is nearly blank.");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_match_shows_the_pitch_green_in_the_middle_of_the_view()
     {
         string picture = Path.Combine(folder, "pitch.png");

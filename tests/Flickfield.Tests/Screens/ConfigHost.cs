@@ -50,24 +50,18 @@ internal sealed class ConfigHost
         pubR.language_option = language;
         var store = new RecordingStore();
         setUp?.Invoke(store);
-        var registry = SceneCatalog.Create();
+        // The bracket is a bare stand-in when asked for and absent otherwise, whatever the game holds.
+        var catalog = SceneCatalog.Create();
+        var registry = new SceneRegistry();
+        foreach (var name in catalog.Names)
+            if (name != SceneNames.Tournament) registry.Add(catalog.Get(name));
         if (!registry.Contains(SceneNames.Menu))
             registry.Add(new TestScene(SceneNames.Menu, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
-        // The set-up screen is tested on its own: the bracket is an empty stand-in when asked for, else absent.
         if (withBracket) registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
-        else registry = Without(registry, SceneNames.Tournament);
         var host = new HeadlessHost(registry, store);
         host.Load("Config-c#");
         store.Writes.Clear();
         return new ConfigHost(host, store);
-    }
-
-    private static SceneRegistry Without(SceneRegistry scenes, string name)
-    {
-        var kept = new SceneRegistry();
-        foreach (var scene in scenes.Names)
-            if (scene != name) kept.Add(scenes.Get(scene));
-        return kept;
     }
 
     /// <summary>The screen point over a world point.</summary>

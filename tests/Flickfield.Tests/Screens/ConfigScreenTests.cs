@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Screens;
 
@@ -112,7 +113,8 @@ public class ConfigScreenTests
         Assert.Equal("Config-c#", screen.ActiveScene);
         screen.Host.RunFrames(40);
         Assert.Equal("Game-c#", screen.ActiveScene);
-        Assert.Equal(14, screen.Store.Writes.Count);
+        // Each tap stored the set-up, the same both times.
+        Assert.Equal(14, screen.Store.Writes.Count(w => w.key != StoreKeys.HintShown));
 
         // The back key asks first, so the match that was due is not opened over the menu.
         var keyed = ConfigHost.Start();
@@ -177,11 +179,12 @@ public class ConfigScreenTests
         screen.Host.RunFrames(10);
 
         Assert.Equal(opens, screen.ActiveScene);
+        // What the scene opened writes for itself is not the set-up's business.
         Assert.Equal(new[]
         {
             ("PlayerFormation", 1), ("PlayerFlag", 20), ("Player2Formation", 0), ("Player2Flag", 11),
             ("OpponentFormation", 0), ("OpponentFlag", 11), ("GameTime", 0),
-        }, screen.Store.Writes);
+        }, screen.Store.Writes.Take(7));
     }
 
     // (language option, duration clicks to the right, Arabic picture shown or -1 for none)
@@ -242,18 +245,24 @@ public class ConfigScreenTests
         Assert.Empty(screen.Store.Writes);
     }
 
+    // (bought items, the note's English words, or null when it is hidden)
     [Theory]
-    [InlineData("", true)]
-    [InlineData("11;12;13", true)]
-    [InlineData("1;2;3", true)]
-    [InlineData("1;2;3;11;12;13", false)]
-    public void The_shop_note_shows_while_anything_is_left_to_buy(string bought, bool shown)
+    [InlineData("", "11 more teams and 3 formations in the shop")]
+    [InlineData("11;12;13", "3 more formations in the shop")]
+    [InlineData("1;2;11;12", "3 more teams and 1 formation in the shop")]
+    [InlineData("1;2;3;12", "7 more teams in the shop")]
+    [InlineData("1;2;3;11;12", "3 more teams in the shop")]
+    [InlineData("1;2;3;11;12;13", null)]
+    public void The_shop_note_counts_what_is_left_to_buy_and_goes_once_nothing_is(string bought, string? words)
     {
         var screen = ConfigHost.Start(s =>
         {
             foreach (var item in bought.Split(';', StringSplitOptions.RemoveEmptyEntries)) s.SetInt("shopItem-" + item, 1);
         });
         screen.Host.RunFrame();
-        Assert.Equal(shown, screen.Controller.shopHint!.ActiveSelf);
+        var c = screen.Controller;
+        Assert.Equal(words != null, c.shopHint!.ActiveInHierarchy);
+        if (words != null) Assert.Equal(words, c.shopHintEnglish!.Text);
+        Assert.False(c.shopHintEnglish!.SceneObject.ActiveInHierarchy && c.shopHintArabic!.SceneObject.ActiveInHierarchy);
     }
 }

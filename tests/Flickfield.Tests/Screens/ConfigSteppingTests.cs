@@ -79,6 +79,32 @@ public class ConfigSteppingTests
         Assert.Equal(controller.availableFormations[0], controller.p2FormationLabel.Require<Flickfield.Platform.TextLabel>().Text);
     }
 
+    [Fact]
+    public void A_team_arrow_presses_itself_at_once_and_its_flag_seven_hundredths_later_and_both_end_as_they_began()
+    {
+        var screen = ConfigHost.Start();
+        screen.Host.RunFrame();
+        var arrow = screen.Scene.Find("p2-TBR")!;
+        var flag = screen.Controller.p2Team;
+        var (arrowScale, flagScale) = (arrow.LocalScale, flag.LocalScale);
+
+        screen.ClickAt(arrow.Position);
+        Assert.True(arrow.LocalScale.X > arrowScale.X);
+        var flagGrew = new List<bool>();
+        for (int frame = 1; frame <= 6; frame++)
+        {
+            flagGrew.Add(flag.LocalScale.X > flagScale.X);
+            screen.Host.RunFrame();
+        }
+        // 0.07 s is a little over four frames at 60 a second: the flag starts in the fifth frame after the tap.
+        Assert.Equal(new[] { false, false, false, false, false, true }, flagGrew);
+
+        screen.Host.RunFrames(30);
+        Assert.Equal(arrowScale, arrow.LocalScale);
+        Assert.Equal(flagScale, flag.LocalScale);
+        Assert.True(screen.Controller.canTap);
+    }
+
     private static string Counter(string arrow) => arrow[..Math.Min(5, arrow.Length)];
 
     private static int Initial(string arrow) => arrow.Contains("TB") ? 11 : 0;

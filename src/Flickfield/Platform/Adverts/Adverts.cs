@@ -1,9 +1,9 @@
 namespace Flickfield.Platform;
 
-/// <summary>The two advert services the screens call: the video service and the name of the interstitial bridge.</summary>
+/// <summary>The advert services the screens call: the video service, the interstitial bridge's settings and the card layer.</summary>
 public sealed class Adverts
 {
-    /// <summary>The video advert service; a stand-in that records its calls until a real one is set.</summary>
+    /// <summary>The video advert service; a stand-in that records its calls until a host sets another.</summary>
     public IVideoAdvertService Video { get; set; } = new RecordingVideoAdverts();
 
     /// <summary>The name the interstitial bridge object is found by.</summary>
@@ -11,4 +11,10 @@ public sealed class Adverts
 
     /// <summary>The video advert service's game identifier: a setting of seven digits.</summary>
     public string VideoGameId { get; set; } = "3104729";
+
+    /// <summary>Real seconds an interstitial takes to load after it is requested.</summary>
+    public float InterstitialLoadSeconds { get; set; } = 1.5f;
+
+    /// <summary>The card over the window; off until a host turns it on, so headless runs are never covered.</summary>
+    public AdvertCards Cards { get; } = new();
 }

@@ -4,7 +4,7 @@ namespace Flickfield.Platform;
 
 /// <summary>
 /// The engine: runs one frame at a time in a fixed order —
-/// 1 input, 2 time, 3 fixed physics steps with their contact events, 4 pointer events on colliders,
+/// 1 input (an advert card may swallow it), 2 time, 3 fixed physics steps with their contact events, 4 pointer events on colliders,
 /// 5 starts then updates, 6 routines (next-frame waits, then timed waits that ran out), 7 late updates,
 /// 8 the scene load asked for during the frame. Drawing (step 9) is the host's and changes nothing here.
 /// </summary>
@@ -72,9 +72,6 @@ public sealed class Game
         pendingLoad = name;
     }
 
-    /// <summary>The scene due to be loaded at the end of this frame, or null.</summary>
-    public string? PendingScene => pendingLoad;
-
     /// <summary>Loads the active scene again, from its builder.</summary>
     public void ReloadScene() => LoadScene(ActiveSceneName);
 
@@ -104,6 +101,8 @@ public sealed class Game
             inputSource?.Read(Input);
             Time.Advance(realDelta);
             Notices.Advance(realDelta);
+            // A card over the window reads its own dismissal first and hides the input from the game.
+            Adverts.Cards.Frame(Input, Time.UnscaledDeltaTime);
 
             physicsAccumulator += Time.DeltaTime;
             float step = Time.FixedDeltaTime;

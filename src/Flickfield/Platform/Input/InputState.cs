@@ -2,7 +2,8 @@ namespace Flickfield.Platform;
 
 /// <summary>
 /// Input as read at the start of the frame: touches, the primary mouse button, the pointer and keys. The desktop
-/// fills it from the window; tests fill it by script through the same methods.
+/// fills it from the window; tests fill it by script through the same methods. While something covers the game
+/// (an advert card) the input is blocked: the game sees no touches, buttons or keys, only the pointer's place.
 /// </summary>
 public sealed class InputState
 {
@@ -14,18 +15,34 @@ public sealed class InputState
     /// <summary>The pointer in screen points (origin bottom left); on a touch screen, the first touch.</summary>
     public Vec3 MousePosition { get; private set; }
 
-    public bool MouseHeld { get; private set; }
-    public bool MouseDown { get; private set; }
-    public bool MouseUp { get; private set; }
+    public bool MouseHeld => !Blocked && RawMouseHeld;
+    public bool MouseDown => !Blocked && RawMouseDown;
+    public bool MouseUp => !Blocked && RawMouseUp;
 
-    public int TouchCount { get; private set; }
+    public int TouchCount => Blocked ? 0 : RawTouchCount;
 
     public Touch GetTouch(int index) =>
         index >= 0 && index < TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool GetKey(Key key) => keyHeld[(int)key];
-    public bool GetKeyDown(Key key) => keyDown[(int)key];
-    public bool GetKeyUp(Key key) => keyUp[(int)key];
+    public bool GetKey(Key key) => !Blocked && keyHeld[(int)key];
+    public bool GetKeyDown(Key key) => !Blocked && keyDown[(int)key];
+    public bool GetKeyUp(Key key) => !Blocked && keyUp[(int)key];
+
+    /// <summary>Set for the rest of the frame when something covering the game swallows the input.</summary>
+    public bool Blocked { get; private set; }
+
+    // What the input source reported, whatever covers the game: read by the cover to know when to go.
+    internal bool RawMouseHeld { get; private set; }
+    internal bool RawMouseDown { get; private set; }
+    internal bool RawMouseUp { get; private set; }
+    internal int RawTouchCount { get; private set; }
+    internal Touch RawTouch(int index) => touches[index];
+    internal bool RawKeyDown(Key key) => keyDown[(int)key];
+    internal bool RawKey(Key key) => keyHeld[(int)key];
+    internal bool RawKeyUp(Key key) => keyUp[(int)key];
+
+    /// <summary>Hides this frame's input from the game; it is shown again from the next frame on unless blocked anew.</summary>
+    internal void Block() => Blocked = true;
 
     /// <summary>Whether the primary mouse button (0) went down this frame.</summary>
     public bool GetMouseButtonDown(int button) => button == 0 && MouseDown;
@@ -37,28 +54,29 @@ public sealed class InputState
     /// <summary>Clears the edges of the last frame; held state carries over.</summary>
     public void BeginFrame()
     {
-        MouseDown = false;
-        MouseUp = false;
+        Blocked = false;
+        RawMouseDown = false;
+        RawMouseUp = false;
         Array.Clear(keyDown);
         Array.Clear(keyUp);
         // Ended touches leave the list; the rest become stationary until they move.
         int kept = 0;
-        for (int i = 0; i < TouchCount; i++)
+        for (int i = 0; i < RawTouchCount; i++)
         {
             var t = touches[i];
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
             touches[kept++] = t with { Phase = TouchPhase.Stationary };
         }
-        TouchCount = kept;
+        RawTouchCount = kept;
     }
 
     public void SetPointer(Vec3 screenPoint) => MousePosition = screenPoint;
 
     public void SetMouseButton(bool held)
     {
-        if (held && !MouseHeld) MouseDown = true;
-        if (!held && MouseHeld) MouseUp = true;
-        MouseHeld = held;
+        if (held && !RawMouseHeld) RawMouseDown = true;
+        if (!held && RawMouseHeld) RawMouseUp = true;
+        RawMouseHeld = held;
     }
 
     public void SetKey(Key key, bool held)
@@ -72,14 +90,14 @@ public sealed class InputState
     /// <summary>Reports a finger: a new id begins, a known id moves or ends.</summary>
     public void SetTouch(int fingerId, Vec3 position, bool down)
     {
-        for (int i = 0; i < TouchCount; i++)
+        for (int i = 0; i < RawTouchCount; i++)
         {
             if (touches[i].FingerId != fingerId) continue;
             var phase = !down ? TouchPhase.Ended : touches[i].Position == position ? touches[i].Phase : TouchPhase.Moved;
             touches[i] = new Touch(fingerId, position, phase);
             return;
         }
-        if (!down || TouchCount == touches.Length) return;
-        touches[TouchCount++] = new Touch(fingerId, position, TouchPhase.Began);
+        if (!down || RawTouchCount == touches.Length) return;
+        touches[RawTouchCount++] = new Touch(fingerId, position, TouchPhase.Began);
     }
 }

@@ -65,9 +65,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Why the last attempt to save failed, or null when everything written is on disk.</summary>
     public string? SaveFailure => failure;
 
-    /// <summary>Called after each write with the key and whether it is now on disk; for the crash test's trace.</summary>
-    public Action<string, bool>? Written { get; set; }
-
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating it if absent. A damaged file is moved aside, every
     /// entry that still reads as a 32-bit integer is carried into a fresh store, and the player is told where the old
@@ -124,8 +121,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ThrowIfUnusable(key);
         values[key] = value;
         unsaved[key] = value;
-        bool saved = Save(playLockWaitMilliseconds);
-        Written?.Invoke(key, saved);
+        Save(playLockWaitMilliseconds);
     }
 
     public void SetInts(ReadOnlySpan<(string Key, int Value)> entries)
@@ -137,8 +133,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             values[key] = value;
             unsaved[key] = value;
         }
-        bool saved = Save(playLockWaitMilliseconds);
-        foreach (var (key, _) in entries) Written?.Invoke(key, saved);
+        Save(playLockWaitMilliseconds);
     }
 
     public bool HasKey(string key)
@@ -153,8 +148,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ThrowIfUnusable(key);
         values.Remove(key);
         unsaved[key] = null;
-        bool saved = Save(playLockWaitMilliseconds);
-        Written?.Invoke(key, saved);
+        Save(playLockWaitMilliseconds);
     }
 
     /// <summary>Runs a statement on the store's own connection, such as a page limit that stands for a full disk.</summary>

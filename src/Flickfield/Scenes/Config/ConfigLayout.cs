@@ -15,13 +15,13 @@ internal static class ConfigLayout
     public const float GroupZ = -1f;
 
     // Inside a team group.
-    public static readonly Vec3 HeaderAt = new(0f, 4.1f, 0f);
-    public static readonly Vec3 FlagAt = new(0f, 1.3f, 0f);
-    public const float FlagSize = 4.2f;
+    public static readonly Vec3 HeaderAt = new(0f, 4.05f, 0f);
+    public static readonly Vec3 FlagAt = new(0f, 1.05f, 0f);
+    public const float FlagSize = 4.5f;
     public const float TeamArrowX = 4.1f;
-    public static readonly Vec3 TeamNameAt = new(0f, -1.35f, 0f);
-    public const float PowerBarY = -2.35f;
-    public const float TimeBarY = -3.25f;
+    public static readonly Vec3 TeamNameAt = new(0f, -1.85f, 0f);
+    public const float PowerBarY = -2.95f;
+    public const float TimeBarY = -3.85f;
     public const float BarLabelX = -4.6f;
     public const float BarStartX = -3.0f;
     public const float BarLength = 7f;
@@ -37,6 +37,7 @@ internal static class ConfigLayout
     public static readonly Vec2 ArrowSize = new(1.5f, 1.5f);
 
     public static readonly Vec3 TimeSelAt = new(0f, FormationY, GroupZ);
+    public static readonly Vec3 LevelSelAt = new(0f, FormationY + 4.4f, GroupZ);
     public static readonly Vec3 PlayAt = new(14.5f, -9.4f, -1f);
     public static readonly Vec3 BackAt = new(-14.5f, -9.4f, -1f);
     public static readonly Vec3 HintAt = new(0f, -9.4f, -1f);

@@ -8,8 +8,18 @@ namespace Flickfield.Scenes.Kit;
 /// </summary>
 public sealed class KitTexts
 {
-    public List<SceneObject> English { get; } = new();
-    public List<SceneObject> Arabic { get; } = new();
+    /// <summary>Fresh lists.</summary>
+    public KitTexts() : this(new List<SceneObject>(), new List<SceneObject>()) { }
+
+    /// <summary>Adds to lists a screen already has.</summary>
+    public KitTexts(List<SceneObject> english, List<SceneObject> arabic)
+    {
+        English = english;
+        Arabic = arabic;
+    }
+
+    public List<SceneObject> English { get; }
+    public List<SceneObject> Arabic { get; }
 
     /// <summary>Adds one text in its two versions.</summary>
     public void Add(SceneObject english, SceneObject arabic)

@@ -48,9 +48,9 @@ internal static class MatchHud
         var arab = new List<SceneObject>
         {
             Label(scene, "Caption-Ar", captionAt, "أول من يسجل ستة أهداف", 0.6f, soft),
-            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.5f, soft),
-            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.5f, soft),
-            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.5f, soft),
+            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.44f, soft),
+            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.44f, soft),
+            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.44f, soft),
         };
 
         manager.goalPlane = GoalBanner();
@@ -142,7 +142,7 @@ internal static class MatchHud
         var coins = scene.Create("CoinsWon", Tags.Untagged, panel);
         coins.LocalPosition = new Vec3(6.4f, -1.75f, -0.1f);
         var coin = scene.Create("CoinsWon-Coin", Tags.Untagged, coins);
-        coin.LocalPosition = new Vec3(-1.7f, 0, -0.1f);
+        coin.LocalPosition = new Vec3(-2.0f, 0, -0.1f);
         coin.EulerAngles = MatchPieces.UnitEuler;
         coin.LocalScale = new Vec3(1.1f, 0.2f, 1.1f);
         coin.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = gold });
@@ -156,19 +156,8 @@ internal static class MatchHud
         });
     }
 
-    /// <summary>A button: the named object carries the collider; its face and labels are children, unscaled by it.</summary>
+    /// <summary>A kit button on the end panel; its labels join the match's language lists.</summary>
     private static SceneObject Button(Scene scene, SceneObject panel, string name, Vec3 at, Color colour,
-        string english, string arabic, List<SceneObject> eng, List<SceneObject> arab)
-    {
-        var size = new Vec3(5.6f, 1.7f, 0.3f);
-        var button = scene.Create(name, "Untagged", panel);
-        button.LocalPosition = at;
-        button.Add(new Collider { Shape = ColliderShape.Box, Size = size });
-        var face = scene.Create(name + "-Face", "Untagged", button);
-        face.LocalScale = size;
-        face.Add(new Renderer { Mesh = MeshKind.Box, Color = colour, SortOrder = 32 });
-        eng.Add(Label(scene, name + "-En", new Vec3(0, 0, -0.3f), english, 0.75f, ink, bold: true, parent: button));
-        arab.Add(Label(scene, name + "-Ar", new Vec3(0, 0, -0.3f), arabic, 0.8f, ink, bold: true, parent: button));
-        return button;
-    }
+        string english, string arabic, List<SceneObject> eng, List<SceneObject> arab) =>
+        Kit.Kit.Button(scene, name, at, english, arabic, new Kit.KitTexts(eng, arab), panel, colour).SceneObject;
 }

@@ -26,16 +26,8 @@ internal static class MatchPieces
     {
         var ball = scene.Create("Ball", Tags.Ball);
         ball.Position = new Vec3(0, -0.81f, PlayZ);
-        ball.LocalScale = new Vec3(BallDiameter, BallDiameter, BallDiameter);
         ball.Add(new Renderer { Mesh = MeshKind.Sphere, Color = Color.FromRgb(0xFAFAF5) });
-        ball.Add(new Collider { Shape = ColliderShape.Sphere, Radius = 0.5f, Bounce = MatchFeel.BallBounce, Friction = MatchFeel.BallFriction });
-        ball.Add(new RigidBody
-        {
-            Mass = MatchFeel.BallMass,
-            LinearDrag = 2f,
-            AngularDrag = MatchFeel.BallAngularDrag,
-            SurfaceFriction = MatchFeel.BallSurfaceFriction,
-        });
+        AddBallBody(ball);
         ball.Add(new SoundSource());
         ball.Add(new Trail { Lifetime = 0.3f, Width = 0.55f, Color = new Color(1f, 1f, 0.85f, 0.45f) });
         ball.Add(new BallManager { ballHitPost = sounds.PostHit });
@@ -51,24 +43,8 @@ internal static class MatchPieces
             var slot = FormationManager.getPositionInFormation(0, i);
             var unit = scene.Create($"{tag}-{i + 1}", tag);
             unit.Position = new Vec3(slot.X * dir, slot.Y, PlayZ);
-            unit.EulerAngles = UnitEuler;
-            unit.LocalScale = new Vec3(UnitDiameter, 1f, UnitDiameter);
             unit.Add(new Renderer { Mesh = MeshKind.Cylinder, MainTexture = new Texture(TextureKeys.Flag(0)) });
-            unit.Add(new Collider
-            {
-                Shape = ColliderShape.Cylinder,
-                Radius = 0.5f,
-                Height = 1f,
-                Bounce = MatchFeel.UnitBounce,
-                Friction = MatchFeel.UnitFriction,
-            });
-            unit.Add(new RigidBody
-            {
-                Mass = MatchFeel.UnitMass,
-                LinearDrag = MatchFeel.UnitDrag,
-                SurfaceFriction = MatchFeel.UnitSurfaceFriction,
-                FreezeRotation = true,
-            });
+            AddUnitBody(unit);
             unit.Add(new SoundSource());
             BuildRim(scene, unit, tag == Tags.Player ? SideColours.Side1 : SideColours.Side2);
             var ring = BuildRing(scene, unit);
@@ -84,6 +60,42 @@ internal static class MatchPieces
             units.Add(unit);
         }
         return units;
+    }
+
+    /// <summary>The ball's size, collider and body: what the table copy the computer side plans on shares with the match.</summary>
+    public static void AddBallBody(SceneObject ball)
+    {
+        ball.LocalScale = new Vec3(BallDiameter, BallDiameter, BallDiameter);
+        ball.Add(new Collider { Shape = ColliderShape.Sphere, Radius = 0.5f, Bounce = MatchFeel.BallBounce, Friction = MatchFeel.BallFriction });
+        ball.Add(new RigidBody
+        {
+            Mass = MatchFeel.BallMass,
+            LinearDrag = 2f,
+            AngularDrag = MatchFeel.BallAngularDrag,
+            SurfaceFriction = MatchFeel.BallSurfaceFriction,
+        });
+    }
+
+    /// <summary>An upright unit's size, collider and body, shared with the table copy.</summary>
+    public static void AddUnitBody(SceneObject unit)
+    {
+        unit.EulerAngles = UnitEuler;
+        unit.LocalScale = new Vec3(UnitDiameter, 1f, UnitDiameter);
+        unit.Add(new Collider
+        {
+            Shape = ColliderShape.Cylinder,
+            Radius = 0.5f,
+            Height = 1f,
+            Bounce = MatchFeel.UnitBounce,
+            Friction = MatchFeel.UnitFriction,
+        });
+        unit.Add(new RigidBody
+        {
+            Mass = MatchFeel.UnitMass,
+            LinearDrag = MatchFeel.UnitDrag,
+            SurfaceFriction = MatchFeel.UnitSurfaceFriction,
+            FreezeRotation = true,
+        });
     }
 
     /// <summary>

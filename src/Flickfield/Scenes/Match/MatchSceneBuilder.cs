@@ -55,6 +55,6 @@ public sealed class MatchSceneBuilder : ISceneBuilder
         lineUp.Add(new PlayerAI { availableFlags = flags, fallbackFlag = fallback });
 
         var cpu = scene.Create("OpponentAI", Tags.OpponentAI);
-        cpu.Add(new OpponentAI { availableFlags = flags.ToArray(), fallbackFlag = fallback });
+        cpu.Add(new OpponentAI { availableFlags = flags.ToArray(), fallbackFlag = fallback, tableCopy = TableCopyBuilder.Instance });
     }
 }

@@ -1,6 +1,7 @@
 using Flickfield.Platform;
 using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
+using Flickfield.Scenes.Decor;
 
 namespace Flickfield.Scenes.Shop;
 
@@ -23,9 +24,14 @@ internal static class ShopParts
         Kit.Kit.Camera(scene);
         Kit.Kit.Panel(scene, "TitleBand", new Vec3(0, TopY, 0.5f), new Vec2(44f, 3.9f));
         Kit.Kit.Texts(scene, "Title", new Vec3(0, TopY, -0.2f), english, arabic, 1.9f, KitStyle.Ink, texts, bold: true);
-        var balance = Kit.Kit.Coins(scene, "Balance", new Vec3(16.6f, TopY, -0.2f), 1.4f);
+        const float coinSize = 1.4f, balanceX = 15.4f;
+        var balance = Kit.Kit.Coins(scene, "Balance", new Vec3(balanceX, TopY, -0.2f), coinSize);
         balance.SceneObject.Add(new MoneyController());
-        return balance.label.SceneObject;
+        Decorations.Beating(balance.SceneObject);
+        var amount = balance.label.SceneObject;
+        // From just right of the coin to the screen's edge.
+        amount.Add(new BalanceFit { left = -coinSize * 0.9f + coinSize / 2f + 0.25f, right = 20.9f - balanceX });
+        return amount;
     }
 
     /// <summary>A quieter line of text in both languages.</summary>

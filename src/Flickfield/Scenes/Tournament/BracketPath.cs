@@ -28,6 +28,12 @@ public sealed class BracketPath : Component
     /// <summary>Shown only when the stored stage is one the bracket cannot draw.</summary>
     public SceneObject notice = null!;
 
+    /// <summary>The caption over the buttons naming the coming opponent; shown only while a match is to come.</summary>
+    public SceneObject nextMatch = null!;
+
+    /// <summary>The coming opponent's name, in the caption.</summary>
+    public TextLabel nextOpponent = null!;
+
     /// <summary>The start button's look, greyed while its collider is off.</summary>
     public ButtonLook startLook = null!;
 
@@ -40,6 +46,7 @@ public sealed class BracketPath : Component
         if (startLook.SceneObject.GetComponent<Collider>() is { Enabled: false }) startLook.SetDisabled(true);
         bool drawn = level >= 0 && level <= 3;
         notice.SetActive(!drawn);
+        nextMatch.SetActive(false);
         if (!drawn) return;
 
         for (int e = 0; e < entrantNames.Length; e++)
@@ -53,6 +60,20 @@ public sealed class BracketPath : Component
         if (wonQuarterFinal) mark(1);
         if (wonSemiFinal) mark(2);
         if (wonFinal) mark(3);
+
+        // The player's next opponent is the other member of pair 0 of the coming stage.
+        string? opponent = level switch
+        {
+            0 => StoreKeys.TournamentTeams(1),
+            1 when wonQuarterFinal => StoreKeys.WinnersLevelA(1),
+            2 when wonSemiFinal => StoreKeys.WinnersLevelB(1),
+            _ => null,
+        };
+        if (opponent != null)
+        {
+            nextOpponent.Text = TeamCatalog.NameOf(Store.GetInt(opponent));
+            nextMatch.SetActive(true);
+        }
 
         if (level == 3)
         {

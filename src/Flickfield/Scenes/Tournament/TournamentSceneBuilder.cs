@@ -4,6 +4,7 @@ using Flickfield.Scenes.Kit;
 using Parts = Flickfield.Scenes.Kit.Kit;
 using Flickfield.Screens;
 using Flickfield.Tournament;
+using Flickfield.Scenes.Decor;
 using static Flickfield.Scenes.Tournament.BracketLayout;
 
 namespace Flickfield.Scenes.Tournament;
@@ -59,8 +60,16 @@ public sealed class TournamentSceneBuilder : ISceneBuilder
         start.English.SceneObject.SetActive(true);
         start.Arabic.SceneObject.SetActive(false);
         start.SceneObject.Require<Collider>().Enabled = false;
+        Decorations.Pulsing(start.SceneObject);
         var exit = Parts.Button(scene, TournamentManager.ExitButton, new Vec3(16.9f, -5.4f, -0.5f), "GIVE UP", "انسحاب",
             texts, color: KitStyle.Danger, size: new Vec2(6.2f, 1.9f));
+
+        var next = scene.Create("NextMatch");
+        next.Position = new Vec3(16.9f, 1.9f, -0.2f);
+        Parts.Texts(scene, "NextOpponentTitle", new Vec3(0, 0.55f, 0), "NEXT OPPONENT", "المنافس التالي", 0.6f, KitStyle.Soft,
+            texts, bold: true, parent: next);
+        path.nextOpponent = Parts.Label(scene, "NextOpponent", new Vec3(0, -0.45f, 0), "", 0.7f, KitStyle.Ink, bold: true,
+            parent: next).Require<TextLabel>();
 
         var notice = scene.Create("Notice");
         Parts.Texts(scene, "Notice", new Vec3(0, -11f, -0.2f), "THIS TOURNAMENT CANNOT BE SHOWN: GIVE IT UP TO START AGAIN",
@@ -82,6 +91,7 @@ public sealed class TournamentSceneBuilder : ISceneBuilder
             tapSfx = SoundBank.Shared.Tap,
         });
         path.notice = notice;
+        path.nextMatch = next;
         path.startLook = start;
         manager.Add(path);
     }

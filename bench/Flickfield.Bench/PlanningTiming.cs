@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Flickfield.Cpu;
+using Flickfield.Platform;
+using Flickfield.Scenes.Match;
+
+namespace Flickfield.Bench;
+
+/// <summary>
+/// The hard computer side's thinking: whole plans (every candidate played ahead) on tables laid out from a seed,
+/// timed one by one on one thread, as a plan runs in the match.
+/// </summary>
+public static class PlanningTiming
+{
+    public sealed record Result(double MedianMilliseconds, double WorstMilliseconds, int Candidates, int Plans);
+
+    public static Result Measure(int plans, int seed = 7)
+    {
+        var planner = new ShotPlanner(TableCopyBuilder.Instance);
+        var random = new GameRandom(seed);
+        // One plan first, so the timings are of warm code.
+        planner.Plan(Table(random));
+        var times = new double[plans];
+        int candidates = 0;
+        for (int i = 0; i < plans; i++)
+        {
+            var table = Table(random);
+            var watch = Stopwatch.StartNew();
+            candidates = planner.Plan(table).Candidates;
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        return new Result(Measuring.Median(times), times.Max(), candidates, plans);
+    }
+
+    private static TableSnapshot Table(GameRandom random)
+    {
+        var table = new TableSnapshot
+        {
+            Ball = new Vec3(random.Range(-12f, 12f), random.Range(-7f, 6f), -0.5f),
+            TheirGoal = new Vec3(-17.8f, -0.75f, -0.5f),
+            OwnGoal = new Vec3(17.8f, -0.75f, -0.5f),
+            FullImpulse = 40f * 1.1f,
+        };
+        for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
+        {
+            table.Own[i] = new Vec3(random.Range(-2f, 15f), random.Range(-8f, 7f), -0.5f);
+            table.Other[i] = new Vec3(random.Range(-15f, 2f), random.Range(-8f, 7f), -0.5f);
+            table.OwnPresent[i] = true;
+        }
+        return table;
+    }
+}

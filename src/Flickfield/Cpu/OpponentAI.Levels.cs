@@ -1,0 +1,95 @@
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Sides;
+
+namespace Flickfield.Cpu;
+
+// The three strengths of the computer side. Normal is the side as it always played; easy aims loosely and shoots
+// softer; hard plays every candidate shot ahead on a copy of the table and takes the best.
+public sealed partial class OpponentAI
+{
+    /// <summary>How strongly this side plays (<see cref="CpuLevel"/>); read from the store when the match is made.</summary>
+    public int level = CpuLevel.Normal;
+
+    /// <summary>The bare table the hard side plays its shots ahead on; without one it plays as normal.</summary>
+    public ISceneBuilder? tableCopy;
+
+    /// <summary>The easy side's aim turns by up to this many degrees either way.</summary>
+    public const float easyAimDegrees = 14f;
+
+    /// <summary>The easy side shoots with this share of the normal impulse, drawn from the range.</summary>
+    public const float easyPowerMin = 0.55f, easyPowerMax = 0.8f;
+
+    // Made on the first hard shot and kept for the match; used by one plan at a time.
+    private ShotPlanner? planner;
+    private Task<ShotPlan>? lastPlan;
+    private List<SceneObject> otherTeam = new();
+
+    /// <summary>The latest plan of the hard side, for the log and the tests.</summary>
+    public ShotPlan? latestPlan { get; private set; }
+
+    private void readLevel()
+    {
+        level = CpuLevel.FromStored(Store.GetInt(StoreKeys.CpuLevel, CpuLevel.Normal));
+        otherTeam = FindAllWithTag(Tags.Player);
+    }
+
+    /// <summary>The aim turned by a seeded random error.</summary>
+    private Vec3 easyAim(Vec3 direction)
+    {
+        float turn = Random.Range(-easyAimDegrees, easyAimDegrees) * (MathF.PI / 180f);
+        float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+        return new Vec3(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos, direction.Z);
+    }
+
+    private float easyPowerShare() => Random.Range(easyPowerMin, easyPowerMax);
+
+    /// <summary>Starts thinking off the frame loop about the table as it stands; null when there is nothing to plan on.</summary>
+    private Task<ShotPlan>? startPlanning()
+    {
+        if (tableCopy == null || target == null || PlayerBasketCenter == null || myTeam.Count != TableSnapshot.UnitsPerSide) return null;
+        var snapshot = takeSnapshot();
+        var previous = lastPlan;
+        var copy = tableCopy;
+        lastPlan = Task.Run(() =>
+        {
+            // A plan never shares the table copy with an earlier one that is somehow still running.
+            previous?.Wait();
+            planner ??= new ShotPlanner(copy);
+            return planner.Plan(snapshot);
+        });
+        return lastPlan;
+    }
+
+    /// <summary>Where everything stands now, and the impulse of a full-power shot for this side's team.</summary>
+    internal TableSnapshot takeSnapshot()
+    {
+        var snapshot = new TableSnapshot { Ball = target!.Position, TheirGoal = PlayerBasketCenter!.Position };
+        var ownGoal = FindWithTag(Tags.OpponentGoalTrigger);
+        snapshot.OwnGoal = ownGoal != null ? ownGoal.Position : new Vec3(-snapshot.TheirGoal.X, snapshot.TheirGoal.Y, snapshot.TheirGoal.Z);
+        for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
+        {
+            snapshot.Own[i] = myTeam[i].Position;
+            snapshot.OwnPresent[i] = myTeam[i].ActiveInHierarchy;
+            // A side short of units leaves the rest far off the table, where they touch nothing.
+            snapshot.Other[i] = i < otherTeam.Count && otherTeam[i].ActiveInHierarchy ? otherTeam[i].Position : new Vec3(0, 60 + 3 * i, -0.5f);
+        }
+        snapshot.UnitScale = myTeam[0].LocalScale.Z;
+        float p = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
+        snapshot.FullImpulse = shootPower * TeamPower.Factor(p);
+        return snapshot;
+    }
+
+    /// <summary>Takes the planned shot; waits for the plan only if it is not ready after the second's wait.</summary>
+    private void shootAsPlanned(Task<ShotPlan> planning)
+    {
+        var plan = planning.Result;
+        latestPlan = plan;
+        bestShooter = myTeam[plan.Shot.Unit];
+        directionToTarget = plan.Shot.Impulse;
+        Log("Hard plan: " + NumberText.Of(plan.Candidates) + " shots played ahead, best " + NumberText.Of(plan.Score) + ", " + plan.Outcome);
+        bestShooter.GetComponent<RigidBody>()?.AddImpulse(plan.Shot.Impulse);
+        Log(bestShooter.Name + " shot the ball with a power of " + NumberText.Of(plan.Shot.Impulse.Magnitude));
+        finishShot();
+    }
+}

@@ -1,0 +1,55 @@
+using System.Collections;
+using Flickfield.Platform;
+
+namespace Flickfield.Effects;
+
+/// <summary>
+/// A heartbeat in size without end: a quick swell to <see cref="intensity"/> times the resting size, a slower fall
+/// and a rest, about 0.98 s in all at <see cref="animSpeed"/> 1. An intensity below 1 beats inward.
+/// </summary>
+public sealed class HeartBeatAnimationEffect : Component
+{
+    private static readonly PulseTimings timings = new(openingPause: 0.1f, growRate: 5.5f, shrinkRate: 2f, closingPause: 0.2f);
+
+    private Pulse? pulse;
+    private Routine? pulsing;
+
+    /// <summary>The size factor at the peak of a beat.</summary>
+    public float intensity = 1.2f;
+
+    /// <summary>The beat rate factor.</summary>
+    public float animSpeed = 1.0f;
+
+    /// <summary>True when a new beat may start.</summary>
+    public bool animationFlag;
+
+    /// <summary>The resting x and y scale, taken before the first frame.</summary>
+    public float startScaleX, startScaleY;
+
+    /// <summary>The x and y scale at the peak of a beat.</summary>
+    public float endScaleX, endScaleY;
+
+    protected internal override void Start()
+    {
+        animationFlag = true;
+        startScaleX = SceneObject.LocalScale.X;
+        startScaleY = SceneObject.LocalScale.Y;
+        endScaleX = startScaleX * intensity;
+        endScaleY = intensity * startScaleY;
+    }
+
+    protected internal override void Update()
+    {
+        if (!animationFlag) return;
+        animationFlag = false;
+        // The run that has just rested takes the next beat itself, so a beating object allocates nothing.
+        if (pulse is { Parked: true } && pulsing is { IsFinished: false })
+            pulse.Begin(SceneObject, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY);
+        else
+            pulsing = StartCoroutine(pulse = (Pulse)animatePulse(SceneObject));
+    }
+
+    /// <summary>One beat of the object; the next starts in the frame after its closing pause.</summary>
+    public IEnumerator animatePulse(SceneObject _btn) =>
+        new Pulse(timings, () => animationFlag = true).Begin(_btn, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY);
+}

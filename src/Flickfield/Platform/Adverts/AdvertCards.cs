@@ -1,0 +1,116 @@
+namespace Flickfield.Platform;
+
+/// <summary>
+/// The advert card over the whole window. A card shown stays until it is dismissed — a click or touch that both
+/// begins and ends on it, Escape, or its own time running out — and swallows every input while it is up, so a tap
+/// meant for it never reaches a button beneath. A press held when the card goes is swallowed until released. The
+/// game's frames go on underneath; the card counts real seconds, so it also goes while the game is paused.
+/// </summary>
+public sealed class AdvertCards
+{
+    private bool pressedOnCard;
+    private bool drainPointer;
+    private bool drainEscape;
+    private int shownCount;
+
+    /// <summary>Whether cards are shown at all; when off, a show is logged and nothing covers the game.</summary>
+    public bool Enabled { get; set; }
+
+    /// <summary>Real seconds an interstitial card stays up unless dismissed.</summary>
+    public float InterstitialSeconds { get; set; } = 4f;
+
+    /// <summary>Real seconds a video card stays up unless dismissed.</summary>
+    public float VideoSeconds { get; set; } = 8f;
+
+    /// <summary>Receives a line for every card shown, skipped or dismissed; none writes nothing.</summary>
+    public GameLog? Log { get; set; }
+
+    /// <summary>The card up now, or <see cref="AdvertCardKind.None"/>.</summary>
+    public AdvertCardKind Showing { get; private set; }
+
+    /// <summary>The feature the card up now tells of; the house cards take turns.</summary>
+    public AdvertFeature Feature { get; private set; }
+
+    /// <summary>Real seconds the card has been up.</summary>
+    public float Elapsed { get; private set; }
+
+    /// <summary>Real seconds the card stays up unless dismissed.</summary>
+    public float Duration { get; private set; }
+
+    /// <summary>Whether the game's input is being swallowed (a card is up, or a press made on it is still held).</summary>
+    public bool Covering => Showing != AdvertCardKind.None || drainPointer || drainEscape;
+
+    /// <summary>Cards shown so far in this run.</summary>
+    public int ShownCount => shownCount;
+
+    /// <summary>Shows a card over the window from the next frame on; false when cards are off or one is already up.</summary>
+    public bool Show(AdvertCardKind kind)
+    {
+        if (kind == AdvertCardKind.None) throw new ArgumentOutOfRangeException(nameof(kind));
+        if (!Enabled)
+        {
+            Log?.Write("Advert card off: " + (kind == AdvertCardKind.Video ? "video" : "interstitial"));
+            return false;
+        }
+        // One card at a time: a second show while one is up (a match end reaching the block twice) adds nothing.
+        if (Showing != AdvertCardKind.None) return false;
+        Showing = kind;
+        Feature = (shownCount & 1) == 0 ? AdvertFeature.Tournament : AdvertFeature.Shop;
+        Duration = kind == AdvertCardKind.Video ? VideoSeconds : InterstitialSeconds;
+        Elapsed = 0f;
+        pressedOnCard = false;
+        shownCount++;
+        Log?.Write((kind == AdvertCardKind.Video ? "Advert card shown: video, " : "Advert card shown: interstitial, ")
+                   + (Feature == AdvertFeature.Tournament ? "tournament" : "shop"));
+        return true;
+    }
+
+    /// <summary>Takes the card away at once.</summary>
+    public void Dismiss()
+    {
+        if (Showing == AdvertCardKind.None) return;
+        Showing = AdvertCardKind.None;
+        drainPointer = true;
+        Log?.Write("Advert card dismissed");
+    }
+
+    /// <summary>Frame step 1, after the input is read: the card reads its own input, then hides it from the game.</summary>
+    internal void Frame(InputState input, float realDelta)
+    {
+        if (Showing != AdvertCardKind.None)
+        {
+            Elapsed += realDelta;
+            if (input.RawMouseDown || AnyTouch(input, TouchPhase.Began)) pressedOnCard = true;
+            bool released = input.RawMouseUp || AnyTouch(input, TouchPhase.Ended);
+            bool escape = input.RawKeyDown(Key.Escape);
+            if (escape || (pressedOnCard && released) || Elapsed >= Duration)
+            {
+                Dismiss();
+                // The back key that closed the card is the card's until it comes up (some screens act on its release).
+                drainEscape = escape;
+            }
+            input.Block();
+            return;
+        }
+        if (drainEscape && !input.RawKey(Key.Escape))
+        {
+            drainEscape = false;
+            if (input.RawKeyUp(Key.Escape)) input.Block();
+        }
+        else if (drainEscape) input.Block();
+        if (!drainPointer) return;
+        // A press held when the card went must not land on the game when let go; a fresh press is the game's.
+        bool heldFromBefore = (input.RawMouseHeld && !input.RawMouseDown) || input.RawMouseUp;
+        for (int i = 0; i < input.RawTouchCount && !heldFromBefore; i++)
+            heldFromBefore = input.RawTouch(i).Phase != TouchPhase.Began;
+        if (heldFromBefore) input.Block();
+        else drainPointer = false;
+    }
+
+    private static bool AnyTouch(InputState input, TouchPhase phase)
+    {
+        for (int i = 0; i < input.RawTouchCount; i++)
+            if (input.RawTouch(i).Phase == phase) return true;
+        return false;
+    }
+}
