@@ -37,12 +37,16 @@ public sealed class NetLink : IDisposable
         listener.PeerConnectedEvent += onConnected;
         listener.PeerDisconnectedEvent += onDisconnected;
         listener.NetworkReceiveEvent += onReceive;
+        listener.NetworkReceiveUnconnectedEvent += onUnconnected;
     }
 
     /// <summary>Listens for a guest on <paramref name="port"/> (0: any free port) at <paramref name="bind"/>.</summary>
     public static NetLink Host(int port, GameLog log, IPAddress? bind = null, int version = NetProtocol.Version)
     {
         var link = new NetLink(true, log, NetProtocol.ConnectionKey, version);
+        // A guest looking for hosts on the LAN asks by broadcast; the host answers with its version.
+        link.manager.BroadcastReceiveEnabled = true;
+        link.manager.UnconnectedMessagesEnabled = true;
         var address = bind ?? IPAddress.Loopback;
         if (!link.manager.Start(address, IPAddress.IPv6Loopback, port))
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
@@ -167,6 +171,13 @@ public sealed class NetLink : IDisposable
         State = wasConnected || State == LinkState.Lost ? LinkState.Lost : LinkState.Waiting;
         Problem = "The connection to the other player was lost.";
         if (wasConnected) log.Write("Network: connection lost (" + info.Reason + ")");
+    }
+
+    private void onUnconnected(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
+    {
+        // Only a question in our own words gets an answer; anything else is a stray packet.
+        if (IsHost && LanFinder.IsQuestion(reader, key)) manager.SendUnconnectedMessage(LanFinder.Answer(key, version), from);
+        reader.Recycle();
     }
 
     private void onReceive(NetPeer p, NetPacketReader reader, byte channel, DeliveryMethod method)

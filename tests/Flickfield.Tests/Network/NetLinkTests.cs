@@ -53,4 +53,19 @@ public class NetLinkTests
         Assert.Contains("already playing", second.Problem);
         Assert.Equal(LinkState.Connected, first.State);
     }
+
+    [Fact]
+    public void A_waiting_host_answers_a_search_and_is_listed_once()
+    {
+        using var host = NetLink.Host(0, new GameLog());
+        using var finder = new LanFinder();
+        var clock = Stopwatch.StartNew();
+        while (finder.Found.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            finder.Ask(System.Net.IPAddress.Loopback, host.Port);
+            for (int i = 0; i < 10; i++) { host.Poll(); finder.Poll(); Thread.Sleep(5); }
+        }
+        Assert.Equal([new FoundHost("127.0.0.1", host.Port, NetProtocol.Version)], finder.Found);
+        Assert.Equal(0, host.Connections);
+    }
 }
