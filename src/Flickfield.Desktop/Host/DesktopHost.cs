@@ -5,6 +5,8 @@ using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Network;
+using Flickfield.Screens;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
 using Raylib_cs;
@@ -24,7 +26,8 @@ internal static class DesktopHost
     public static int Run(Options options, IPreferenceStore store, GameLog log, GameNotices notices)
     {
         var scenes = CreateScenes(options);
-        string sceneName = options.Scene ?? SceneCatalog.FirstScene;
+        bool network = options.HostPort != null || options.JoinAddress != null;
+        string sceneName = options.Scene ?? (network ? SceneNames.Network : SceneCatalog.FirstScene);
         if (!scenes.Contains(sceneName))
         {
             Console.Error.WriteLine($"flickfield: there is no scene named \"{sceneName}\". Scenes: {string.Join(", ", scenes.Names)}.");
@@ -102,7 +105,8 @@ internal static class DesktopHost
             int seed = options.Seed ?? Random.Shared.Next();
             // This thread plays the game: its match-wide state starts fresh.
             MatchState.ResetForNewRun();
-            var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
+            // A network match lays the other player's set-up over the saves, never into them.
+            var game = new Game(new GameServices(scenes, new SetUpOverlay(store), (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
             AdvertOverlay.Install(game, options.NoAds);
@@ -110,6 +114,11 @@ internal static class DesktopHost
             log.Write(StartUp.Line("sound and renderer ready", startUp));
             game.LoadScene(sceneName);
             log.Write(StartUp.Line("first scene loaded", startUp));
+            if (game.ActiveScene?.Find("NetworkController")?.GetComponent<NetworkController>() is { } net)
+            {
+                if (options.HostPort is int port) net.HostOn(port);
+                else if (options.JoinAddress != null) net.JoinAt(options.JoinAddress, options.JoinPort);
+            }
 
             var clock = Stopwatch.StartNew();
             var stats = new FrameStats();

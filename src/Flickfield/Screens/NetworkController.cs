@@ -68,6 +68,21 @@ public sealed class NetworkController : Component
         }
     }
 
+    /// <summary>Hosts on the given port, as HOST does (the command line's --host).</summary>
+    public void HostOn(int onPort)
+    {
+        port = onPort;
+        HostBtn();
+    }
+
+    /// <summary>Joins the host at the address, as JOIN does with a found host (the command line's --join).</summary>
+    public void JoinAt(string address, int at)
+    {
+        if (net != null) return;
+        net = NetworkMatch.Attach(Scene, NetLink.Join(address, at, Game.Log));
+        addressText.Text = address + ":" + NumberText.Of(at);
+    }
+
     private void HostBtn()
     {
         if (net != null) return;
@@ -97,8 +112,7 @@ public sealed class NetworkController : Component
         int to = port;
         if (finder != null && picked >= 0 && picked < finder.Found.Count)
             (address, to) = (finder.Found[picked].Address, finder.Found[picked].Port);
-        net = NetworkMatch.Attach(Scene, NetLink.Join(address, to, Game.Log));
-        addressText.Text = address + ":" + NumberText.Of(to);
+        JoinAt(address, to);
     }
 
     private void BackBtn()
