@@ -14,6 +14,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
     private static readonly Vec2 wide = new(11f, 2f);
     private static readonly Vec2 small = new(5.2f, 1.6f);
+    private static readonly Vec2 network = new(9f, 1.8f);
 
     public string Name => SceneName;
 
@@ -29,13 +30,14 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
         var column = scene.Create("Buttons");
         column.Position = new Vec3(0, -1.4f, -1);
-        Panel(scene, "ButtonsPanel", new Vec3(0, -0.2f, 0.5f), new Vec2(15f, 15.2f), column);
-        Decorations.Pulsing(Button(scene, "Btn-OnePlayer", new Vec3(0, 5.5f, 0), "ONE PLAYER", "لاعب واحد", texts, column, KitStyle.Primary, wide).SceneObject);
-        Button(scene, "Btn-TwoPlayers", new Vec3(0, 3.3f, 0), "TWO PLAYERS", "لاعبان", texts, column, KitStyle.Primary, wide);
-        Button(scene, "Btn-Network", new Vec3(0, 1.1f, 0), "OVER THE NETWORK", "عبر الشبكة", texts, column, KitStyle.Primary, wide);
-        var tournament = Button(scene, "Btn-Tournament", new Vec3(0, -1.1f, 0), "TOURNAMENT", "البطولة", texts, column, KitStyle.Accent, wide);
-        var shop = Button(scene, "Btn-Shop", new Vec3(0, -3.3f, 0), "SHOP", "المتجر", texts, column, KitStyle.Accent, wide);
-        Button(scene, "Btn-Quit", new Vec3(0, -5.5f, 0), "QUIT", "خروج", texts, column, KitStyle.Danger, wide);
+        Panel(scene, "ButtonsPanel", new Vec3(0, 0, 0.5f), new Vec2(15f, 14.6f), column);
+        Decorations.Pulsing(Button(scene, "Btn-OnePlayer", new Vec3(0, 5.2f, 0), "ONE PLAYER", "لاعب واحد", texts, column, KitStyle.Primary, wide).SceneObject);
+        Button(scene, "Btn-TwoPlayers", new Vec3(0, 2.6f, 0), "TWO PLAYERS", "لاعبان", texts, column, KitStyle.Primary, wide);
+        var tournament = Button(scene, "Btn-Tournament", new Vec3(0, 0f, 0), "TOURNAMENT", "البطولة", texts, column, KitStyle.Accent, wide);
+        var shop = Button(scene, "Btn-Shop", new Vec3(0, -2.6f, 0), "SHOP", "المتجر", texts, column, KitStyle.Accent, wide);
+        Button(scene, "Btn-Quit", new Vec3(0, -5.2f, 0), "QUIT", "خروج", texts, column, KitStyle.Danger, wide);
+        // Beside the column, so the buttons every player knows keep their places.
+        Button(scene, "Btn-Network", new Vec3(-15.4f, -10.4f, -1), "OVER THE NETWORK", "عبر الشبكة", texts, color: KitStyle.Primary, size: network);
 
         // The language button names the language it switches to, in that language.
         Button(scene, "Btn-Language", new Vec3(-17.6f, 10.3f, -1), "العربية", "ENGLISH", texts, color: KitStyle.Secondary, size: small);
