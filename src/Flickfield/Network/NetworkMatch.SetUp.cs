@@ -55,6 +55,8 @@ public sealed partial class NetworkMatch
     {
         ownReady = false;
         MatchSeat.setUpDone = startPressed;
+        // No computer side plays a network match.
+        config.levelSel?.SetActive(false);
         if (IsHost)
         {
             config.p2TeamSel.SetActive(false);
