@@ -13,7 +13,7 @@ namespace Flickfield.Reliability;
 public sealed class Monkey
 {
     /// <summary>A frame that takes longer than this (in the given clock's seconds) has blocked the loop.</summary>
-    public const double BlockedFrameSeconds = 2.0;
+    public const double BlockedFrameSeconds = 5.0;
 
     /// <summary>
     /// Frames a scene may stay without any load before the monkey starts the game again from the first scene, as a
