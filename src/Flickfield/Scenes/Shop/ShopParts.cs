@@ -28,10 +28,9 @@ internal static class ShopParts
         var balance = Kit.Kit.Coins(scene, "Balance", new Vec3(balanceX, TopY, -0.2f), coinSize);
         balance.SceneObject.Add(new MoneyController());
         Decorations.Beating(balance.SceneObject);
-        var amount = balance.label.SceneObject;
         // From just right of the coin to the screen's edge.
-        amount.Add(new BalanceFit { left = -coinSize * 0.9f + coinSize / 2f + 0.25f, right = 20.9f - balanceX });
-        return amount;
+        balance.right = 20.9f - balanceX;
+        return balance.label.SceneObject;
     }
 
     /// <summary>A quieter line of text in both languages.</summary>
