@@ -66,7 +66,7 @@ public sealed partial class ShopWindowFlowTest : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void A_formation_bought_in_the_shop_is_paid_once_and_played_from_the_set_up_screen()
     {
         string scriptFile = Path.Combine(folder, "shop.txt");
