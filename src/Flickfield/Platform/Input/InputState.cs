@@ -38,6 +38,7 @@ public sealed class InputState
     internal int RawTouchCount { get; private set; }
     internal Touch RawTouch(int index) => touches[index];
     internal bool RawKeyDown(Key key) => keyDown[(int)key];
+    internal bool RawKeyHeld(Key key) => keyHeld[(int)key];
 
     /// <summary>Hides this frame's input from the game; it is shown again from the next frame on unless blocked anew.</summary>
     internal void Block() => Blocked = true;
