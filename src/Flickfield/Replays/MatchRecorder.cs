@@ -38,6 +38,8 @@ public sealed class MatchRecorder : IDisposable
     private bool goalWas;
     private bool offered;
     private bool watchRequested;
+    private string? lastStamp;
+    private int stampUses;
 
     /// <param name="clock">The wall clock that names the files (the game itself never reads it).</param>
     public MatchRecorder(Game game, RecordingStore store, InputCapture capture, string folder, Func<DateTime> clock, bool autoplay = false)
@@ -260,10 +262,16 @@ public sealed class MatchRecorder : IDisposable
     private string NewPath()
     {
         string stamp = clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string path = Path.Combine(folder, stamp + ReplayFormat.Extension);
-        for (int n = 2; File.Exists(path) || path == CurrentFile; n++)
-            path = Path.Combine(folder, stamp + "-" + n.ToString("00", CultureInfo.InvariantCulture) + ReplayFormat.Extension);
-        return path;
+        // Matches begun within one second are numbered; the writer may not have made the last file yet.
+        stampUses = stamp == lastStamp ? stampUses + 1 : 1;
+        lastStamp = stamp;
+        while (true)
+        {
+            string name = stampUses == 1 ? stamp : stamp + "-" + stampUses.ToString("00", CultureInfo.InvariantCulture);
+            string path = Path.Combine(folder, name + ReplayFormat.Extension);
+            if (!File.Exists(path)) return path;
+            stampUses++;
+        }
     }
 
     private void NoteFailure()

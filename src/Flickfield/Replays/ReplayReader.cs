@@ -34,6 +34,7 @@ public static class ReplayReader
 
     public static Recording Read(ReadOnlySpan<byte> file)
     {
+        if (file.Length == 0) throw new ReplayFormatException("This is not a replay file: it is empty.");
         if (file.Length < ReplayFormat.FileHeaderBytes)
         {
             if (file.Length < ReplayFormat.Mark.Length ? !ReplayFormat.Mark.StartsWith(file) : !file.StartsWith(ReplayFormat.Mark))

@@ -12,12 +12,10 @@ public sealed class WatchAgain : Component
     /// <summary>The button object's name, which presses are matched by.</summary>
     public const string ButtonName = "WatchAgainBtn";
 
-    /// <summary>The button; a child of the result panel.</summary>
+    /// <summary>The button; a child of the result panel, built hidden.</summary>
     public SceneObject button = null!;
 
     private Action? watch;
-
-    protected internal override void Awake() => button.SetActive(false);
 
     /// <summary>Shows the button; a press on it calls <paramref name="onWatch"/>.</summary>
     public void Offer(Action onWatch)
