@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using BenchmarkDotNet.Running;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
+using Flickfield.Screens;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Flickfield.Bench;
@@ -113,6 +114,8 @@ public static class Program
         var screens = ScreenFrameTiming.Measure(warmUpFrames, framesPerRun, runs);
         rows.Add(("(e) menu frame, pointer over a button (µs)", Number(screens.MenuFrameMicroseconds, 1), "< 100", Verdict(screens.MenuFrameMicroseconds < frameTargetMicroseconds)));
         rows.Add(("    bytes per menu frame", Number(screens.BytesPerMenuFrame, 1), "0", Verdict(screens.BytesPerMenuFrame == 0)));
+        rows.Add(("    paused match frame (µs)", Number(screens.PausedFrameMicroseconds, 1), "< 100", Verdict(screens.PausedFrameMicroseconds < frameTargetMicroseconds)));
+        rows.Add(("    bytes per paused match frame", Number(screens.BytesPerPausedFrame, 1), "0", Verdict(screens.BytesPerPausedFrame == 0)));
         rows.Add(($"    scene switch {screens.SwitchPath}, each to its first frame (ms)", Number(screens.SwitchMilliseconds, 1), "", ""));
         // The match set-up screen at rest, in each language.
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
@@ -135,12 +138,22 @@ public static class Program
         for (int r = 0; r < storeRuns; r++) storeRunsUs[r] = StoreWriteTiming.MeasureWriteMicroseconds(storeWritesPerRun);
         double write = Measuring.Median(storeRunsUs);
         rows.Add(("(c) one preference-store write (µs)", Number(write, 1), "<= 1000", Verdict(write <= storeTargetMicroseconds)));
+        double locked = LockedStoreTiming.MeasureLongestWriteMilliseconds(storeWritesPerRun);
+        rows.Add(("    longest write, another program holding the lock (ms)", Number(locked, 1), "<= 10", Verdict(locked <= 10)));
 
         // (e) The hard computer side's planning, within its one-second wait before a shot.
         var planning = PlanningTiming.Measure(plans: 15);
-        rows.Add(("(e) hard CPU plan per shot, median (ms)", Number(planning.MedianMilliseconds, 1), "< 1000", Verdict(planning.WorstMilliseconds < 1000)));
+        rows.Add(("(i) hard CPU plan per shot, median (ms)", Number(planning.MedianMilliseconds, 1), "< 1000", Verdict(planning.WorstMilliseconds < 1000)));
         rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "< 1000", ""));
         rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+
+        // A shop purchase screen at rest, once an item is bought, in each language.
+        foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
+        {
+            var shop = ShopFrameTiming.Measure(SceneNames.ShopTeam, warmUpFrames, framesPerRun, runs, language);
+            rows.Add(($"(h) \"ShopTeam-c#\" frame, {name} (µs)", Number(shop.FrameMicroseconds, 2), "< 100", Verdict(shop.FrameMicroseconds < frameTargetMicroseconds)));
+            rows.Add(($"    bytes per \"ShopTeam-c#\" frame, {name}", Number(shop.BytesPerFrame, 1), "0", Verdict(shop.BytesPerFrame == 0)));
+        }
 
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;

@@ -81,8 +81,9 @@ internal static class WindowFigures
             string count = fpsFrames.ToString(CultureInfo.InvariantCulture);
             for (int i = 0; i < fpsPairs; i++)
             {
-                gameFps[i] = ProgramRuns.NumberBefore(runs.Run(runs.Game, Game("--scene", "Game-c#", "--autoplay", "--seed", "7",
-                    "--log", "--size", size, "--frames", count)).output, "Ran ", " frames a second");
+                string played = runs.Run(runs.Game, Game("--scene", "Game-c#", "--autoplay", "--seed", "7",
+                    "--log", "--size", size, "--frames", count)).output;
+                gameFps[i] = fpsFrames / ProgramRuns.NumberBefore(played, "Frame stats:", " s, ");
                 bareFps[i] = ProgramRuns.NumberBefore(runs.Run(runs.Bare, "loop", size, count, "--msaa", samples).output,
                     "Bare loop:", " frames a second");
                 fpsRatios[i] = gameFps[i] / bareFps[i];

@@ -45,10 +45,13 @@ public static class MonkeyCommand
             var report = monkey.Run(events);
             double seconds = watch.Elapsed.TotalSeconds;
             int all = SceneCatalog.Create().Names.Count();
+            string from = report.Relaunches == 0 ? "" : " (after a quit, or from a screen it found no way out of: " + string.Join(", ", report.RelaunchesFrom
+                .OrderBy(r => r.Key, StringComparer.Ordinal)
+                .Select(r => r.Key + " " + r.Value.ToString(CultureInfo.InvariantCulture))) + ")";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"Monkey (seed {seed}): {report.Events:N0} events, {report.Frames:N0} frames in {seconds:F1} s; " +
                 $"scenes visited ({report.ScenesVisited.Count} of {all}): {string.Join(", ", report.ScenesVisited)}; " +
-                $"longest frame {report.LongestFrameSeconds * 1000:F1} ms."));
+                $"longest frame {report.LongestFrameSeconds * 1000:F1} ms; started again {report.Relaunches} times{from}."));
             if (report.Failure == null) return Program.ExitOk;
             Console.Error.WriteLine($"flickfield: the monkey broke the game at {report.Failure}");
             return Program.ExitFailed;
@@ -66,6 +69,15 @@ public static class MonkeyCommand
             Trace("writing", key, value.ToString(CultureInfo.InvariantCulture));
             inner.SetInt(key, value);
             if (inner.UnsavedCount == 0) Trace("saved", key, value.ToString(CultureInfo.InvariantCulture));
+        }
+
+        public void SetInts(ReadOnlySpan<(string Key, int Value)> entries)
+        {
+            // One commit for all of them, as the game asked: traced around the whole batch.
+            foreach (var (key, value) in entries) Trace("writing", key, value.ToString(CultureInfo.InvariantCulture));
+            inner.SetInts(entries);
+            if (inner.UnsavedCount != 0) return;
+            foreach (var (key, value) in entries) Trace("saved", key, value.ToString(CultureInfo.InvariantCulture));
         }
 
         public void DeleteKey(string key)

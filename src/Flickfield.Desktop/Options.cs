@@ -37,6 +37,8 @@ public sealed class Options
                                  game's invariants after every frame; --seed S repeats a run; with --data-dir
                                  it plays on the store there and prints every write (for the crash test)
           --threads N            with --simulate: matches played side by side (default: one per core)
+          --level L              with --simulate: the computer side's level, 0 easy, 1 normal (default), 2 hard
+          --versus L             with --simulate: side 1 is a computer side of level L instead of the scripted side
           --msaa 0|4             multisampling of edges (default 4 where the frame keeps its 60 a second, else 0)
           --log                  write the game's diagnostic log to the console
           --autoplay             side 1 of a match plays itself (a demonstration)
@@ -90,6 +92,12 @@ public sealed class Options
 
     /// <summary>Threads that --simulate plays matches on, or null for one per core.</summary>
     public int? Threads { get; private set; }
+
+    /// <summary>The computer side's level in --simulate (0 easy, 1 normal, 2 hard), or null for normal.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>The level of a computer side 1 in --simulate, or null for the scripted side.</summary>
+    public int? Versus { get; private set; }
 
     /// <summary>Samples per pixel asked for (0 or 4), or null for the program to choose.</summary>
     public int? Msaa { get; private set; }
@@ -175,6 +183,12 @@ public sealed class Options
                 case "--threads":
                     options.Threads = ParseInt(Value(args, ref i, name, inline), name, 1);
                     break;
+                case "--level":
+                    options.Level = ParseLevel(Value(args, ref i, name, inline), name);
+                    break;
+                case "--versus":
+                    options.Versus = ParseLevel(Value(args, ref i, name, inline), name);
+                    break;
                 case "--msaa":
                     options.Msaa = Value(args, ref i, name, inline) switch
                     {
@@ -219,6 +233,14 @@ public sealed class Options
             throw new OptionsException($"{name} needs a value.");
         return args[++i];
     }
+
+    private static int ParseLevel(string text, string name) => text switch
+    {
+        "0" or "easy" => 0,
+        "1" or "normal" => 1,
+        "2" or "hard" => 2,
+        _ => throw new OptionsException($"{name} must be 0 (easy), 1 (normal) or 2 (hard), not \"{text}\"."),
+    };
 
     private static int ParseInt(string text, string name, int min)
     {

@@ -93,7 +93,8 @@ internal static class Program
             return true;
         }
         if (options.Simulate is not int matches) return false;
-        exitCode = SimulateCommand.Run(matches, options.Seed ?? 0, options.Threads);
+        exitCode = SimulateCommand.Run(matches, options.Seed ?? 0, options.Threads,
+            new Flickfield.Simulation.SimulationSides(options.Versus, options.Level ?? Flickfield.Cpu.CpuLevel.Normal));
         return true;
     }
 }

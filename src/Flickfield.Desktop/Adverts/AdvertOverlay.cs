@@ -59,7 +59,7 @@ internal sealed class AdvertOverlay : IDisposable
         // The time left, as a bar along the foot of the card.
         float left = layer.Duration > 0f ? Math.Clamp(1f - layer.Elapsed / layer.Duration, 0f, 1f) : 0f;
         int bar = Math.Max(2, barHeight * view.Height / (int)Screen.Height);
-        int y = view.Y + view.Height - bar - view.Height / 60;
+        int y = view.Y + view.Height - bar - view.Height / 40;
         int inset = view.Width / 40;
         int full = view.Width - 2 * inset;
         Raylib.DrawRectangle(view.X + inset, y, full, bar, new Raylib_cs.Color(0, 0, 0, 150));

@@ -49,11 +49,9 @@ internal static class DesktopHost
         Flickfield.Replays.Recording? replay = null;
         if (options.Replay != null && !ReplayHooks.TryRead(options.Replay, out replay)) return Program.ExitReplay;
 
-        // raylib goes on after the windowing system failed to start and then crashes: without a display, stop here.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!StartUp.HasDisplay())
         {
-            Console.Error.WriteLine("flickfield: the window could not be opened: there is no display (DISPLAY is not set).");
+            Console.Error.WriteLine("flickfield: the window could not be opened: no display answers (is DISPLAY set to a running X server?).");
             return Program.ExitFailed;
         }
 

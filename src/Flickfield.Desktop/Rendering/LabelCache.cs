@@ -7,7 +7,7 @@ namespace Flickfield.Desktop.Rendering;
 /// <summary>
 /// Pictures of label texts, rasterised in white at a pixel size fitted to the screen and tinted when drawn, so a
 /// colour change costs nothing. A picture is made when a text (or its size step) is first seen and dropped when
-/// no label has shown it for a while. Numbers (a clock, a score) are drawn from glyphs kept per size, into reused
+/// no label has shown it for a while (a few seconds for a number, ten minutes for other texts). Numbers (a clock, a score) are drawn from glyphs kept per size, into reused
 /// buffers and reused picture records, so that a clock ticking over allocates nothing.
 /// </summary>
 internal sealed class LabelCache : IDisposable
@@ -16,7 +16,10 @@ internal sealed class LabelCache : IDisposable
     private const float stepsPerOctave = 8f;
     private const int minPixels = 6;
     private const int maxPixels = 384;
+    // A number that has gone (the clock's last second) rarely comes back and is remade without allocating, so it
+    // goes soon; other texts (a turn cue, a hint, a button) come back again and again and are kept much longer.
     private const int unusedFramesBeforeDrop = 180;
+    private const int unusedTextFramesBeforeDrop = 60 * 60 * 10;
     private const int sweepEveryFrames = 60;
 
     private static readonly float[] lineHeightPerEm = [LineHeightOf(bold: false), LineHeightOf(bold: true)];
@@ -37,6 +40,7 @@ internal sealed class LabelCache : IDisposable
         public int Height;
         public float FontPixels;
         public int LastUsed;
+        public bool IsNumber;
     }
 
     /// <summary>A label's size is the height of its line: this is the font size (em) that gives a line of height 1.</summary>
@@ -65,7 +69,8 @@ internal sealed class LabelCache : IDisposable
         if (!pictures.TryGetValue(key, out var picture))
         {
             picture = spare.Count > 0 ? spare.Pop() : new LabelPicture();
-            if (NumberLabelRasterizer.Handles(text))
+            picture.IsNumber = NumberLabelRasterizer.Handles(text);
+            if (picture.IsNumber)
             {
                 var pixels = numbers.Render(text, key.Pixels, bold, out picture.Width, out picture.Height);
                 picture.Texture = TextureUpload.Upload(pixels, picture.Width, picture.Height);
@@ -90,7 +95,7 @@ internal sealed class LabelCache : IDisposable
         frame++;
         if (frame % sweepEveryFrames != 0) return;
         foreach (var (key, picture) in pictures)
-            if (frame - picture.LastUsed > unusedFramesBeforeDrop) dropping.Add(key);
+            if (frame - picture.LastUsed > (picture.IsNumber ? unusedFramesBeforeDrop : unusedTextFramesBeforeDrop)) dropping.Add(key);
         foreach (var key in dropping)
         {
             pictures.Remove(key, out var picture);

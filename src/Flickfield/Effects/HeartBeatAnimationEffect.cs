@@ -11,7 +11,8 @@ public sealed class HeartBeatAnimationEffect : Component
 {
     private static readonly PulseTimings timings = new(openingPause: 0.1f, growRate: 5.5f, shrinkRate: 2f, closingPause: 0.2f);
 
-    private Action? rested;
+    private Pulse? pulse;
+    private Routine? pulsing;
 
     /// <summary>The size factor at the peak of a beat.</summary>
     public float intensity = 1.2f;
@@ -41,10 +42,14 @@ public sealed class HeartBeatAnimationEffect : Component
     {
         if (!animationFlag) return;
         animationFlag = false;
-        StartCoroutine(animatePulse(SceneObject));
+        // The run that has just rested takes the next beat itself, so a beating object allocates nothing.
+        if (pulse is { Parked: true } && pulsing is { IsFinished: false })
+            pulse.Begin(SceneObject, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY);
+        else
+            pulsing = StartCoroutine(pulse = (Pulse)animatePulse(SceneObject));
     }
 
     /// <summary>One beat of the object; the next starts in the frame after its closing pause.</summary>
     public IEnumerator animatePulse(SceneObject _btn) =>
-        Pulse.Run(_btn, Time, timings, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY, rested ??= () => animationFlag = true);
+        new Pulse(timings, () => animationFlag = true).Begin(_btn, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY);
 }

@@ -13,7 +13,8 @@ public sealed class ScaleAnimator : Component
     private bool animationFlag;
     private float startScaleX, startScaleY;
     private float endScaleX, endScaleY;
-    private Action? rested;
+    private Pulse? pulse;
+    private Routine? pulsing;
 
     protected internal override void Start()
     {
@@ -28,10 +29,14 @@ public sealed class ScaleAnimator : Component
     {
         if (!animationFlag) return;
         animationFlag = false;
-        StartCoroutine(animatePulse(SceneObject));
+        // The run that has just rested takes the next pulse itself, so a pulsing object allocates nothing.
+        if (pulse is { Parked: true } && pulsing is { IsFinished: false })
+            pulse.Begin(SceneObject, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY);
+        else
+            pulsing = StartCoroutine(pulse = (Pulse)animatePulse(SceneObject));
     }
 
     /// <summary>One pulse of the object; the next starts in the frame after its closing pause.</summary>
     public IEnumerator animatePulse(SceneObject _btn) =>
-        Pulse.Run(_btn, Time, timings, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY, rested ??= () => animationFlag = true);
+        new Pulse(timings, () => animationFlag = true).Begin(_btn, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY);
 }

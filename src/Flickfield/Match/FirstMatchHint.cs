@@ -41,7 +41,7 @@ public sealed class FirstMatchHint : Component
 
     private void show()
     {
-        bool arabicChosen = pubR.language_option != 0;
+        bool arabicChosen = LanguageSwitch.IsArabic;
         backRenderer.Shown = showing;
         englishLabel.Shown = showing && !arabicChosen;
         arabicLabel.Shown = showing && arabicChosen;

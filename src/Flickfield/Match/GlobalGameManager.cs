@@ -324,17 +324,9 @@ public sealed partial class GlobalGameManager : Component
     /// <summary>Shows the texts of the chosen language and hides the others, every frame.</summary>
     public void language()
     {
-        if (pubR.language_option != 0)
-        {
-            foreach (var t in eng_text) t?.SetActive(false);
-            foreach (var t in arab_text) t?.SetActive(true);
-            if (gameMode == 0 && arab_text.Count > 2) arab_text[2]?.SetActive(false);
-            else if (gameMode == 1 && arab_text.Count > 1) arab_text[1]?.SetActive(false);
-        }
-        else
-        {
-            foreach (var t in eng_text) t?.SetActive(true);
-            foreach (var t in arab_text) t?.SetActive(false);
-        }
+        if (!LanguageSwitch.Independent(eng_text, arab_text)) return;
+        // The match's own rule: Arabic entry 1 is seen only against the computer, entry 2 only between two players.
+        if (gameMode == 0 && arab_text.Count > 2) arab_text[2]?.SetActive(false);
+        else if (gameMode == 1 && arab_text.Count > 1) arab_text[1]?.SetActive(false);
     }
 }

@@ -72,7 +72,7 @@ public sealed class TurnCue : Component
 
     private void show(bool on)
     {
-        bool arabicChosen = pubR.language_option != 0;
+        bool arabicChosen = LanguageSwitch.IsArabic;
         backRenderer.Shown = on;
         englishLabel.Shown = on && !arabicChosen;
         arabicLabel.Shown = on && arabicChosen;

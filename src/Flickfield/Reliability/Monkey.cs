@@ -15,9 +15,19 @@ public sealed class Monkey
     /// <summary>A frame that takes longer than this (in the given clock's seconds) has blocked the loop.</summary>
     public const double BlockedFrameSeconds = 2.0;
 
+    /// <summary>
+    /// Frames a scene may stay without any load before the monkey starts the game again from the first scene, as a
+    /// player would quit and relaunch: longer than the longest match with its pauses, so no match is cut short
+    /// that could still end, and the run goes on past a screen that has no way out. A game that quits is started
+    /// again at once.
+    /// </summary>
+    public const int StuckFrames = 40_000;
+
     private static readonly Key[] keys = Enum.GetValues<Key>();
 
-    private readonly HeadlessHost host;
+    private readonly CountingStore store;
+    private readonly int seed;
+    private HeadlessHost host;
     private readonly GameRandom random;
     private readonly Func<double>? clock;
     private readonly MonkeyInvariants invariants = new();
@@ -25,6 +35,9 @@ public sealed class Monkey
     private readonly List<SceneObject> targets = new();
     private long frames;
     private double longestFrame;
+    private Scene? lastScene;
+    private long sceneFrames;
+    private readonly Dictionary<string, int> relaunches = new(StringComparer.Ordinal);
 
     /// <summary>A monkey on a fresh headless game of every registered scene, with the given store.</summary>
     /// <param name="clock">Seconds of a wall clock, to catch a frame that blocks; null skips that check.</param>
@@ -32,7 +45,9 @@ public sealed class Monkey
     {
         MatchState.ResetForNewRun();
         Screens.pubR.language_option = 0;
-        host = new HeadlessHost(SceneCatalog.Create(), store, seed);
+        this.store = new CountingStore(store);
+        this.seed = seed;
+        host = new HeadlessHost(SceneCatalog.Create(), this.store, seed);
         random = new GameRandom(seed);
         this.clock = clock;
     }
@@ -72,7 +87,7 @@ public sealed class Monkey
         if (failure != null)
             failure = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"event {done}, frame {frames}, scene {Game.ActiveSceneName}: {failure}");
-        return new MonkeyReport(done, frames, visited.Order(StringComparer.Ordinal).ToArray(), longestFrame, failure);
+        return new MonkeyReport(done, frames, visited.Order(StringComparer.Ordinal).ToArray(), longestFrame, failure, relaunches);
     }
 
     /// <summary>Runs frames of the real flow for a while with no input: for a scene test of a stored value.</summary>
@@ -89,7 +104,7 @@ public sealed class Monkey
         {
             failure = $"{ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
         }
-        return new MonkeyReport(0, frames, visited.ToArray(), longestFrame, failure);
+        return new MonkeyReport(0, frames, visited.ToArray(), longestFrame, failure, relaunches);
     }
 
     private string? PlayOne()
@@ -152,8 +167,28 @@ public sealed class Monkey
             }
             visited.Add(Game.ActiveSceneName);
             if (invariants.Check(Game) is string broken) return broken;
+            if (!ReferenceEquals(Game.ActiveScene, lastScene))
+            {
+                lastScene = Game.ActiveScene;
+                sceneFrames = 0;
+            }
+            else if (Game.QuitRequested || ++sceneFrames >= StuckFrames)
+            {
+                Relaunch(Game.QuitRequested ? "quit" : Game.ActiveSceneName);
+            }
         }
         return null;
+    }
+
+    /// <summary>Starts the game again on the same store, as a new run of the program: fresh engine, fresh match-wide state.</summary>
+    private void Relaunch(string why)
+    {
+        relaunches[why] = relaunches.GetValueOrDefault(why) + 1;
+        MatchState.ResetForNewRun();
+        // As the program does at start: the language last chosen on the menu.
+        Screens.pubR.language_option = Screens.LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
+        host = new HeadlessHost(SceneCatalog.Create(), store, seed + relaunches.Values.Sum());
+        host.Load(SceneCatalog.FirstScene);
     }
 
     /// <summary>The screen point of a random active object that the pointer can press, if any is in view.</summary>

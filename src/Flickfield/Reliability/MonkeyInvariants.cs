@@ -23,6 +23,7 @@ public sealed class MonkeyInvariants
     private readonly List<SceneObject> pieces = new();
     private readonly Dictionary<string, int> planted = new(StringComparer.Ordinal);
     private Scene? piecesOf;
+    private long checkedWrites = -1;
 
     /// <summary>Keys given a value out of range on purpose: that value is exempt wherever it is stored.</summary>
     public void Plant(string key, int value) => planted[key] = value;
@@ -64,6 +65,12 @@ public sealed class MonkeyInvariants
 
     private string? CheckStore(IPreferenceStore store)
     {
+        // Values change only by writes: with none since the last look, the last look still holds.
+        if (store is CountingStore counting)
+        {
+            if (counting.Writes == checkedWrites) return null;
+            checkedWrites = counting.Writes;
+        }
         var ranges = StoredRanges.All;
         for (int i = 0; i < ranges.Count; i++)
         {

@@ -34,7 +34,8 @@ public static class StoredRanges
             new(StoreKeys.GameTime, 0, 2),
             new(StoreKeys.PlayerMoney, 0, int.MaxValue),
             new(StoreKeys.PlayerWins, 0, int.MaxValue),
-            new(StoreKeys.TournamentLevel, 0, 3),
+            // Each tournament match adds one; a match restarted from its end panel counts again before the bracket resets it.
+            new(StoreKeys.TournamentLevel, 0, int.MaxValue),
             new(StoreKeys.TournamentMatchResult, 0, 1),
             new(StoreKeys.Language, 0, 1),
             new(StoreKeys.CpuLevel, 0, 2),

@@ -46,7 +46,7 @@ public sealed class RecordedInput
     {
         int bits = 0;
         for (int k = 0; k < KeyCount; k++)
-            if (state.RawKeyHeld((Key)k)) bits |= 1 << k;
+            if (state.RawKey((Key)k)) bits |= 1 << k;
         return (ushort)bits;
     }
 

@@ -24,6 +24,8 @@ public sealed partial class ConfigController
             .Pressed("p2-FBL", () => FormationArrow(side1: false, -1))
             .Pressed("durationBtnRight", () => DurationArrow(+1))
             .Pressed("durationBtnLeft", () => DurationArrow(-1))
+            .Pressed("Btn-LevelRight", () => LevelArrow(+1))
+            .Pressed("Btn-LevelLeft", () => LevelArrow(-1))
             .On("Btn-Start", StartMatch)
             .Pressed("Btn-Back", leaveDelay, () => Leave(SceneNames.Menu));
     }

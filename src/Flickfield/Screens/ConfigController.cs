@@ -107,6 +107,7 @@ public sealed partial class ConfigController : Component
         SetLabel(gameTimeLabel, TimeName(timeCounter));
         team_init();
         ShowShopHint();
+        initLevel();
     }
 
     protected internal override void Start()

@@ -11,8 +11,11 @@ public static class MatchSimulator
     public static int MatchSeed(int runSeed, int number) => unchecked(runSeed * 1_000_003 + number * 7919);
 
     /// <summary>Plays match <paramref name="number"/> of the run to its end on the calling thread.</summary>
-    public static MatchSummary PlayOne(int runSeed, int number) =>
-        new SimulatedMatch(number, MatchSeed(runSeed, number)).Play();
+    public static MatchSummary PlayOne(int runSeed, int number) => PlayOne(runSeed, number, SimulationSides.Default);
+
+    /// <summary>Plays match <paramref name="number"/> of the run to its end on the calling thread, with the given sides.</summary>
+    public static MatchSummary PlayOne(int runSeed, int number, SimulationSides sides) =>
+        new SimulatedMatch(number, MatchSeed(runSeed, number), sides).Play();
 
     /// <summary>Plays <paramref name="matches"/> matches on the calling thread, handing each summary on as it ends.</summary>
     public static SimulationTotals Run(int matches, int runSeed, Action<MatchSummary>? onMatch = null) =>
@@ -22,7 +25,11 @@ public static class MatchSimulator
     /// Plays <paramref name="matches"/> matches on up to <paramref name="threads"/> threads and returns the totals;
     /// the summaries are handed on in match order, each as soon as it and every match before it have ended.
     /// </summary>
-    public static SimulationTotals Run(int matches, int runSeed, int threads, Action<MatchSummary>? onMatch = null)
+    public static SimulationTotals Run(int matches, int runSeed, int threads, Action<MatchSummary>? onMatch = null) =>
+        Run(matches, runSeed, threads, SimulationSides.Default, onMatch);
+
+    /// <summary>As <see cref="Run(int, int, int, Action{MatchSummary}?)"/>, with the given sides in every match.</summary>
+    public static SimulationTotals Run(int matches, int runSeed, int threads, SimulationSides sides, Action<MatchSummary>? onMatch = null)
     {
         if (threads < 1) throw new ArgumentOutOfRangeException(nameof(threads), "At least one thread plays the matches.");
         matches = Math.Max(0, matches);
@@ -31,7 +38,7 @@ public static class MatchSimulator
         int workers = Math.Min(threads, matches);
         if (workers <= 1)
         {
-            for (int n = 1; n <= matches; n++) reporter.Done(n, PlayOne(runSeed, n));
+            for (int n = 1; n <= matches; n++) reporter.Done(n, PlayOne(runSeed, n, sides));
         }
         else
         {
@@ -46,7 +53,7 @@ public static class MatchSimulator
                     {
                         for (int n = Interlocked.Increment(ref taken); n <= matches && Volatile.Read(ref failure) == null;
                              n = Interlocked.Increment(ref taken))
-                            reporter.Done(n, PlayOne(runSeed, n));
+                            reporter.Done(n, PlayOne(runSeed, n, sides));
                     }
                     catch (Exception ex)
                     {

@@ -10,7 +10,7 @@ namespace Flickfield.Simulation;
 /// the point from which it would knock the ball toward the far goal, with some aim noise. The shot is made as the
 /// drag-and-shoot control makes it: 12 × the capped drag × (1 + team power / 50), then the shot aftermath.
 /// </summary>
-public sealed class ScriptedHumanSide : Component
+public sealed class ScriptedHumanSide : Component, ISide1Player
 {
     /// <summary>Seconds of game time between the turn opening and the shot, drawn from this range.</summary>
     public float minThink = 0.4f, maxThink = 1.5f;

@@ -26,10 +26,16 @@ public sealed class SimulatedMatch
     private bool goalWasHandled;
 
     /// <summary>Loads a match with a set-up drawn from the seed: both teams and formations, a three-minute clock.</summary>
-    public SimulatedMatch(int number, int seed) : this(number, seed, store => DrawSetUp(store, seed)) { }
+    public SimulatedMatch(int number, int seed) : this(number, seed, SimulationSides.Default) { }
+
+    /// <summary>Loads a match with a set-up drawn from the seed, played by the given sides.</summary>
+    public SimulatedMatch(int number, int seed, SimulationSides sides) : this(number, seed, store => DrawSetUp(store, seed), sides) { }
 
     /// <summary>Loads a match with the given set-up of the store (no frame run yet).</summary>
-    public SimulatedMatch(int number, int seed, Action<MemoryPreferenceStore> setUp)
+    public SimulatedMatch(int number, int seed, Action<MemoryPreferenceStore> setUp) : this(number, seed, setUp, SimulationSides.Default) { }
+
+    /// <summary>Loads a match with the given set-up of the store, played by the given sides (no frame run yet).</summary>
+    public SimulatedMatch(int number, int seed, Action<MemoryPreferenceStore> setUp, SimulationSides sides)
     {
         Number = number;
         // The match-wide statics go back to their start-of-run values, so no match inherits another's.
@@ -37,19 +43,23 @@ public sealed class SimulatedMatch
         Store = new MemoryPreferenceStore();
         setUp(Store);
         Store.SetInt(StoreKeys.GameMode, 0);
+        Store.SetInt(StoreKeys.CpuLevel, sides.CpuLevel);
 
         watch.Start();
         Host = new HeadlessHost(SceneCatalog.Create(), Store, seed);
         Host.Game.Log.Sink = readLine;
         Host.Load(MatchSceneBuilder.SceneName);
-        Human = Host.Scene.Create("ScriptedHumanSide").Add(new ScriptedHumanSide());
+        Human = sides.Side1Level is int side1
+            ? Host.Scene.Create("Side1Cpu").Add(new Side1Cpu { level = side1 })
+            : Host.Scene.Create("ScriptedHumanSide").Add(new ScriptedHumanSide());
         watch.Stop();
     }
 
     public int Number { get; }
     public HeadlessHost Host { get; }
     public MemoryPreferenceStore Store { get; }
-    public ScriptedHumanSide Human { get; }
+    /// <summary>Whatever plays side 1: the scripted side or a computer side.</summary>
+    public ISide1Player Human { get; }
 
     /// <summary>Shots the CPU side has made, counted by its shot lines.</summary>
     public int CpuShots { get; private set; }

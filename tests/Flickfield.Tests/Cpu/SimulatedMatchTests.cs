@@ -63,3 +63,23 @@ public class SimulatedMatchTests
         Assert.Equal(one with { WallMilliseconds = 0 }, many with { WallMilliseconds = 0 });
     }
 }
+
+[Collection("Scenes")]
+public class SimulatedLevelsTests
+{
+    // A computer side 1 plays whole matches too, and the same seed and sides give the same match every time.
+    [Theory]
+    [InlineData(Flickfield.Cpu.CpuLevel.Normal, Flickfield.Cpu.CpuLevel.Easy)]
+    [InlineData(Flickfield.Cpu.CpuLevel.Easy, Flickfield.Cpu.CpuLevel.Normal)]
+    public void Two_computer_levels_play_a_whole_match_the_same_way_twice(int side1, int cpu)
+    {
+        var sides = new SimulationSides(side1, cpu);
+        var first = MatchSimulator.PlayOne(5, 2, sides).WithoutWallTime();
+        var second = MatchSimulator.PlayOne(5, 2, sides).WithoutWallTime();
+
+        Assert.Equal(first, second);
+        Assert.True(first.PlayerShots > 0 && first.CpuShots > 0);
+        // Side 1 is no player of the game: the store still pays a side-1 win as the match end does.
+        Assert.Equal(first.Winner == MatchWinner.Player ? 100 : 0, first.PlayerMoney);
+    }
+}

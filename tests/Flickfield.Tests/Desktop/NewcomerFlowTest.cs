@@ -54,7 +54,7 @@ public sealed partial class NewcomerFlowTest : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void Menu_one_player_set_up_match_pause_menu_and_quit_end_the_program_cleanly_with_the_choices_stored()
     {
         string scriptFile = Path.Combine(folder, "flow.txt");

@@ -79,4 +79,33 @@ public sealed class ProgramExitTests
             File.Delete(file);
         }
     }
+
+    [Fact]
+    public void Without_a_display_that_answers_the_program_says_so_and_exits_1()
+    {
+        // The window library used to go on after failing to reach the display, and crash.
+        string data = Path.Combine(Path.GetTempPath(), "flickfield-nodisplay-" + Guid.NewGuid().ToString("N"));
+        var start = new System.Diagnostics.ProcessStartInfo
+        {
+            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet",
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { DesktopProgram.Path, "--data-dir", data, "--mute", "--frames", "1" }) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = ":249";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(start)!;
+            string errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            Assert.Equal(1, process.ExitCode);
+            Assert.Contains("no display", errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
 }

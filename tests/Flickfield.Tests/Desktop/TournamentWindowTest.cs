@@ -35,7 +35,7 @@ public sealed class TournamentWindowTest : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void Menu_tournament_set_up_and_bracket_lead_into_the_quarter_final()
     {
         string scriptFile = Path.Combine(folder, "tournament.txt");

@@ -262,6 +262,30 @@ public class GoalAftermathTests
     }
 
     [Fact]
+    public void A_ball_driven_hard_into_the_net_stays_in_the_goal_until_it_is_put_back_on_the_centre_spot()
+    {
+        var match = MatchHost.Start(s => s.SetInt("GameMode", 1), frameTime: frame);
+        match.RunSeconds(3);
+        var ball = match.Ball;
+        // Past the keeper, into the goal mouth's upper half.
+        ball.Position = new Vec3(16, 1.25f, -0.5f);
+        ball.Require<RigidBody>().Velocity = new Vec3(30, 0, 0);
+        match.RunUntil(() => GlobalGameManager.goalHappened, 100);
+
+        float leastX = float.MaxValue;
+        match.RunUntil(() =>
+        {
+            bool backOnSpot = ball.Position.X == 0f;
+            if (!backOnSpot) leastX = MathF.Min(leastX, ball.Position.X);
+            return backOnSpot;
+        }, 200);
+
+        // Over the goal line the whole time: the net took the pace out of it.
+        Assert.True(leastX > 17.45f, $"the ball came back out to x = {leastX}");
+        Assert.Equal(1, GlobalGameManager.PlayerGoals);
+    }
+
+    [Fact]
     public void When_the_clock_runs_out_during_the_sixth_goal_the_match_end_is_not_repeated()
     {
         var match = MatchHost.Start(s =>

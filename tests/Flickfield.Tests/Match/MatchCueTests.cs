@@ -52,6 +52,20 @@ public class MatchCueTests
     }
 
     [Fact]
+    public void The_turn_cue_sits_between_the_pitch_and_the_hud_so_it_never_hides_a_piece()
+    {
+        var match = MatchHost.Start();
+        var back = match.Scene.Find("TurnCue-Back")!;
+        var strip = match.Scene.Find("HudStrip")!;
+
+        float bottom = back.Position.Y - back.LossyScale.Y / 2f;
+        float top = back.Position.Y + back.LossyScale.Y / 2f;
+
+        Assert.True(bottom >= Flickfield.Scenes.Match.MatchLayout.TopY, $"the cue reaches down to {bottom}, over the pitch");
+        Assert.True(top <= strip.Position.Y - strip.LossyScale.Y / 2f, $"the cue reaches up to {top}, over the HUD");
+    }
+
+    [Fact]
     public void The_first_match_ever_shows_the_shooting_hint_until_the_first_shot_and_later_matches_never()
     {
         var flick = Flick.Settled();

@@ -129,6 +129,7 @@ public class RuntimePhysicsPartsTests
     [InlineData("disc grows to radius 0.95", 1.55f, "contact Disc")]
     [InlineData("wall moves its shape back by 1", 3.05f, "contact Disc")]
     [InlineData("disc becomes kinematic", 99f, "")]
+    [InlineData("wall's collider switched off", 99f, "")]
     public void Settings_changed_on_running_parts_take_effect_at_once(string change, float expectedX, string expectedEvent)
     {
         var table = Running(rigid: true, collider: true);
@@ -138,6 +139,7 @@ public class RuntimePhysicsPartsTests
             case "disc grows to radius 0.95": table.Disc.Require<Collider>().Radius = 0.95f; break;
             case "wall moves its shape back by 1": table.Wall.Require<Collider>().Center = new Vec3(1, 0, 0); break;
             case "disc becomes kinematic": table.Disc.Require<RigidBody>().IsKinematic = true; break;
+            case "wall's collider switched off": table.Wall.Require<Collider>().Enabled = false; break;
         }
         table.Send(5);
         table.Run(1.5f);

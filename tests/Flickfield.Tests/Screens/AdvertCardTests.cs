@@ -1,4 +1,5 @@
 using Flickfield.Platform;
+using Flickfield.Screens;
 using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Screens;
@@ -152,5 +153,61 @@ public class AdvertCardTests
         cards.Dismiss();
         Assert.True(cards.Show(AdvertCardKind.Interstitial));
         Assert.Equal((AdvertCardKind.Interstitial, AdvertFeature.Shop), (cards.Showing, cards.Feature));
+    }
+
+    [Fact]
+    public void A_touch_that_begins_and_ends_on_the_card_dismisses_it_and_reaches_nothing()
+    {
+        var (host, screen, at) = ScreenWithButton();
+        var cards = host.Game.Adverts.Cards;
+        cards.Show(AdvertCardKind.Interstitial);
+        host.Input.Touch(1, at.X, at.Y, down: true);
+        host.RunFrame();
+        host.Input.Touch(1, at.X, at.Y, down: false);
+        host.RunFrames(2);
+        Assert.Equal(AdvertCardKind.None, cards.Showing);
+        Assert.False(cards.Covering);
+        Assert.Empty(screen.Heard);
+    }
+
+    /// <summary>On the game's own screens: the menu's button taps, and the pause menu's press and back key.</summary>
+    [Fact]
+    public void The_menus_buttons_beneath_a_card_are_not_pressed()
+    {
+        var screens = new ScreenHost().Open(SceneNames.Menu);
+        var cards = screens.Game.Adverts.Cards;
+        cards.Enabled = true;
+        cards.Show(AdvertCardKind.Video);
+        screens.Click("Btn-OnePlayer");
+        screens.Host.RunFrames(5);
+        Assert.Equal(SceneNames.Menu, screens.Game.ActiveSceneName);
+        Assert.Equal(AdvertCardKind.None, cards.Showing);
+
+        screens.Click("Btn-OnePlayer");
+        screens.Host.RunFrames(5);
+        Assert.NotEqual(SceneNames.Menu, screens.Game.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_pause_menu_beneath_a_card_hears_neither_its_button_nor_the_back_key()
+    {
+        var screens = new ScreenHost().Open(SceneNames.Game);
+        var pause = screens.Scene.Find("PauseManager")!.Require<PauseManager>();
+        var cards = screens.Game.Adverts.Cards;
+        cards.Enabled = true;
+
+        cards.Show(AdvertCardKind.Interstitial);
+        screens.Click("PauseBtn");
+        Assert.Equal(PauseManager.Page.PLAY, pause.CurrentPage);
+
+        // The pause menu toggles on the back key's release, which comes after the card has gone.
+        cards.Show(AdvertCardKind.Interstitial);
+        screens.Host.Input.Tap(Key.Escape);
+        screens.Host.RunFrames(3);
+        Assert.Equal(AdvertCardKind.None, cards.Showing);
+        Assert.Equal(PauseManager.Page.PLAY, pause.CurrentPage);
+
+        screens.Click("PauseBtn");
+        Assert.Equal(PauseManager.Page.PAUSE, pause.CurrentPage);
     }
 }

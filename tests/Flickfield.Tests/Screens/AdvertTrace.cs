@@ -20,6 +20,9 @@ internal sealed class AdvertTrace : IVideoAdvertService
 
     public IEnumerable<string> Names => Calls.Select(c => c.call);
 
+    /// <summary>Appended to each call's name, to show what the game had done by then (for example, a stored key).</summary>
+    public Func<string>? Storing { get; set; }
+
     /// <summary>Puts the scripted video service in and listens to the bridge's log lines.</summary>
     public static AdvertTrace On(Game game, bool ready)
     {
@@ -48,5 +51,5 @@ internal sealed class AdvertTrace : IVideoAdvertService
 
     public void Show() => Add("video show");
 
-    private void Add(string call) => Calls.Add((game.Time.FrameCount, call));
+    private void Add(string call) => Calls.Add((game.Time.FrameCount, call + Storing?.Invoke()));
 }

@@ -2,7 +2,9 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
+using Flickfield.Screens;
 using Flickfield.Tests.Match;
+using static Flickfield.Tests.Screens.AdvertCalls;
 
 namespace Flickfield.Tests.Screens;
 
@@ -15,12 +17,69 @@ namespace Flickfield.Tests.Screens;
 [Collection("Scenes")]
 public class AdvertTriggerTests
 {
-    private static readonly string[] preparing = ["request", "video init"];
+    /// <summary>
+    /// The menu prepares as it opens and shows an advert on the way to a one- or two-player match, before the mode
+    /// is stored and the next screen loaded; its other buttons call nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("Btn-OnePlayer", false, "prepare block")]
+    [InlineData("Btn-OnePlayer", true, "prepare block")]
+    [InlineData("Btn-TwoPlayers", false, "prepare block")]
+    [InlineData("Btn-TwoPlayers", true, "prepare block")]
+    [InlineData("Btn-Language", true, "prepare")]
+    [InlineData("Btn-Language", false, "prepare")]
+    [InlineData("Btn-Quit", false, "prepare")]
+    public void The_menu_calls_the_advert_services(string button, bool ready, string expected)
+    {
+        var (screens, trace) = Open(SceneNames.Menu, ready);
+        trace.Storing = () => screens.Store.HasKey("GameMode") ? " (mode stored)" : "";
+        Assert.Equal(Preparing, trace.Names);
 
-    // The match prepares twice: the match manager as it is made, then the pause menu before its first frame.
-    private static readonly string[] matchPreparing = [.. preparing, .. preparing];
-    private static readonly string[] blockReady = ["video ready?", "video ready?", "video show"];
-    private static readonly string[] blockNotReady = ["video ready?", "show interstitial", "request"];
+        Do(screens, button);
+        // Every call of the menu comes before the mode is stored; what the next screen calls comes after.
+        Assert.Equal(Expand(expected, ready), trace.Names.TakeWhile(n => !n.EndsWith("(mode stored)", StringComparison.Ordinal)));
+    }
+
+    /// <summary>
+    /// In the match, the pause panel's restart and menu buttons and the end panel's menu button show an advert; the
+    /// pause button, resuming from the pause, the bracket button and the P, Escape and R keys show none. A new scene
+    /// prepares as it opens.
+    /// </summary>
+    [Theory]
+    [InlineData("PauseBtn", "")]
+    [InlineData("PauseBtn ResumeBtn", "")]
+    [InlineData("PauseBtn RestartBtn", "block match")]
+    [InlineData("PauseBtn MenuBtn", "block prepare")]
+    [InlineData("key:P key:P", "")]
+    [InlineData("key:Escape key:Escape", "")]
+    [InlineData("key:R", "match")]
+    [InlineData("PauseBtn key:R", "match")]
+    // The pause panel is hidden while the match runs, so its resume button is only met there if something shows it.
+    [InlineData("panel ResumeBtn", "block")]
+    [InlineData("end MenuBtn", "block block prepare")]
+    [InlineData("end ContinueTournamentBtn", "block")]
+    public void The_pause_and_end_panels_call_the_advert_services(string actions, string expected)
+    {
+        foreach (bool ready in new[] { false, true })
+        {
+            var (screens, trace) = Open(SceneNames.Game, ready);
+            Assert.Equal(EnteringMatch, trace.Names);
+            trace.Clear();
+            foreach (var action in actions.Split(' '))
+            {
+                if (action == "panel") screens.Scene.Find("PauseManager")!.Require<PauseManager>().pausePlane!.SetActive(true);
+                else if (action != "end") Do(screens, action);
+                else
+                {
+                    screens.Store.SetInt("IsTournament", 1);
+                    screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
+                    screens.Host.RunFrame();
+                }
+            }
+            screens.Host.RunFrames(3);
+            Assert.Equal(Expand(expected, ready), trace.Names);
+        }
+    }
 
     private static (HeadlessHost host, AdvertTrace trace) Enter(string scene, bool ready, Action<MemoryPreferenceStore>? setUp = null,
         float frameTime = 1f / 60f)
@@ -31,10 +90,11 @@ public class AdvertTriggerTests
         var host = new HeadlessHost(SceneCatalog.Create(), store, seed: 1, frameTime);
         var trace = AdvertTrace.On(host.Game, ready);
         host.Load(scene);
+        host.RunFrame();
         return (host, trace);
     }
 
-    /// <summary>The match prepares the services as it is made and as its pause menu starts, whatever the mode, and calls nothing more while it is played.</summary>
+    /// <summary>The match prepares the services as it is made and as its pause menu starts, and calls nothing more while it is played.</summary>
     [Theory]
     [InlineData(0, false)]
     [InlineData(0, true)]
@@ -43,10 +103,9 @@ public class AdvertTriggerTests
     public void Entering_the_match_prepares_the_services(int mode, bool ready)
     {
         var (host, trace) = Enter("Game-c#", ready, s => s.SetInt("GameMode", mode));
-        host.RunFrame();
-        Assert.Equal(matchPreparing, trace.Names);
+        Assert.Equal(EnteringMatch, trace.Names);
         host.RunSeconds(10);
-        Assert.Equal(matchPreparing, trace.Names);
+        Assert.Equal(EnteringMatch, trace.Names);
     }
 
     /// <summary>
@@ -63,12 +122,7 @@ public class AdvertTriggerTests
     [InlineData(1, 1, 1, true, 2)]
     public void The_match_end_reaches_the_advert_block(int mode, int side1, int side2, bool ready, int blocks)
     {
-        var (host, trace) = Enter("Game-c#", ready, s =>
-        {
-            s.SetInt("GameMode", mode);
-        }, frameTime: 0.25f);
-        // A short match, set once the match is made.
-        GlobalGameManager.gameTimer = 30;
+        var (host, trace) = Enter("Game-c#", ready, s => s.SetInt("GameMode", mode), frameTime: 0.25f);
         var match = host.Scene;
         host.RunUntil(() => host.Game.Time.TimeSinceSceneLoad >= 1.25f, 100);
         match.FindWithTag("opponentAI")?.SetActive(false);
@@ -79,13 +133,15 @@ public class AdvertTriggerTests
                 .StartCoroutine(manager.managePostGoal(i < side1 ? "Player" : "Opponent"));
             host.RunUntil(() => goal.IsFinished, 200);
         }
-        Assert.Equal(matchPreparing, trace.Names);
+        Assert.Equal(EnteringMatch, trace.Names);
 
+        // The match clock runs out within a frame or two.
+        GlobalGameManager.gameTimer = host.Game.Time.TimeSinceSceneLoad + 0.5f;
         host.RunUntil(() => GlobalGameManager.gameIsFinished, 400);
         host.RunSeconds(3);
 
-        var block = ready ? blockReady : blockNotReady;
-        Assert.Equal(matchPreparing.Concat(Enumerable.Repeat(block, blocks).SelectMany(b => b)), trace.Names);
-        Assert.Single(trace.Calls.Skip(matchPreparing.Length).Select(c => c.frame).Distinct());
+        var block = ready ? BlockReady : BlockNotReady;
+        Assert.Equal(EnteringMatch.Concat(Enumerable.Repeat(block, blocks).SelectMany(b => b)), trace.Names);
+        Assert.Single(trace.Calls.Skip(EnteringMatch.Length).Select(c => c.frame).Distinct());
     }
 }

@@ -1,3 +1,6 @@
+using Flickfield.Match;
+using Flickfield.Platform.Store;
+using Flickfield.Screens;
 using Flickfield.Platform;
 using Flickfield.Scenes.Kit;
 
@@ -42,5 +45,33 @@ public class KitTests
         Assert.Equal(new[] { "Btn-Go-Ar", "Title-Ar" }, texts.Arabic.Select(o => o.Name));
         Assert.Equal("انطلق", button.Require<ButtonLook>().Arabic.Text);
         Assert.Same(button, texts.English[0].Parent);
+    }
+}
+
+public class CoinBalanceLayoutTests
+{
+    [Theory]
+    [InlineData(SceneNames.Menu, "Coins", 0)]
+    [InlineData(SceneNames.Menu, "Coins", 5000)]
+    [InlineData(SceneNames.Menu, "Coins", 1234567)]
+    [InlineData(SceneNames.Config, "Coins", 5000)]
+    [InlineData(SceneNames.Shop, "Balance", 5000)]
+    [InlineData(SceneNames.Shop, "Balance", 99999999)]
+    public void However_long_the_balance_it_starts_right_of_the_coin_and_stays_in_its_room(string scene, string name, int coins)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.PlayerMoney, coins);
+        var screens = new ScreenHost(store).Open(scene);
+
+        var balance = screens.Scene.Find(name)!.Require<CoinBalance>();
+        var coin = screens.Scene.Find(name + "-Coin")!;
+        var amount = balance.label;
+        float width = CoinBalance.Width(amount.Text.Length, amount.Size);
+        float start = amount.SceneObject.LocalPosition.X - width / 2f;
+
+        Assert.Equal(NumberText.Of(coins), amount.Text);
+        Assert.True(start > coin.LocalPosition.X + coin.LocalScale.X / 2f, $"the number starts at {start} over the coin");
+        Assert.Equal(balance.left, start, 3);
+        Assert.True(start + width <= balance.right + 0.001f, "the number runs past its room");
     }
 }

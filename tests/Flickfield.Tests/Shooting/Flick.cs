@@ -25,10 +25,9 @@ internal sealed class Flick
     public bool CircleShown => Circle.Require<Renderer>().Shown;
 
     /// <summary>A match whose sides stand settled in formation, ready for the first turn.</summary>
-    public static Flick Settled(Action<MemoryPreferenceStore>? setUp = null, Action? afterLoad = null)
+    public static Flick Settled(Action<MemoryPreferenceStore>? setUp = null)
     {
         var match = MatchHost.Start(setUp);
-        afterLoad?.Invoke();
         var lineUp = match.Scene.FindWithTag("playerAI")!.Require<PlayerAI>();
         match.RunUntil(() => lineUp.canChangeFormation && GlobalGameManager.playersTurn, 300);
         return new Flick(match);

@@ -10,6 +10,7 @@ public sealed class AdvertCards
 {
     private bool pressedOnCard;
     private bool drainPointer;
+    private bool drainEscape;
     private int shownCount;
 
     /// <summary>Whether cards are shown at all; when off, a show is logged and nothing covers the game.</summary>
@@ -37,7 +38,7 @@ public sealed class AdvertCards
     public float Duration { get; private set; }
 
     /// <summary>Whether the game's input is being swallowed (a card is up, or a press made on it is still held).</summary>
-    public bool Covering => Showing != AdvertCardKind.None || drainPointer;
+    public bool Covering => Showing != AdvertCardKind.None || drainPointer || drainEscape;
 
     /// <summary>Cards shown so far in this run.</summary>
     public int ShownCount => shownCount;
@@ -81,10 +82,22 @@ public sealed class AdvertCards
             Elapsed += realDelta;
             if (input.RawMouseDown || AnyTouch(input, TouchPhase.Began)) pressedOnCard = true;
             bool released = input.RawMouseUp || AnyTouch(input, TouchPhase.Ended);
-            if (input.RawKeyDown(Key.Escape) || (pressedOnCard && released) || Elapsed >= Duration) Dismiss();
+            bool escape = input.RawKeyDown(Key.Escape);
+            if (escape || (pressedOnCard && released) || Elapsed >= Duration)
+            {
+                Dismiss();
+                // The back key that closed the card is the card's until it comes up (some screens act on its release).
+                drainEscape = escape;
+            }
             input.Block();
             return;
         }
+        if (drainEscape && !input.RawKey(Key.Escape))
+        {
+            drainEscape = false;
+            if (input.RawKeyUp(Key.Escape)) input.Block();
+        }
+        else if (drainEscape) input.Block();
         if (!drainPointer) return;
         // A press held when the card went must not land on the game when let go; a fresh press is the game's.
         bool heldFromBefore = (input.RawMouseHeld && !input.RawMouseDown) || input.RawMouseUp;

@@ -38,7 +38,8 @@ public sealed class InputState
     internal int RawTouchCount { get; private set; }
     internal Touch RawTouch(int index) => touches[index];
     internal bool RawKeyDown(Key key) => keyDown[(int)key];
-    internal bool RawKeyHeld(Key key) => keyHeld[(int)key];
+    internal bool RawKey(Key key) => keyHeld[(int)key];
+    internal bool RawKeyUp(Key key) => keyUp[(int)key];
 
     /// <summary>Hides this frame's input from the game; it is shown again from the next frame on unless blocked anew.</summary>
     internal void Block() => Blocked = true;

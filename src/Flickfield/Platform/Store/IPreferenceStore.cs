@@ -6,7 +6,7 @@ public interface IPreferenceStore
     /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
     int GetInt(string key, int defaultValue = 0);
 
-    /// <summary>Creates or replaces the entry; it is durable when the call returns.</summary>
+    /// <summary>Creates or replaces the entry; it is durable when the call returns, unless the disk refuses it (then it holds for the run and is saved when the disk allows).</summary>
     void SetInt(string key, int value);
 
     bool HasKey(string key);

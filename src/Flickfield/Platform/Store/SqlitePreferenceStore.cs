@@ -14,7 +14,7 @@ namespace Flickfield.Platform.Store;
 /// unsaved values are tried again at the next write and when the store is closed. Used from the game loop: not
 /// thread-safe.
 /// </remarks>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     // How long a write may wait for another program's lock during play, and when closing.
     private const int playLockWaitMilliseconds = 4;
@@ -64,50 +64,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>Why the last attempt to save failed, or null when everything written is on disk.</summary>
     public string? SaveFailure => failure;
-
-    /// <summary>
-    /// Opens the store at <paramref name="filePath"/>, creating it if absent. A damaged file is moved aside, every
-    /// entry that still reads as a 32-bit integer is carried into a fresh store, and the player is told where the old
-    /// file is. A path that is not a regular file (a FIFO, a device, a folder) is refused.
-    /// </summary>
-    /// <exception cref="DataFolderUnavailableException">The path is not a regular file.</exception>
-    public static SqlitePreferenceStore Open(string filePath, GameLog log, GameNotices? notices = null)
-    {
-        string path = Path.GetFullPath(filePath);
-        if (StoreFileKind.DescribeIfNotRegular(path) is string kind)
-            throw new DataFolderUnavailableException(Path.GetDirectoryName(path) ?? path,
-                $"{path} is {kind}, not a file the game can keep its saves in; move it away or choose another folder with --data-dir");
-
-        SqliteConnection? connection = null;
-        StoreSalvage.Result? salvaged = null;
-        try
-        {
-            connection = StoreFile.OpenChecked(path);
-        }
-        catch (Exception ex) when (IsFileAtFault(ex, path))
-        {
-            string aside = StoreFileQuarantine.MoveAside(path);
-            string reason = ReasonOf(ex);
-            log.Write($"Preference store {path} could not be read ({reason}); moved it to {aside} and started a fresh store.");
-            salvaged = StoreSalvage.Read(aside, log.Write);
-            notices?.Post(DamagedNotice(path, aside, reason, salvaged));
-        }
-
-        // A fresh file after moving aside: any failure now is not the old file's fault, so it propagates.
-        connection ??= StoreFile.OpenChecked(path);
-        SqlitePreferenceStore store;
-        try
-        {
-            store = new SqlitePreferenceStore(connection, path, log, notices);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-        if (salvaged != null) store.Carry(salvaged);
-        return store;
-    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -245,7 +201,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private long? ReadDataVersion()
     {
         sqlite3 db = connection.Handle!;
-        raw.sqlite3_busy_timeout(db, playLockWaitMilliseconds);
+        // A read never waits: while another program holds the file, the values in memory stand.
+        raw.sqlite3_busy_timeout(db, 0);
         long? version = raw.sqlite3_step(dataVersionStatement) == raw.SQLITE_ROW ? raw.sqlite3_column_int64(dataVersionStatement, 0) : null;
         // Resetting ends the read, so the statement holds no lock between calls.
         raw.sqlite3_reset(dataVersionStatement);
@@ -263,15 +220,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         Save(closeLockWaitMilliseconds);
         log.Write(string.Create(CultureInfo.InvariantCulture,
             $"Preference store {FilePath}: carried {salvaged.Entries.Count} entries from the damaged file; skipped {salvaged.Skipped}."));
-    }
-
-    private static string DamagedNotice(string path, string aside, string reason, StoreSalvage.Result salvaged)
-    {
-        string kept = salvaged.Entries.Count == 0
-            ? "nothing in it could be read back, so the game starts afresh"
-            : string.Create(CultureInfo.InvariantCulture,
-                $"{salvaged.Entries.Count} saved values were carried over{(salvaged.Skipped > 0 ? $" and {salvaged.Skipped} unreadable ones left behind" : "")}");
-        return $"Your save {path} was damaged ({reason}). The old file is kept as {aside}; {kept}.";
     }
 
     private static void Check(sqlite3 db, int resultCode)
@@ -297,14 +245,5 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-    }
-
-    /// <summary>Whether opening failed because of what is in the file, rather than a busy lock, a full disk or no file at all.</summary>
-    private static bool IsFileAtFault(Exception ex, string path)
-    {
-        if (!File.Exists(path)) return false;
-        if (ex is StoreFileCorruptException) return true;
-        return ex is SqliteException sqlite && sqlite.SqliteErrorCode is not
-            (sqliteBusy or sqliteLocked or sqliteNoMemory or sqliteReadOnly or sqliteInterrupt or sqliteFull);
     }
 }

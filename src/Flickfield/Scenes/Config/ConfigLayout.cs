@@ -37,6 +37,7 @@ internal static class ConfigLayout
     public static readonly Vec2 ArrowSize = new(1.5f, 1.5f);
 
     public static readonly Vec3 TimeSelAt = new(0f, FormationY, GroupZ);
+    public static readonly Vec3 LevelSelAt = new(0f, FormationY + 4.4f, GroupZ);
     public static readonly Vec3 PlayAt = new(14.5f, -9.4f, -1f);
     public static readonly Vec3 BackAt = new(-14.5f, -9.4f, -1f);
     public static readonly Vec3 HintAt = new(0f, -9.4f, -1f);

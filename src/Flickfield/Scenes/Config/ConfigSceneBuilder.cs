@@ -2,6 +2,7 @@ using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
+using Flickfield.Scenes.Decor;
 using static Flickfield.Scenes.Kit.Kit;
 
 namespace Flickfield.Scenes.Config;
@@ -44,16 +45,18 @@ public sealed class ConfigSceneBuilder : ISceneBuilder
             controller.availableTeams[team] = FlagTexture(team);
 
         Texts(scene, "Title", ConfigLayout.TitleAt, "MATCH SET-UP", "إعداد المباراة", 1.25f, KitStyle.Gold, texts, bold: true);
-        Coins(scene, "Coins", ConfigLayout.CoinsAt, 0.9f);
+        Decorations.Beating(Coins(scene, "Coins", ConfigLayout.CoinsAt, 0.9f).SceneObject);
 
         ConfigSelectors.Side(scene, controller, texts, side1: true);
         ConfigSelectors.Side(scene, controller, texts, side1: false);
         ConfigSelectors.MatchLength(scene, controller, texts);
+        ConfigSelectors.CpuLevel(scene, controller, texts);
 
         var play = scene.Create("PlayBtn");
         play.Position = ConfigLayout.PlayAt;
         Button(scene, "Btn-Start", Vec3.Zero, "START", "ابدأ", texts, parent: play, color: KitStyle.Primary);
         controller.playBtn = play;
+        Decorations.Pulsing(play);
         Button(scene, "Btn-Back", ConfigLayout.BackAt, "BACK", "رجوع", texts, color: KitStyle.Danger);
 
         // The note stands apart from the language lists so that it can be hidden once everything is bought.

@@ -91,6 +91,25 @@ internal static class ConfigSelectors
         controller.arab_8_min = arabic[2];
     }
 
+    /// <summary>The computer side's level, above the match length: its name in each language between two arrows.</summary>
+    public static void CpuLevel(Scene scene, ConfigController controller, KitTexts texts)
+    {
+        var levelSel = scene.Create("LevelSel");
+        levelSel.Position = LevelSelAt;
+        Texts(scene, "LevelCaption", CaptionAt, "CPU LEVEL", "مستوى الحاسوب", 0.55f, KitStyle.Soft, texts, parent: levelSel);
+        // Both labels follow the level; the lists decide which one is seen.
+        var english = Label(scene, "LevelLabel", Vec3.Zero, "", 0.8f, KitStyle.Ink, bold: true, parent: levelSel);
+        var arabic = Label(scene, "LevelLabelArabic", Vec3.Zero, "", 0.85f, KitStyle.Ink, bold: true, parent: levelSel);
+        texts.English.Add(english);
+        texts.Arabic.Add(arabic);
+        Arrow(scene, "Btn-LevelLeft", new Vec3(-TimeArrowX, 0, 0), "◀", levelSel);
+        Arrow(scene, "Btn-LevelRight", new Vec3(TimeArrowX, 0, 0), "▶", levelSel);
+
+        controller.levelSel = levelSel;
+        controller.levelLabel = english;
+        controller.arabicLevelLabel = arabic;
+    }
+
     /// <summary>
     /// An arrow button. Its glyph reads the same in both languages and must not turn round in right-to-left text,
     /// so only its left-to-right label is ever shown and it stays out of the language lists.

@@ -126,7 +126,8 @@ public static class Kit
         coin.LocalScale = new Vec3(size, size * 0.2f, size);
         coin.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = KitStyle.Gold, SortOrder = KitStyle.FaceOrder });
         var text = Label(scene, name + "-Amount", new Vec3(size * 0.9f, 0, -0.2f), "0", size, KitStyle.Gold, bold: true, parent: root);
-        return root.Add(new CoinBalance { label = text.Require<TextLabel>() });
+        // The number starts a little right of the coin's edge and grows away from it.
+        return root.Add(new CoinBalance { label = text.Require<TextLabel>(), left = -size * 0.4f + size * 0.3f });
     }
 
     private static SceneObject Place(Scene scene, string name, Vec3 at, SceneObject? parent)

@@ -12,10 +12,10 @@ internal static class MatchCues
 
     public static void Build(Scene scene)
     {
-        // High over the pitch, clear of the pieces' kick-off places and of the HUD.
+        // On the top wall and the band above it, under the HUD: it never hides a piece, wherever play is.
         var cue = scene.Create("TurnCue");
-        cue.Position = new Vec3(0, 6.4f, -2.5f);
-        var cueBack = Picture(scene, "TurnCue-Back", Vec3.Zero, new Vec3(9f, 2.2f, 1f), new Texture(TextureKeys.Panel), cue, 25);
+        cue.Position = new Vec3(0, MatchLayout.TopY + 1.3f, -2.5f);
+        var cueBack = Picture(scene, "TurnCue-Back", Vec3.Zero, new Vec3(9f, 2f, 1f), new Texture(TextureKeys.Panel), cue, 25);
         cueBack.Layer = SceneObject.IgnoreRaycastLayer;
         cue.Add(new TurnCue
         {

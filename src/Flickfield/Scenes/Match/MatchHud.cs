@@ -16,6 +16,8 @@ internal static class MatchHud
 
     private const float barWidth = 12.5f;
     private const float barHeight = 0.45f;
+    // The bars sit high enough that the captions under them, Arabic ones with their deeper letters, stay clear.
+    private const float barY = 11.45f;
 
     public static void Build(Scene scene, GlobalGameManager manager)
     {
@@ -37,8 +39,8 @@ internal static class MatchHud
         // one-player matches and entry 2 only in two-player matches, so those two name side 2's shot clock by who
         // plays it.
         var captionAt = new Vec3(0, 10.95f, -1);
-        var clock1At = new Vec3(-12.2f, 10.78f, -1);
-        var clock2At = new Vec3(12.2f, 10.78f, -1);
+        var clock1At = new Vec3(-12.2f, 10.8f, -1);
+        var clock2At = new Vec3(12.2f, 10.8f, -1);
         var eng = new List<SceneObject>
         {
             Label(scene, "Caption-En", captionAt, "FIRST TO SIX GOALS", 0.55f, soft),
@@ -48,9 +50,9 @@ internal static class MatchHud
         var arab = new List<SceneObject>
         {
             Label(scene, "Caption-Ar", captionAt, "أول من يسجل ستة أهداف", 0.6f, soft),
-            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.5f, soft),
-            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.5f, soft),
-            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.5f, soft),
+            Label(scene, "ShotClock2-Cpu-Ar", clock2At, "وقت تسديد الحاسوب", 0.44f, soft),
+            Label(scene, "ShotClock2-Player2-Ar", clock2At, "وقت تسديد اللاعب 2", 0.44f, soft),
+            Label(scene, "ShotClock-Ar", clock1At, "وقت التسديد", 0.44f, soft),
         };
 
         manager.goalPlane = GoalBanner();
@@ -84,12 +86,12 @@ internal static class MatchHud
     private static SceneObject TimeBar(Scene scene, string name, float anchorX, int dir, Color colour)
     {
         var back = scene.Create(name + "-Back");
-        back.Position = new Vec3(anchorX + dir * barWidth / 2, 11.25f, -0.9f);
+        back.Position = new Vec3(anchorX + dir * barWidth / 2, barY, -0.9f);
         back.LocalScale = new Vec3(barWidth + 0.2f, barHeight + 0.2f, 0.05f);
         back.Add(new Renderer { Mesh = MeshKind.Box, Color = new Color(0, 0, 0, 0.45f) });
 
         var pivot = scene.Create(name);
-        pivot.Position = new Vec3(anchorX, 11.25f, -1f);
+        pivot.Position = new Vec3(anchorX, barY, -1f);
         var fill = scene.Create(name + "-Fill", "Untagged", pivot);
         fill.LocalPosition = new Vec3(dir * barWidth / 2, 0, 0);
         fill.LocalScale = new Vec3(barWidth, barHeight, 0.1f);
@@ -142,7 +144,7 @@ internal static class MatchHud
         var coins = scene.Create("CoinsWon", Tags.Untagged, panel);
         coins.LocalPosition = new Vec3(6.4f, -1.75f, -0.1f);
         var coin = scene.Create("CoinsWon-Coin", Tags.Untagged, coins);
-        coin.LocalPosition = new Vec3(-1.7f, 0, -0.1f);
+        coin.LocalPosition = new Vec3(-2.0f, 0, -0.1f);
         coin.EulerAngles = MatchPieces.UnitEuler;
         coin.LocalScale = new Vec3(1.1f, 0.2f, 1.1f);
         coin.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = gold });

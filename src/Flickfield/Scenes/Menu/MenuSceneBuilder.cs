@@ -1,5 +1,6 @@
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
+using Flickfield.Scenes.Decor;
 using Flickfield.Scenes.Kit;
 using static Flickfield.Scenes.Kit.Kit;
 using Flickfield.Screens;
@@ -29,7 +30,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         var column = scene.Create("Buttons");
         column.Position = new Vec3(0, -1.4f, -1);
         Panel(scene, "ButtonsPanel", new Vec3(0, 0, 0.5f), new Vec2(15f, 14.6f), column);
-        Button(scene, "Btn-OnePlayer", new Vec3(0, 5.2f, 0), "ONE PLAYER", "لاعب واحد", texts, column, KitStyle.Primary, wide);
+        Decorations.Pulsing(Button(scene, "Btn-OnePlayer", new Vec3(0, 5.2f, 0), "ONE PLAYER", "لاعب واحد", texts, column, KitStyle.Primary, wide).SceneObject);
         Button(scene, "Btn-TwoPlayers", new Vec3(0, 2.6f, 0), "TWO PLAYERS", "لاعبان", texts, column, KitStyle.Primary, wide);
         var tournament = Button(scene, "Btn-Tournament", new Vec3(0, 0f, 0), "TOURNAMENT", "البطولة", texts, column, KitStyle.Accent, wide);
         var shop = Button(scene, "Btn-Shop", new Vec3(0, -2.6f, 0), "SHOP", "المتجر", texts, column, KitStyle.Accent, wide);
@@ -37,7 +38,9 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
         // The language button names the language it switches to, in that language.
         Button(scene, "Btn-Language", new Vec3(-17.6f, 10.3f, -1), "العربية", "ENGLISH", texts, color: KitStyle.Secondary, size: small);
-        Coins(scene, "Coins", new Vec3(17.6f, 10.3f, -1));
+        Decorations.Beating(Coins(scene, "Coins", new Vec3(17.6f, 10.3f, -1)).SceneObject);
+        Decorations.SpinningBall(scene, "MenuBall-Left", new Vec3(-13f, 9f, -1.5f), 2.2f);
+        Decorations.SpinningBall(scene, "MenuBall-Right", new Vec3(13f, 9f, -1.5f), 2.2f, dir: -1);
 
         var menu = scene.Create("MenuController");
         menu.Add(new SoundSource());

@@ -1,6 +1,7 @@
 using Flickfield.Platform;
 using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
+using Flickfield.Scenes.Decor;
 
 namespace Flickfield.Scenes.Shop;
 
@@ -23,8 +24,12 @@ internal static class ShopParts
         Kit.Kit.Camera(scene);
         Kit.Kit.Panel(scene, "TitleBand", new Vec3(0, TopY, 0.5f), new Vec2(44f, 3.9f));
         Kit.Kit.Texts(scene, "Title", new Vec3(0, TopY, -0.2f), english, arabic, 1.9f, KitStyle.Ink, texts, bold: true);
-        var balance = Kit.Kit.Coins(scene, "Balance", new Vec3(16.6f, TopY, -0.2f), 1.4f);
+        const float coinSize = 1.4f, balanceX = 15.4f;
+        var balance = Kit.Kit.Coins(scene, "Balance", new Vec3(balanceX, TopY, -0.2f), coinSize);
         balance.SceneObject.Add(new MoneyController());
+        Decorations.Beating(balance.SceneObject);
+        // From just right of the coin to the screen's edge.
+        balance.right = 20.9f - balanceX;
         return balance.label.SceneObject;
     }
 

@@ -4,6 +4,7 @@ using Flickfield.Scenes.Kit;
 using Parts = Flickfield.Scenes.Kit.Kit;
 using Flickfield.Screens;
 using Flickfield.Tournament;
+using Flickfield.Scenes.Decor;
 using static Flickfield.Scenes.Tournament.BracketLayout;
 
 namespace Flickfield.Scenes.Tournament;
@@ -59,6 +60,7 @@ public sealed class TournamentSceneBuilder : ISceneBuilder
         start.English.SceneObject.SetActive(true);
         start.Arabic.SceneObject.SetActive(false);
         start.SceneObject.Require<Collider>().Enabled = false;
+        Decorations.Pulsing(start.SceneObject);
         var exit = Parts.Button(scene, TournamentManager.ExitButton, new Vec3(16.9f, -5.4f, -0.5f), "GIVE UP", "انسحاب",
             texts, color: KitStyle.Danger, size: new Vec2(6.2f, 1.9f));
 

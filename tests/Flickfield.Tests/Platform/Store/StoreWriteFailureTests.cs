@@ -58,6 +58,20 @@ public sealed class StoreWriteFailureTests : IDisposable
         Assert.Equal((140, 1, 1), (reopened.GetInt("PlayerMoney"), reopened.GetInt("PlayerWins"), reopened.GetInt("shopItem-1")));
     }
 
+    [Fact]
+    public void A_file_another_program_holds_for_itself_is_refused_at_start_naming_it_and_left_alone()
+    {
+        using (var first = SqlitePreferenceStore.Open(StorePath, log)) first.SetInt("PlayerMoney", 40);
+        using var other = OpenRaw(StorePath);
+        // Exclusive locking mode: the other program keeps the whole file, readers included, until it closes.
+        Execute(other, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE prefs SET value = 41; COMMIT;");
+
+        var refused = Assert.Throws<DataFolderUnavailableException>(() => SqlitePreferenceStore.Open(StorePath, log, notices));
+        Assert.Contains(StorePath, refused.Message);
+        Assert.Contains("locked by another program", refused.Message);
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.db.corrupt-*"));
+    }
+
     [Theory]
     [InlineData("PRAGMA query_only = 1", "readonly")]  // what a read-only file gives a program that cannot write it
     [InlineData("PRAGMA max_page_count = 3", "full")]  // a disk with no room for one more page

@@ -12,10 +12,3 @@ public enum AdvertCardKind
     /// <summary>The longer card of the video service.</summary>
     Video,
 }
-
-/// <summary>What a house advert card tells the player about.</summary>
-public enum AdvertFeature
-{
-    Tournament,
-    Shop,
-}

@@ -1,0 +1,8 @@
+namespace Flickfield.Platform;
+
+/// <summary>What a house advert card tells the player about.</summary>
+public enum AdvertFeature
+{
+    Tournament,
+    Shop,
+}

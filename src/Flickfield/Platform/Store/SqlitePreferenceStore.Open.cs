@@ -1,0 +1,88 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Flickfield.Platform.Store;
+
+// Opening the file: refusing what is not a file, moving a damaged one aside and carrying what it still holds.
+public sealed partial class SqlitePreferenceStore
+{
+    /// <summary>
+    /// Opens the store at <paramref name="filePath"/>, creating it if absent. A damaged file is moved aside, every
+    /// entry that still reads as a 32-bit integer is carried into a fresh store, and the player is told where the old
+    /// file is. A path that is not a regular file (a FIFO, a device, a folder) is refused.
+    /// </summary>
+    /// <exception cref="DataFolderUnavailableException">
+    /// The path is not a regular file, or the file cannot be opened for a reason that is not its contents (another
+    /// program holds it locked, the disk refuses it).
+    /// </exception>
+    public static SqlitePreferenceStore Open(string filePath, GameLog log, GameNotices? notices = null)
+    {
+        string path = Path.GetFullPath(filePath);
+        string folder = Path.GetDirectoryName(path) ?? path;
+        if (StoreFileKind.DescribeIfNotRegular(path) is string kind)
+            throw new DataFolderUnavailableException(folder,
+                $"{path} is {kind}, not a file the game can keep its saves in; move it away or choose another folder with --data-dir");
+        try
+        {
+            return OpenFile(path, log, notices);
+        }
+        catch (SqliteException ex)
+        {
+            string reason = ReasonOf(ex);
+            throw new DataFolderUnavailableException(folder, ex.SqliteErrorCode is sqliteBusy or sqliteLocked
+                ? $"{path} is held locked by another program ({reason}); is the game already running? Close it, or choose another folder with --data-dir"
+                : $"{path} cannot be opened ({reason})", ex);
+        }
+    }
+
+    private static SqlitePreferenceStore OpenFile(string path, GameLog log, GameNotices? notices)
+    {
+        SqliteConnection? connection = null;
+        StoreSalvage.Result? salvaged = null;
+        try
+        {
+            connection = StoreFile.OpenChecked(path);
+        }
+        catch (Exception ex) when (IsFileAtFault(ex, path))
+        {
+            string aside = StoreFileQuarantine.MoveAside(path);
+            string reason = ReasonOf(ex);
+            log.Write($"Preference store {path} could not be read ({reason}); moved it to {aside} and started a fresh store.");
+            salvaged = StoreSalvage.Read(aside, log.Write);
+            notices?.Post(DamagedNotice(path, aside, reason, salvaged));
+        }
+
+        // A fresh file after moving aside: any failure now is not the old file's fault, so it propagates.
+        connection ??= StoreFile.OpenChecked(path);
+        SqlitePreferenceStore store;
+        try
+        {
+            store = new SqlitePreferenceStore(connection, path, log, notices);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        if (salvaged != null) store.Carry(salvaged);
+        return store;
+    }
+
+    private static string DamagedNotice(string path, string aside, string reason, StoreSalvage.Result salvaged)
+    {
+        string kept = salvaged.Entries.Count == 0
+            ? "nothing in it could be read back, so the game starts afresh"
+            : string.Create(CultureInfo.InvariantCulture,
+                $"{salvaged.Entries.Count} saved values were carried over{(salvaged.Skipped > 0 ? $" and {salvaged.Skipped} unreadable ones left behind" : "")}");
+        return $"Your save {path} was damaged ({reason}). The old file is kept as {aside}; {kept}.";
+    }
+
+    /// <summary>Whether opening failed because of what is in the file, rather than a busy lock, a full disk or no file at all.</summary>
+    private static bool IsFileAtFault(Exception ex, string path)
+    {
+        if (!File.Exists(path)) return false;
+        if (ex is StoreFileCorruptException) return true;
+        return ex is SqliteException sqlite && sqlite.SqliteErrorCode is not
+            (sqliteBusy or sqliteLocked or sqliteNoMemory or sqliteReadOnly or sqliteInterrupt or sqliteFull);
+    }
+}

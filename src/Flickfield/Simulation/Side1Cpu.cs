@@ -1,0 +1,154 @@
+using Flickfield.Cpu;
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Shooting;
+using Flickfield.Sides;
+
+namespace Flickfield.Simulation;
+
+/// <summary>
+/// Plays side 1 as a computer side of a level, to measure the levels against each other: the computer side's rules
+/// turned to attack the goal at positive x. A second after its turn opens it shoots: normal takes the nearest unit
+/// beyond the ball and aims as the computer side does, easy adds its aim error and softer shots, hard plans on a copy
+/// of the table seen in a mirror, so the planner's own side stands where it always does.
+/// </summary>
+public sealed class Side1Cpu : Component, ISide1Player
+{
+    /// <summary>How strongly side 1 plays (<see cref="CpuLevel"/>).</summary>
+    public int level = CpuLevel.Normal;
+
+    private const float candidateMargin = 1.5f;
+    private const float straightAngle = 10.0f;
+    private const float shootPower = 40.0f;
+    private const float thinkSeconds = 1.0f;
+
+    private List<SceneObject> units = new();
+    private List<SceneObject> others = new();
+    private SceneObject? ball;
+    private SceneObject? theirGoalCentre;
+    private GlobalGameManager? manager;
+    private PlayerAI? lineUp;
+    private float waitLeft = -1f;
+    private Task<ShotPlan>? planning;
+    private ShotPlanner? planner;
+
+    public int Shots { get; private set; }
+
+    protected internal override void Awake()
+    {
+        units = FindAllWithTag(Tags.Player);
+        others = FindAllWithTag(Tags.Opponent);
+        ball = FindWithTag(Tags.Ball);
+        theirGoalCentre = FindWithTag(Tags.PlayerBasketCenter);
+        manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
+        lineUp = FindWithTag(Tags.PlayerAI)?.GetComponent<PlayerAI>();
+    }
+
+    protected internal override void Update()
+    {
+        bool mayShoot = GlobalGameManager.playersTurn && playerController.canShoot && !GlobalGameManager.goalHappened &&
+                        !GlobalGameManager.gameIsFinished && (lineUp == null || lineUp.canChangeFormation);
+        if (!mayShoot)
+        {
+            waitLeft = -1f;
+            return;
+        }
+        if (waitLeft < 0f)
+        {
+            waitLeft = thinkSeconds;
+            if (level == CpuLevel.Hard) planning = startPlanning();
+            return;
+        }
+        waitLeft -= Time.DeltaTime;
+        if (waitLeft > 0f) return;
+        waitLeft = -1f;
+        shoot();
+    }
+
+    private void shoot()
+    {
+        if (ball == null || theirGoalCentre == null || manager == null || units.Count == 0) return;
+        Vec3 impulse;
+        SceneObject shooter;
+        if (planning != null)
+        {
+            var plan = planning.Result;
+            planning = null;
+            shooter = units[plan.Shot.Unit];
+            impulse = mirror(plan.Shot.Impulse);
+        }
+        else
+        {
+            Vec3 b = ball.Position;
+            shooter = chooseShooter(b);
+            Vec3 at = shooter.Position;
+            Vec3 goal = attackedGoal();
+            Vec3 aim = OpponentAI.aimDirection(at, b, Vec3.Angle(goal - at, b - at), shooter.LocalScale.Z);
+            if (level == CpuLevel.Easy) aim = turn(aim, Random.Range(-OpponentAI.easyAimDegrees, OpponentAI.easyAimDegrees));
+            impulse = OpponentAI.shotImpulse(aim, shootPower, teamPower());
+            if (level == CpuLevel.Easy) impulse *= Random.Range(OpponentAI.easyPowerMin, OpponentAI.easyPowerMax);
+        }
+
+        playerController.canShoot = false;
+        shooter.GetComponent<RigidBody>()?.AddImpulse(impulse);
+        Shots++;
+        StartCoroutine(manager.managePostShoot(Tags.Player));
+    }
+
+    /// <summary>The nearest unit more than 1.5 short of the ball in x (ties to the later), else a random one.</summary>
+    private SceneObject chooseShooter(Vec3 b)
+    {
+        SceneObject? chosen = null;
+        float minimum = 1000f;
+        for (int i = 0; i < units.Count; i++)
+        {
+            Vec3 at = units[i].Position;
+            if (at.X >= b.X - candidateMargin) continue;
+            float d = Vec3.Distance(at, b);
+            if (d <= minimum || chosen == null)
+            {
+                minimum = MathF.Min(minimum, d);
+                chosen = units[i];
+            }
+        }
+        return chosen ?? units[Random.Range(0, units.Count)];
+    }
+
+    private Task<ShotPlan>? startPlanning()
+    {
+        if (ball == null || theirGoalCentre == null || units.Count != TableSnapshot.UnitsPerSide) return null;
+        // In the mirror (x turned round) side 1 attacks toward negative x, as the planner's own side does.
+        var snapshot = new TableSnapshot
+        {
+            Ball = mirror(ball.Position),
+            TheirGoal = theirGoalCentre.Position,
+            OwnGoal = mirror(theirGoalCentre.Position),
+            FullImpulse = shootPower * TeamPower.Factor(teamPower()),
+            UnitScale = units[0].LocalScale.Z,
+        };
+        for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
+        {
+            snapshot.Own[i] = mirror(units[i].Position);
+            snapshot.OwnPresent[i] = units[i].ActiveInHierarchy;
+            snapshot.Other[i] = i < others.Count && others[i].ActiveInHierarchy ? mirror(others[i].Position) : new Vec3(0, 60 + 3 * i, -0.5f);
+        }
+        return Task.Run(() =>
+        {
+            planner ??= new ShotPlanner(Scenes.Match.TableCopyBuilder.Instance);
+            return planner.Plan(snapshot);
+        });
+    }
+
+    private Vec3 attackedGoal() => mirror(theirGoalCentre!.Position);
+
+    private float teamPower() => TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
+
+    private static Vec3 mirror(Vec3 v) => new(-v.X, v.Y, v.Z);
+
+    private static Vec3 turn(Vec3 v, float degrees)
+    {
+        float r = degrees * (MathF.PI / 180f);
+        float cos = MathF.Cos(r), sin = MathF.Sin(r);
+        return new Vec3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Globalization;
+using Flickfield.Platform;
+using Flickfield.Platform.Store;
+using Flickfield.Tests.Desktop;
+using Microsoft.Data.Sqlite;
+
+namespace Flickfield.Tests.Reliability;
+
+/// <summary>
+/// The real program, playing random events on a store in a data folder, killed with SIGKILL at random moments
+/// while it writes: after every kill the store opens, passes its integrity check and holds every write the program
+/// had seen saved. FLICKFIELD_CRASH_KILLS sets the number of kills (25 by default; CI runs 200).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class CrashTests : IDisposable
+{
+    private const int defaultKills = 25;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "flickfield-crash-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Every_saved_write_survives_a_kill_at_any_moment()
+    {
+        int kills = int.TryParse(Environment.GetEnvironmentVariable("FLICKFIELD_CRASH_KILLS"), CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n : defaultKills;
+        var random = new Random(20261223);
+        // What the store holds between runs, as checked after the last kill.
+        var stored = new Dictionary<string, int>(StringComparer.Ordinal);
+        // In a tournament every match end writes, whoever wins, so the kills find the program writing often.
+        Directory.CreateDirectory(folder);
+        using (var store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), new GameLog())) store.SetInt("IsTournament", 1);
+        stored["IsTournament"] = 1;
+        int writesSeen = 0, killedMidWrite = 0;
+
+        for (int kill = 0; kill < kills; kill++)
+        {
+            var trace = RunAndKill(seed: kill, afterMilliseconds: random.Next(150, 1200));
+            writesSeen += trace.Count(t => t.what == "saved");
+            if (trace.Count > 0 && trace[^1].what == "writing") killedMidWrite++;
+
+            var found = CheckStore($"kill {kill}");
+            foreach (var (key, allowed) in Allowed(stored, trace))
+            {
+                int? value = found.TryGetValue(key, out int v) ? v : null;
+                Assert.True(allowed.Contains(value),
+                    $"Kill {kill}: \"{key}\" is {Show(value)} on disk; the program had saved {string.Join(" or ", allowed.Select(Show))}.");
+            }
+            stored = found;
+        }
+
+        Assert.True(writesSeen > kills, $"Only {writesSeen} writes were saved in {kills} runs: the program hardly wrote.");
+        Console.WriteLine($"{kills} kills, {writesSeen} saved writes checked, {killedMidWrite} kills between a write's start and its end.");
+    }
+
+    /// <summary>Starts the program on the folder, kills it after the given time, and returns its trace of writes.</summary>
+    private List<(string what, string key, int? value)> RunAndKill(int seed, int afterMilliseconds)
+    {
+        var start = new ProcessStartInfo
+        {
+            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet",
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in new[] { DesktopProgram.Path, "--monkey", "2000000000", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
+            start.ArgumentList.Add(a);
+
+        var lines = new List<string>();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        process.BeginOutputReadLine();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (process.WaitForExit(afterMilliseconds))
+            Assert.Fail($"The program ended by itself (exit {process.ExitCode}): {errors.Result}");
+        process.Kill();   // SIGKILL: no handler, no flush, no clean-up
+        process.WaitForExit();
+
+        var trace = new List<(string, string, int?)>();
+        foreach (string line in lines)
+        {
+            string[] parts = line.Split(' ');
+            if (parts.Length != 3 || parts[0] is not ("writing" or "saved")) continue;
+            trace.Add((parts[0], parts[1], parts[2] == "-" ? null : int.Parse(parts[2], CultureInfo.InvariantCulture)));
+        }
+        return trace;
+    }
+
+    /// <summary>For every key the run touched or the store held: the values it may have on disk now.</summary>
+    private static Dictionary<string, HashSet<int?>> Allowed(Dictionary<string, int> before, List<(string what, string key, int? value)> trace)
+    {
+        var allowed = new Dictionary<string, HashSet<int?>>(StringComparer.Ordinal);
+        foreach (var (key, value) in before) allowed[key] = [value];
+        foreach (var (what, key, value) in trace)
+        {
+            if (!allowed.TryGetValue(key, out var set)) allowed[key] = set = [null];
+            // Once a write is seen saved, nothing older may be on disk; a write begun but not seen saved may be.
+            if (what == "saved") allowed[key] = [value];
+            else set.Add(value);
+        }
+        return allowed;
+    }
+
+    /// <summary>Opens the store as the game would, checks it was not found damaged, and returns every entry.</summary>
+    private Dictionary<string, int> CheckStore(string when)
+    {
+        string path = DataFolder.StorePath(folder);
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ConnectionString))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA integrity_check";
+            Assert.Equal("ok", (string?)command.ExecuteScalar());
+        }
+
+        var notices = new GameNotices();
+        var entries = new Dictionary<string, int>(StringComparer.Ordinal);
+        using (var store = SqlitePreferenceStore.Open(path, new GameLog(), notices))
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ConnectionString))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT key, value FROM prefs";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) entries[reader.GetString(0)] = checked((int)reader.GetInt64(1));
+            Assert.All(entries, e => Assert.Equal(e.Value, store.GetInt(e.Key)));
+        }
+        Assert.True(notices.Posted.Count == 0, $"After {when} the store was found damaged: {string.Join(" ", notices.Posted)}");
+        Assert.Empty(Directory.GetFiles(folder, "prefs.db.corrupt-*"));
+        return entries;
+    }
+
+    private static string Show(int? value) => value?.ToString(CultureInfo.InvariantCulture) ?? "absent";
+}
