@@ -39,8 +39,9 @@ internal sealed class ReplayScreen : IDisposable
         try
         {
             var player = new ReplayPlayer(recording, scenes, sound, new GameLog { Sink = line => log.Write("Replay: " + line) });
+            string goals = string.Join(", ", recording.GoalFrames().Select(f => f.ToString(CultureInfo.InvariantCulture)));
             log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"Replay of {recording.Frames.Length} frames{(recording.Complete ? "" : " (cut off before the match ended)")}."));
+                $"Replay of {recording.Frames.Length} frames{(recording.Complete ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
             var outcome = screen.Run(player, renderer, frames, screenshot);
             problem = player.Problem;
             return outcome;
