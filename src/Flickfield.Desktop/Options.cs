@@ -47,9 +47,13 @@ public sealed class Options
           --no-ads               no advert cards (the advert calls are still made and logged)
           --host [PORT]          host a match over the network on PORT (default 27615) and wait for the other player
           --join ADDRESS[:PORT]  join the match hosted at ADDRESS (port 27615 unless given)
+          --replay FILE          play a recorded match (FILE.ffr, e.g. from the data folder's replays/) in the
+                                 window: Space pauses, 1, 2 and 4 set the speed, N skips to the next goal, Escape
+                                 closes
           --help                 show this text
 
-        Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
+        Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written,
+        4 the replay cannot be read or no longer matches this version of the game.
         """;
 
     public string? DataDir { get; private set; }
@@ -115,6 +119,9 @@ public sealed class Options
     /// <summary>The host to join (--join), or null; <see cref="JoinPort"/> is its port.</summary>
     public string? JoinAddress { get; private set; }
     public int JoinPort { get; private set; } = Flickfield.Network.NetProtocol.DefaultPort;
+
+    /// <summary>A recorded match to play in the window instead of the game, or null.</summary>
+    public string? Replay { get; private set; }
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> with a plain message when it is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -220,6 +227,10 @@ public sealed class Options
                     break;
                 case "--no-ads":
                     options.NoAds = true;
+                    break;
+                case "--replay":
+                    options.Replay = Value(args, ref i, name, inline);
+                    if (options.Replay.Length == 0) throw new OptionsException("--replay needs a file name.");
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')

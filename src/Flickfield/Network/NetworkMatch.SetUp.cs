@@ -41,7 +41,8 @@ public sealed partial class NetworkMatch
         return IPAddress.Loopback.ToString();
     }
 
-    private SetUpOverlay? overlay => Game.Store as SetUpOverlay;
+    // The store the game sees may be a recorder's wrapping round the overlay.
+    private SetUpOverlay? overlay => Game.Store as SetUpOverlay ?? (Game.Store as Replays.RecordingStore)?.Inner as SetUpOverlay;
 
     // A network match is a two-player match, and never a tournament one, whatever the saves say.
     private void laySetUpMode()

@@ -78,7 +78,7 @@ public sealed partial class NetworkMatch : Component
     {
         link.Dispose();
         MatchSeat.Reset();
-        if (Game.Store is SetUpOverlay overlay) overlay.Clear();
+        overlay?.Clear();
         Scene.Destroy(SceneObject);
     }
 
