@@ -45,9 +45,13 @@ public sealed class Options
           --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
                                  "FRAME up", "FRAME key P down"; window pixels, frames from 1)
           --no-ads               no advert cards (the advert calls are still made and logged)
+          --replay FILE          play a recorded match (FILE.ffr, e.g. from the data folder's replays/) in the
+                                 window: Space pauses, 1, 2 and 4 set the speed, N skips to the next goal, Escape
+                                 closes
           --help                 show this text
 
-        Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written.
+        Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written,
+        4 the replay cannot be read or no longer matches this version of the game.
         """;
 
     public string? DataDir { get; private set; }
@@ -106,6 +110,9 @@ public sealed class Options
 
     /// <summary>No advert cards cover the game; the advert calls are still made and logged.</summary>
     public bool NoAds { get; private set; }
+
+    /// <summary>A recorded match to play in the window instead of the game, or null.</summary>
+    public string? Replay { get; private set; }
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> with a plain message when it is wrong.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -202,6 +209,10 @@ public sealed class Options
                     break;
                 case "--no-ads":
                     options.NoAds = true;
+                    break;
+                case "--replay":
+                    options.Replay = Value(args, ref i, name, inline);
+                    if (options.Replay.Length == 0) throw new OptionsException("--replay needs a file name.");
                     break;
                 default:
                     throw new OptionsException(arg.StartsWith('-')

@@ -13,6 +13,7 @@ internal static class Program
     public const int ExitFailed = 1;
     public const int ExitBadOptions = 2;
     public const int ExitDataFolder = 3;
+    public const int ExitReplay = 4;
 
     public static int Main(string[] args)
     {

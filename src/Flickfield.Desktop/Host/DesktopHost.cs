@@ -6,6 +6,7 @@ using Flickfield.Desktop.Rendering;
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
+using Flickfield.Replays;
 using Flickfield.Scenes;
 using Raylib_cs;
 
@@ -45,6 +46,9 @@ internal static class DesktopHost
             }
         }
 
+        Flickfield.Replays.Recording? replay = null;
+        if (options.Replay != null && !ReplayHooks.TryRead(options.Replay, out replay)) return Program.ExitReplay;
+
         if (!StartUp.HasDisplay())
         {
             Console.Error.WriteLine("flickfield: the window could not be opened: no display answers (is DISPLAY set to a running X server?).");
@@ -54,7 +58,7 @@ internal static class DesktopHost
         // Painting, the sounds and the text engine get going on worker threads while the window opens.
         var workshop = new PictureWorkshop();
         workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
-        StartUp.WarmInBackground();
+        StartUp.WarmInBackground(makeSounds: !options.Mute);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -76,7 +80,7 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp);
+            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp, replay);
         }
         finally
         {
@@ -93,21 +97,26 @@ internal static class DesktopHost
     }
 
     private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes,
-        string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp)
+        string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp, Flickfield.Replays.Recording? replay)
     {
         RaylibSoundBackend? device = OpenSound(options, log);
         try
         {
-            var input = new WindowInput { Script = script };
+            var window = new WindowInput { Script = script };
+            var input = new InputCapture(window);
+            var recordingStore = new RecordingStore(store);
             int seed = options.Seed ?? Random.Shared.Next();
             // This thread plays the game: its match-wide state starts fresh.
             MatchState.ResetForNewRun();
-            var game = new Game(new GameServices(scenes, store, (ISoundBackend?)device ?? new SilentSoundBackend(), input, seed, log, notices));
+            var sound = (ISoundBackend?)device ?? new SilentSoundBackend();
+            var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices));
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
             AdvertOverlay.Install(game, options.NoAds);
             using var adverts = new AdvertOverlay();
             log.Write(StartUp.Line("sound and renderer ready", startUp));
+            if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log);
+            using var recorder = ReplayHooks.Recorder(game, recordingStore, input, options);
             game.LoadScene(sceneName);
             log.Write(StartUp.Line("first scene loaded", startUp));
 
@@ -118,9 +127,12 @@ internal static class DesktopHost
             while (!Raylib.WindowShouldClose() && !game.QuitRequested)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                input.View = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                game.Frame(options.Frames == null ? Raylib.GetFrameTime() : fixedFrameTime);
+                window.View = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                float frameTime = options.Frames == null ? Raylib.GetFrameTime() : fixedFrameTime;
+                game.Frame(frameTime);
+                recorder.EndFrame(frameTime);
                 frames++;
+                if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(recorder, options, sound, renderer, log, notices)) break;
 
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 var view = Letterbox.Fit(width, height);

@@ -67,6 +67,7 @@ public class MatchScreenTests
         // The end panel shows its texts only once the match is over.
         manager.gameStatusPlane.SetActive(true);
         manager.continueTournamentBtn.SetActive(true);
+        match.Scene.Objects.First(o => o.Name == Flickfield.Replays.WatchAgain.ButtonName).SetActive(true);
         pubR.language_option = 1;
         match.RunFrames(1);
 

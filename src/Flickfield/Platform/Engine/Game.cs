@@ -52,6 +52,12 @@ public sealed class Game
     /// <summary>Set once the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Raised as a scene begins to load, after the old one is left and before the new one is built: what the new scene
+    /// will start from (time, input, random numbers, store) is as it will be when its builder runs.
+    /// </summary>
+    public event Action<string>? SceneLoading;
+
     /// <summary>Objects kept alive across scene loads.</summary>
     public IReadOnlyList<SceneObject> KeptObjects => kept;
 
@@ -143,6 +149,7 @@ public sealed class Game
             kept.RemoveAll(static o => o.IsDestroyed);
             pointer.Reset();
             physicsAccumulator = 0;
+            SceneLoading?.Invoke(name);
             var scene = new Scene(this, name);
             ActiveScene = scene;
             Time.MarkSceneLoaded();

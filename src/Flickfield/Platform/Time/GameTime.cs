@@ -48,4 +48,13 @@ public sealed class GameTime
     }
 
     internal void MarkSceneLoaded() => sceneStart = now;
+
+    /// <summary>Puts the run's clocks where another run's stood, so that a replayed scene counts time as its original did.</summary>
+    internal void Restore(double scaledNow, double realNow, long frameCount)
+    {
+        now = scaledNow;
+        unscaledNow = realNow;
+        FrameCount = frameCount;
+        sceneStart = now;
+    }
 }

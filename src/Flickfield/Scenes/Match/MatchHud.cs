@@ -156,6 +156,12 @@ internal static class MatchHud
             side2Score = score2,
             coins = coins,
         });
+
+        // Below the row, which keeps its places: shown only when the match was recorded.
+        var watch = Kit.Kit.Button(scene, Replays.WatchAgain.ButtonName, new Vec3(0, -5.75f, -0.1f), "WATCH AGAIN", "شاهد مجددًا",
+            new Kit.KitTexts(eng, arab), panel, Color.FromRgb(0x1565C0), new Vec2(6.4f, 1.2f));
+        watch.SceneObject.SetActive(false);
+        panel.Add(new Replays.WatchAgain { button = watch.SceneObject });
     }
 
     /// <summary>A kit button on the end panel; its labels join the match's language lists.</summary>

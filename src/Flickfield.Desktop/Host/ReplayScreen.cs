@@ -1,0 +1,174 @@
+using System.Globalization;
+using Flickfield.Desktop.Art;
+using Flickfield.Desktop.Rendering;
+using Flickfield.Platform;
+using Flickfield.Replays;
+using Raylib_cs;
+
+namespace Flickfield.Desktop.Host;
+
+/// <summary>
+/// Plays a recording in the window: the replayed match drawn as the game draws it, with a bar of controls along the
+/// bottom. Space pauses, 1, 2 and 4 set the speed, N skips to just before the next goal, Escape leaves. The window's
+/// mouse and keys never reach the replayed match: it plays the recorded ones.
+/// </summary>
+internal sealed class ReplayScreen : IDisposable
+{
+    /// <summary>How the watching ended.</summary>
+    public enum Outcome { Back, Closed, Mismatch }
+
+    private const float fixedFrameTime = 1f / 60f;
+    // A skip lands this many frames before the goal, so the shot that scores is seen.
+    private const int goalLeadFrames = 90;
+
+    private readonly List<(Texture2D texture, int width, int height)> lines = new();
+    // What the bar shows now; its text is made again only when this changes (about once a second).
+    private (int seconds, int speed, bool paused, bool atEnd, bool alarm, int lineHeight) shown = (-1, 0, false, false, false, 0);
+
+    /// <summary>
+    /// Plays <paramref name="recording"/> until Escape (or the window closes). With <paramref name="frames"/> it plays
+    /// exactly that many frames, one recorded frame each, and saves the last picture to <paramref name="screenshot"/>.
+    /// </summary>
+    public static Outcome Watch(Recording recording, SceneRegistry scenes, ISoundBackend sound, SceneRenderer renderer,
+        GameLog log, out string? problem, int? frames = null, string? screenshot = null)
+    {
+        problem = null;
+        // The match left on the result panel gets its match-wide state back when the watching ends.
+        var aside = MatchStatics.SetAside();
+        using var screen = new ReplayScreen();
+        try
+        {
+            var player = new ReplayPlayer(recording, scenes, sound, new GameLog { Sink = line => log.Write("Replay: " + line) });
+            string goals = string.Join(", ", recording.GoalFrames().Select(f => f.ToString(CultureInfo.InvariantCulture)));
+            log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"Replay of {recording.Frames.Length} frames{(recording.Complete ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
+            var outcome = screen.Run(player, renderer, frames, screenshot);
+            problem = player.Problem;
+            return outcome;
+        }
+        catch (ReplayFormatException ex)
+        {
+            // A scene this program lacks: told like any other replay that cannot be played.
+            problem = ex.Message;
+            log.Write(ex.Message);
+            return Outcome.Mismatch;
+        }
+        finally
+        {
+            MatchStatics.Restore(aside);
+        }
+    }
+
+    private Outcome Run(ReplayPlayer player, SceneRenderer renderer, int? frames, string? screenshot)
+    {
+        int speed = 1;
+        bool paused = false;
+        int windowFrames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // Left on the key's release, so the game underneath never sees half of a key press.
+            if (Raylib.IsKeyReleased(KeyboardKey.Escape)) return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
+            if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+            if (Raylib.IsKeyPressed(KeyboardKey.One)) speed = 1;
+            if (Raylib.IsKeyPressed(KeyboardKey.Two)) speed = 2;
+            if (Raylib.IsKeyPressed(KeyboardKey.Four)) speed = 4;
+            if (Raylib.IsKeyPressed(KeyboardKey.N)) SkipToNextGoal(player);
+
+            if (!paused)
+                for (int i = 0; i < speed && player.Step(); i++) { }
+            windowFrames++;
+
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            var view = Letterbox.Fit(width, height);
+            bool last = windowFrames == frames;
+            Raylib.BeginDrawing();
+            renderer.Draw(player.Game, view, width, height);
+            DrawBar(player, view, speed, paused, screenshot == null);
+            if (last && screenshot != null) ScreenCapture.Save(view, screenshot);
+            Raylib.EndDrawing();
+            if (last) return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
+        }
+        return player.Problem != null ? Outcome.Mismatch : Outcome.Closed;
+    }
+
+    private static void SkipToNextGoal(ReplayPlayer player)
+    {
+        int? goal = player.NextGoalFrame();
+        // Already within the lead of that goal: the one after it.
+        while (goal is int g && g - goalLeadFrames <= player.Played + 1)
+        {
+            int? next = null;
+            for (int i = g; i < player.Total; i++)
+                if (player.Recording.Frames[i].GoalBegan) { next = i + 1; break; }
+            if (next == null) break;
+            goal = next;
+        }
+        if (goal is not int target) return;
+        player.Quiet = true;
+        while (player.Played < target - goalLeadFrames && player.Step()) { }
+        player.Quiet = false;
+    }
+
+    /// <summary>The bar: where the replay stands and its keys, or why it stopped, in red.</summary>
+    private void DrawBar(ReplayPlayer player, Letterbox view, int speed, bool paused, bool withControls)
+    {
+        // A screenshot for comparison with the match as played shows the match alone, unless the replay stopped.
+        if (!withControls && player.Problem == null) return;
+        bool alarm = player.Problem != null;
+        int lineHeight = Math.Max(12, view.Height / 34);
+        var now = ((int)player.Seconds, speed, paused, player.AtEnd, alarm, lineHeight);
+        if (now != shown)
+        {
+            shown = now;
+            Prepare(alarm ? player.Problem! : Status(player, speed, paused), lineHeight, alarm);
+        }
+
+        int margin = Math.Max(4, view.Height / 90);
+        int band = margin * 2;
+        foreach (var line in lines) band += line.height;
+        int top = view.Y + view.Height - band;
+        Raylib.DrawRectangle(view.X, top, view.Width, band, alarm ? new Raylib_cs.Color(90, 10, 10, 230) : new Raylib_cs.Color(10, 20, 30, 200));
+        if (player.Total > 0)
+        {
+            int done = (int)((long)view.Width * player.Played / player.Total);
+            Raylib.DrawRectangle(view.X, top, done, 3, new Raylib_cs.Color(90, 170, 255, 255));
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        int y = top + margin;
+        foreach (var (texture, width, height) in lines)
+        {
+            Raylib.DrawTexture(texture, view.X + (view.Width - width) / 2, y, Raylib_cs.Color.White);
+            y += height;
+        }
+        Raylib.EndBlendMode();
+    }
+
+    private static string Status(ReplayPlayer player, int speed, bool paused)
+    {
+        var at = TimeSpan.FromSeconds(player.Seconds);
+        string state = player.AtEnd
+            ? (player.Recording.Complete ? "END OF THE RECORDING" : "THE RECORDING WAS CUT OFF HERE")
+            : paused ? "PAUSED" : speed.ToString(CultureInfo.InvariantCulture) + "×";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"REPLAY  {(int)at.TotalMinutes}:{at.Seconds:00}  {state}     Space pause · 1 2 4 speed · N next goal · Esc back");
+    }
+
+    private void Prepare(string text, int lineHeight, bool alarm)
+    {
+        Unload();
+        foreach (string line in NoticeOverlay.Wrap(text, 110))
+        {
+            var picture = TextRasterizer.Render(line, lineHeight, alarm ? 0xFFE0E0FFu : 0xFFFFFFFFu, bold: alarm);
+            lines.Add((TextureUpload.Upload(picture, mipmaps: false, out _), picture.Width, picture.Height));
+        }
+    }
+
+    private void Unload()
+    {
+        foreach (var line in lines) Raylib.UnloadTexture(line.texture);
+        lines.Clear();
+    }
+
+    public void Dispose() => Unload();
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using Flickfield.Match;
+using Flickfield.Platform;
+
+namespace Flickfield.Replays;
+
+/// <summary>
+/// Plays a recording on a game of its own: the match-wide state reset, then set as the match found it, the recorded
+/// seed and stored keys, each frame's input and frame time, no adverts, and a store that keeps nothing. After every
+/// hashed frame the pieces are hashed again and compared; the first difference stops the replay with a message,
+/// rather than going on to show a match that was never played.
+/// </summary>
+public sealed class ReplayPlayer
+{
+    private readonly ReplayInput input;
+    private readonly QuietableSound sound;
+    private readonly StateHash hash = new();
+    private readonly Scene scene;
+
+    /// <param name="scenes">The scenes of the program, with the scripted side's match when the recording was made with it.</param>
+    public ReplayPlayer(Recording recording, SceneRegistry scenes, ISoundBackend soundBackend, GameLog? log = null)
+    {
+        Recording = recording;
+        var start = recording.Start;
+        if (!scenes.Contains(start.SceneName))
+            throw new ReplayFormatException($"The replay is of a scene this program does not have: \"{start.SceneName}\".");
+        input = new ReplayInput(recording);
+        sound = new QuietableSound(soundBackend);
+        Store = new ReplayStore(recording.Keys);
+
+        // This thread's match-wide state starts over, as a new run's, and then as the recorded match found it.
+        MatchState.ResetForNewRun();
+        Game = new Game(new GameServices(scenes, Store, sound, input, start.Seed, log ?? new GameLog()));
+        start.ApplyTo(Game);
+        Game.LoadScene(start.SceneName);
+        scene = Game.ActiveScene!;
+    }
+
+    public Recording Recording { get; }
+
+    /// <summary>The game the replay plays on; the host draws it like any other.</summary>
+    public Game Game { get; }
+
+    /// <summary>The replay's own store: what the replayed match wrote is here and nowhere else.</summary>
+    public ReplayStore Store { get; }
+
+    /// <summary>Frames played so far.</summary>
+    public int Played { get; private set; }
+
+    public int Total => Recording.Frames.Length;
+
+    /// <summary>Seconds of the recorded frames played so far.</summary>
+    public double Seconds { get; private set; }
+
+    /// <summary>Every recorded frame has been played (or the replay stopped).</summary>
+    public bool AtEnd => Played >= Total || Problem != null;
+
+    /// <summary>Why the replay stopped early: the recording no longer matches this program; null while it matches.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Hashes checked so far, all of which matched.</summary>
+    public int HashesChecked { get; private set; }
+
+    /// <summary>Keeps the sounds of the frames played from being heard (while skipping ahead).</summary>
+    public bool Quiet
+    {
+        get => sound.Quiet;
+        set => sound.Quiet = value;
+    }
+
+    /// <summary>Plays the next recorded frame; false once at the end or stopped.</summary>
+    public bool Step()
+    {
+        if (AtEnd) return false;
+        ref readonly var frame = ref Recording.Frames[Played];
+        input.Play(Played);
+        try
+        {
+            Game.Frame(frame.FrameTime);
+        }
+        catch (Exception ex)
+        {
+            Played++;
+            return Stop($"the game failed while replaying ({ex.Message})");
+        }
+        Played++;
+        Seconds += frame.FrameTime;
+        if (!ReferenceEquals(Game.ActiveScene, scene)) return Stop("the replayed match left its scene");
+        if (frame.HasHash)
+        {
+            if (hash.Of(scene) != frame.Hash) return Stop("the pieces are not where they were");
+            HashesChecked++;
+        }
+        if (Played == Total && Recording.Complete &&
+            (GlobalGameManager.PlayerGoals != Recording.Goals1 || GlobalGameManager.OpponentGoals != Recording.Goals2))
+            return Stop("the score is not the recorded one");
+        return true;
+    }
+
+    /// <summary>The next frame (counted from 1) after those played in which a goal began, or null.</summary>
+    public int? NextGoalFrame()
+    {
+        for (int i = Played; i < Total; i++)
+            if (Recording.Frames[i].GoalBegan) return i + 1;
+        return null;
+    }
+
+    private bool Stop(string what)
+    {
+        var at = TimeSpan.FromSeconds(Seconds);
+        Problem = string.Create(CultureInfo.InvariantCulture,
+            $"The replay stopped at frame {Played} ({(int)at.TotalMinutes}:{at.Seconds:00}): {what}. The recording no longer matches this version of the game.");
+        Game.Log.Write(Problem);
+        return false;
+    }
+}

@@ -1,0 +1,31 @@
+using Flickfield.Platform;
+using Flickfield.Screens;
+
+namespace Flickfield.Replays;
+
+/// <summary>
+/// The result panel's "WATCH AGAIN" button: hidden unless the match is being recorded, and then a press on it asks
+/// the host to play the recording from the start. It sits apart from the panel's row, which keeps its places.
+/// </summary>
+public sealed class WatchAgain : Component
+{
+    /// <summary>The button object's name, which presses are matched by.</summary>
+    public const string ButtonName = "WatchAgainBtn";
+
+    /// <summary>The button; a child of the result panel, built hidden.</summary>
+    public SceneObject button = null!;
+
+    private Action? watch;
+
+    /// <summary>Shows the button; a press on it calls <paramref name="onWatch"/>.</summary>
+    public void Offer(Action onWatch)
+    {
+        watch = onWatch;
+        button.SetActive(true);
+    }
+
+    protected internal override void Update()
+    {
+        if (watch != null && ButtonTaps.PressedButton(Scene) == ButtonName) watch();
+    }
+}

@@ -1,0 +1,97 @@
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Replays;
+
+namespace Flickfield.Tests.Replays;
+
+public sealed class ReplayExactnessTests
+{
+    private static ReplayPlayer Play(Recording recording, bool autoplay)
+    {
+        var player = new ReplayPlayer(recording, RecordedMatch.Scenes(autoplay), new SilentSoundBackend());
+        while (player.Step()) { }
+        return player;
+    }
+
+    [Theory]
+    // seed, side 1 plays itself, two players on one machine
+    [InlineData(1, true, 0)]
+    [InlineData(7, true, 0)]
+    [InlineData(2024, true, 0)]
+    [InlineData(5, false, 0)]
+    [InlineData(9, false, 1)]
+    public void A_recorded_match_replays_with_every_hash_and_the_result(int seed, bool autoplay, int gameMode)
+    {
+        using var match = RecordedMatch.Start(seed, autoplay, store =>
+        {
+            store.SetInt(StoreKeys.GameMode, gameMode);
+            store.SetInt(StoreKeys.PlayerFlag, seed % 11);
+            store.SetInt(StoreKeys.Player2Flag, (seed * 3) % 11);
+            store.SetInt(StoreKeys.OpponentFormation, seed % 5);
+        });
+        if (!autoplay)
+        {
+            // A few flicks by the pointer, then the pause key pressed and released mid-match.
+            match.FlickFirstUnit(new Vec3(-1.6f, -0.3f, 0));
+            match.RunFrames(400);
+            match.Input.Tap(Key.P);
+            match.RunFrames(90);
+            match.Input.Tap(Key.P);
+            match.FlickFirstUnit(new Vec3(-2.2f, 0.5f, 0));
+        }
+        match.PlayToEnd();
+        match.RunFrames(30);
+        int goals1 = GlobalGameManager.PlayerGoals, goals2 = GlobalGameManager.OpponentGoals;
+        int frames = match.Recorder.Frames;
+        var recording = match.Finish();
+
+        Assert.True(recording.Complete);
+        Assert.Equal(frames, recording.Frames.Length);
+        Assert.Equal((goals1, goals2), (recording.Goals1, recording.Goals2));
+        Assert.True(recording.Finished);
+
+        var replay = Play(recording, autoplay);
+        Assert.Null(replay.Problem);
+        Assert.Equal(frames, replay.Played);
+        Assert.Equal(frames / ReplayFormat.HashInterval, replay.HashesChecked);
+        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.Equal((goals1, goals2), (GlobalGameManager.PlayerGoals, GlobalGameManager.OpponentGoals));
+    }
+
+    [Fact]
+    public void One_frame_of_changed_input_is_caught_at_the_next_hash()
+    {
+        using var match = RecordedMatch.Start(3, autoplay: false);
+        match.FlickFirstUnit(new Vec3(-2f, 0.4f, 0));
+        int release = match.Recorder.Frames;
+        match.RunFrames(600);
+        var recording = match.Finish();
+        Assert.False(recording.Frames[release - 1].MouseHeld);
+        Assert.Null(Play(recording, autoplay: false).Problem);
+
+        // The button let go one frame later: the same flick, one frame late.
+        recording.Frames[release - 1].MouseHeld = true;
+        var replay = Play(recording, autoplay: false);
+
+        int nextHash = (release / ReplayFormat.HashInterval + 1) * ReplayFormat.HashInterval;
+        Assert.Equal(nextHash, replay.Played);
+        Assert.Contains("no longer matches", replay.Problem);
+        Assert.Contains(replay.Problem!, replay.Game.Log.Lines);
+    }
+
+    [Fact]
+    public void A_recording_cut_off_by_a_crash_plays_up_to_its_last_batch()
+    {
+        using var match = RecordedMatch.Start(11);
+        match.RunFrames(ReplayFormat.HashInterval * 3 + 50);
+        match.Recorder.FlushToDisk();
+        // The program dies here: no end is written, and the frames since the last hash were handed over by the flush.
+        var recording = ReplayReader.ReadFile(match.Recorder.CurrentFile!);
+
+        Assert.False(recording.Complete);
+        Assert.Equal(ReplayFormat.HashInterval * 3 + 50, recording.Frames.Length);
+        var replay = Play(recording, autoplay: true);
+        Assert.Null(replay.Problem);
+        Assert.Equal(3, replay.HashesChecked);
+    }
+}

@@ -1,0 +1,105 @@
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Replays;
+using Flickfield.Tests.Match;
+
+namespace Flickfield.Tests.Replays;
+
+public sealed class WatchAgainTests
+{
+    private static SceneObject Named(Scene scene, string name) => scene.Objects.First(o => o.Name == name);
+
+    private static Vec3 ScreenOf(Scene scene, string name) => scene.MainCamera!.WorldToScreenPoint(Named(scene, name).Position);
+
+    [Fact]
+    public void The_button_shows_on_a_recorded_match_only_and_leaves_the_row_where_it_was()
+    {
+        var plain = MatchHost.Start();
+        plain.RunUntil(() => GlobalGameManager.gameIsFinished, 60 * 200);
+        var row = new[] { "RestartBtn", "MenuBtn" }.Select(n => plain.Scene.Find(n)!.Position).ToArray();
+        Assert.False(Named(plain.Scene, WatchAgain.ButtonName).ActiveInHierarchy);
+
+        using var match = RecordedMatch.Start(1, autoplay: false);
+        match.PlayToEnd();
+        match.RunFrame();
+        Assert.True(Named(match.Scene, WatchAgain.ButtonName).ActiveInHierarchy);
+        Assert.Equal(row, new[] { "RestartBtn", "MenuBtn" }.Select(n => match.Scene.Find(n)!.Position).ToArray());
+
+        Assert.False(match.Recorder.TakeWatchRequest());
+        var at = ScreenOf(match.Scene, WatchAgain.ButtonName);
+        match.Input.MoveTo(at.X, at.Y).Press();
+        match.RunFrame();
+        match.Input.Release();
+        match.RunFrame();
+        Assert.True(match.Recorder.TakeWatchRequest());
+        Assert.False(match.Recorder.TakeWatchRequest());
+        Assert.Equal("Game-c#", match.Game.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Watching_writes_nothing_to_the_store_and_gives_the_match_its_state_back()
+    {
+        using var match = RecordedMatch.Start(4, autoplay: true, store =>
+        {
+            store.SetInt(StoreKeys.IsTournament, 1);
+            store.SetInt(StoreKeys.TournamentLevel, 1);
+            store.SetInt(StoreKeys.PlayerMoney, 250);
+        });
+        match.PlayToEnd();
+        match.RunFrames(10);
+        Assert.Equal(2, match.Store.GetInt(StoreKeys.TournamentLevel));
+        var before = Snapshot(match.Store);
+        int goals1 = GlobalGameManager.PlayerGoals, goals2 = GlobalGameManager.OpponentGoals;
+
+        match.Recorder.FlushToDisk();
+        var recording = ReplayReader.ReadFile(match.Recorder.CurrentFile!);
+        var aside = MatchStatics.SetAside();
+        var replay = new ReplayPlayer(recording, RecordedMatch.Scenes(autoplay: true), new SilentSoundBackend());
+        while (replay.Step()) { }
+        MatchStatics.Restore(aside);
+
+        Assert.Null(replay.Problem);
+        // The replayed match ended the same way and recorded its tournament match, in the replay's own store only.
+        Assert.True(replay.Store.Writes > 0);
+        Assert.Equal(2, replay.Store.GetInt(StoreKeys.TournamentLevel));
+        Assert.Equal(before, Snapshot(match.Store));
+        Assert.Equal((goals1, goals2), (GlobalGameManager.PlayerGoals, GlobalGameManager.OpponentGoals));
+        Assert.True(GlobalGameManager.gameIsFinished);
+
+        // The match goes on being recorded after the watching.
+        match.RunFrames(5);
+        Assert.True(match.Recorder.IsRecording);
+    }
+
+    [Fact]
+    public void Each_match_gets_its_own_file_and_only_the_newest_are_kept()
+    {
+        using var match = RecordedMatch.Start(2);
+        var files = new List<string>();
+        for (int i = 0; i < ReplayFormat.KeptReplays + 3; i++)
+        {
+            match.RunFrames(3);
+            files.Add(match.Recorder.CurrentFile!);
+            match.Game.ReloadScene();
+            match.RunFrame();
+        }
+        match.Recorder.FlushToDisk();
+
+        Assert.Equal(files.Count, files.Distinct().Count());
+        var kept = Directory.GetFiles(match.Folder, "*.ffr");
+        Assert.Equal(ReplayFormat.KeptReplays, kept.Length);
+        Assert.Contains(match.Recorder.CurrentFile!, kept);
+        Assert.DoesNotContain(files[0], kept);
+        // A restart ends the last match's file cleanly, with its frames.
+        var previous = ReplayReader.ReadFile(files[^1]);
+        Assert.True(previous.Complete);
+        Assert.Equal(4, previous.Frames.Length);
+    }
+
+    private static Dictionary<string, int> Snapshot(Flickfield.Platform.Store.MemoryPreferenceStore store)
+    {
+        var keys = new[] { StoreKeys.IsTournament, StoreKeys.TournamentLevel, StoreKeys.TournamentMatchResult, StoreKeys.PlayerMoney,
+            StoreKeys.PlayerWins, StoreKeys.HintShown, StoreKeys.GameMode };
+        return keys.ToDictionary(k => k, k => store.HasKey(k) ? store.GetInt(k) : int.MinValue);
+    }
+}
