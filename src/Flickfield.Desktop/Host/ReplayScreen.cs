@@ -22,6 +22,8 @@ internal sealed class ReplayScreen : IDisposable
     private const int goalLeadFrames = 90;
 
     private readonly List<(Texture2D texture, int width, int height)> lines = new();
+    // The match being watched is still on the result panel, recording: its file has no end yet, and that is no fault.
+    private bool liveRecording;
     // What the bar shows now; its text is made again only when this changes (about once a second).
     private (int seconds, int speed, bool paused, bool atEnd, bool alarm, int lineHeight) shown = (-1, 0, false, false, false, 0);
 
@@ -30,18 +32,18 @@ internal sealed class ReplayScreen : IDisposable
     /// exactly that many frames, one recorded frame each, and saves the last picture to <paramref name="screenshot"/>.
     /// </summary>
     public static Outcome Watch(Recording recording, SceneRegistry scenes, ISoundBackend sound, SceneRenderer renderer,
-        GameLog log, out string? problem, int? frames = null, string? screenshot = null)
+        GameLog log, out string? problem, int? frames = null, string? screenshot = null, bool stillRecording = false)
     {
         problem = null;
         // The match left on the result panel gets its match-wide state back when the watching ends.
         var aside = MatchStatics.SetAside();
-        using var screen = new ReplayScreen();
+        using var screen = new ReplayScreen { liveRecording = stillRecording };
         try
         {
             var player = new ReplayPlayer(recording, scenes, sound, new GameLog { Sink = line => log.Write("Replay: " + line) });
             string goals = string.Join(", ", recording.GoalFrames().Select(f => f.ToString(CultureInfo.InvariantCulture)));
             log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"Replay of {recording.Frames.Length} frames{(recording.Complete ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
+                $"Replay of {recording.Frames.Length} frames{(recording.Complete || stillRecording ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
             var outcome = screen.Run(player, renderer, frames, screenshot);
             problem = player.Problem;
             return outcome;
@@ -63,17 +65,26 @@ internal sealed class ReplayScreen : IDisposable
     {
         int speed = 1;
         bool paused = false;
+        bool leaving = false;
         int windowFrames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            // Left on the key's release, so the game underneath never sees half of a key press.
-            if (Raylib.IsKeyReleased(KeyboardKey.Escape)) return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
-            if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
-            if (Raylib.IsKeyPressed(KeyboardKey.One)) speed = 1;
-            if (Raylib.IsKeyPressed(KeyboardKey.Two)) speed = 2;
-            if (Raylib.IsKeyPressed(KeyboardKey.Four)) speed = 4;
-            if (Raylib.IsKeyPressed(KeyboardKey.N)) SkipToNextGoal(player);
+            // The queue of presses, so a tap shorter than a frame still counts.
+            for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            {
+                switch (key)
+                {
+                    case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
+                    case KeyboardKey.Escape: leaving = true; break;
+                    case KeyboardKey.Space: paused = !paused; break;
+                    case KeyboardKey.One: speed = 1; break;
+                    case KeyboardKey.Two: speed = 2; break;
+                    case KeyboardKey.Four: speed = 4; break;
+                    case KeyboardKey.N: SkipToNextGoal(player); break;
+                }
+            }
+            // Left once Escape is up again, so the game underneath never sees half of a key press.
+            if (leaving && !Raylib.IsKeyDown(KeyboardKey.Escape)) return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
 
             if (!paused)
                 for (int i = 0; i < speed && player.Step(); i++) { }
@@ -144,11 +155,11 @@ internal sealed class ReplayScreen : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private static string Status(ReplayPlayer player, int speed, bool paused)
+    private string Status(ReplayPlayer player, int speed, bool paused)
     {
         var at = TimeSpan.FromSeconds(player.Seconds);
         string state = player.AtEnd
-            ? (player.Recording.Complete ? "END OF THE RECORDING" : "THE RECORDING WAS CUT OFF HERE")
+            ? (player.Recording.Complete || liveRecording ? "END OF THE RECORDING" : "THE RECORDING WAS CUT OFF HERE")
             : paused ? "PAUSED" : speed.ToString(CultureInfo.InvariantCulture) + "×";
         return string.Create(CultureInfo.InvariantCulture,
             $"REPLAY  {(int)at.TotalMinutes}:{at.Seconds:00}  {state}     Space pause · 1 2 4 speed · N next goal · Esc back");
