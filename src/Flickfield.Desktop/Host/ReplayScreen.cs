@@ -168,7 +168,7 @@ internal sealed class ReplayScreen : IDisposable
     private void Prepare(string text, int lineHeight, bool alarm)
     {
         Unload();
-        foreach (string line in NoticeOverlay.Wrap(text, 110))
+        foreach (string line in NoticeOverlay.Wrap(text, alarm ? 80 : 110))
         {
             var picture = TextRasterizer.Render(line, lineHeight, alarm ? 0xFFE0E0FFu : 0xFFFFFFFFu, bold: alarm);
             lines.Add((TextureUpload.Upload(picture, mipmaps: false, out _), picture.Width, picture.Height));
