@@ -58,7 +58,7 @@ internal static class DesktopHost
         // Painting, the sounds and the text engine get going on worker threads while the window opens.
         var workshop = new PictureWorkshop();
         workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
-        StartUp.WarmInBackground();
+        StartUp.WarmInBackground(makeSounds: !options.Mute);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

@@ -62,7 +62,11 @@ internal sealed class FrameStats
         double seconds = Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
         int kept = Math.Min(frames, keptFrames);
         // The first frame carries the first scene's start; the figures are about play.
-        var times = milliseconds.AsSpan(Math.Min(1, kept), Math.Max(0, kept - 1)).ToArray();
+        var played = milliseconds.AsSpan(Math.Min(1, kept), Math.Max(0, kept - 1));
+        int worstFrame = 0;
+        for (int i = 1; i < played.Length; i++)
+            if (played[i] > played[worstFrame]) worstFrame = i;
+        var times = played.ToArray();
         Array.Sort(times);
         float median = times.Length == 0 ? 0 : times[times.Length / 2];
         float worst = times.Length == 0 ? 0 : times[^1];
@@ -70,7 +74,8 @@ internal sealed class FrameStats
                " s, " + NumberText.Format("{0:0.0}", bytes / (double)counted) + " bytes per frame, drawing " +
                NumberText.Format("{0:0.0}", drawBytes / (double)counted) + " bytes per frame, median " +
                NumberText.Format("{0:0.00}", median) + " ms, worst " + NumberText.Format("{0:0.00}", worst) +
-               " ms, peak resident " + NumberText.Format("{0:0.0}", PeakResidentMiB()) + " MiB";
+               " ms, peak resident " + NumberText.Format("{0:0.0}", PeakResidentMiB()) + " MiB; the worst was frame " +
+               NumberText.Of(worstFrame + 2);
     }
 
     /// <summary>The most memory the process has held in RAM so far (VmHWM), in MiB; 0 where the system does not say.</summary>

@@ -10,12 +10,13 @@ namespace Flickfield.Desktop.Host;
 internal static class StartUp
 {
     /// <summary>
-    /// Makes the sound bank and loads the fonts and the text shaper on worker threads, so that the scene and its first
-    /// labels find them made. The bank is made even when the game plays silent: the scenes' clips need their lengths.
+    /// Makes the sounds (unless the game plays muted) and loads the fonts and the text shaper on worker threads, so
+    /// that the scene and its first labels and sounds find them made. A silent game never makes the sounds: the
+    /// scenes need only their lengths.
     /// </summary>
-    public static void WarmInBackground()
+    public static void WarmInBackground(bool makeSounds)
     {
-        Task.Run(() => SoundBank.Shared);
+        if (makeSounds) Task.Run(SoundBank.Shared.MakeAll);
         Task.Run(() =>
         {
             LabelCache.EmPerLine(bold: false);

@@ -30,6 +30,8 @@ public sealed partial class GlobalGameManager
     {
         // A goal being handled cannot be scored again, and after the final whistle nothing is celebrated.
         if (goalHappened || gameIsFinished) yield break;
+        // A guest's ball only shows where the host's is; the host counts the goal.
+        if (MatchSeat.FollowsHost) yield break;
         goalHappened = true;
         shootHappened = false;
 

@@ -186,7 +186,8 @@ public sealed partial class GlobalGameManager : Component
     protected internal override void Update()
     {
         language();
-        if (!gameIsFinished)
+        // On a network guest the host's state drives the clocks and the labels.
+        if (!gameIsFinished && !MatchSeat.FollowsHost)
         {
             manageGameStatus();
             updateTimeBars();
@@ -275,7 +276,11 @@ public sealed partial class GlobalGameManager : Component
             gameIsFinished = true;
             manageGameFinishState();
         }
+        refreshLabels();
+    }
 
+    private void refreshLabels()
+    {
         if (minutes != shownMinutes || seconds != shownSeconds)
         {
             shownMinutes = minutes;

@@ -18,5 +18,6 @@ public static class MatchState
         PlayerAI.ResetForNewRun();
         playerController.canShoot = false;
         OpponentAI.ResetForNewRun();
+        MatchSeat.Reset();
     }
 }

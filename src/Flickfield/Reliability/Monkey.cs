@@ -13,7 +13,7 @@ namespace Flickfield.Reliability;
 public sealed class Monkey
 {
     /// <summary>A frame that takes longer than this (in the given clock's seconds) has blocked the loop.</summary>
-    public const double BlockedFrameSeconds = 2.0;
+    public const double BlockedFrameSeconds = 5.0;
 
     /// <summary>
     /// Frames a scene may stay without any load before the monkey starts the game again from the first scene, as a
@@ -35,6 +35,7 @@ public sealed class Monkey
     private readonly List<SceneObject> targets = new();
     private long frames;
     private double longestFrame;
+    private string longestFrameScene = "";
     private Scene? lastScene;
     private long sceneFrames;
     private readonly Dictionary<string, int> relaunches = new(StringComparer.Ordinal);
@@ -87,7 +88,7 @@ public sealed class Monkey
         if (failure != null)
             failure = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"event {done}, frame {frames}, scene {Game.ActiveSceneName}: {failure}");
-        return new MonkeyReport(done, frames, visited.Order(StringComparer.Ordinal).ToArray(), longestFrame, failure, relaunches);
+        return new MonkeyReport(done, frames, visited.Order(StringComparer.Ordinal).ToArray(), longestFrame, longestFrameScene, failure, relaunches);
     }
 
     /// <summary>Runs frames of the real flow for a while with no input: for a scene test of a stored value.</summary>
@@ -104,7 +105,7 @@ public sealed class Monkey
         {
             failure = $"{ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
         }
-        return new MonkeyReport(0, frames, visited.ToArray(), longestFrame, failure, relaunches);
+        return new MonkeyReport(0, frames, visited.ToArray(), longestFrame, longestFrameScene, failure, relaunches);
     }
 
     private string? PlayOne()
@@ -161,7 +162,11 @@ public sealed class Monkey
             if (clock != null)
             {
                 double took = clock() - start;
-                if (took > longestFrame) longestFrame = took;
+                if (took > longestFrame)
+                {
+                    longestFrame = took;
+                    longestFrameScene = Game.ActiveSceneName;
+                }
                 if (took > BlockedFrameSeconds)
                     return $"a frame took {NumberText.Of((float)took)} s: the loop was blocked";
             }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Flickfield.Match;
 using Flickfield.Platform;
 
 namespace Flickfield.Screens;
@@ -48,7 +49,8 @@ public sealed class PauseManager : Component
         LanguageSwitch.Pairs(eng_text, arab_text);
         touchManager();
         if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) TogglePause();
-        if (Input.GetKeyDown(Key.R))
+        // A match over the network is restarted by neither machine alone.
+        if (Input.GetKeyDown(Key.R) && !MatchSeat.OverNetwork)
         {
             // A restart while paused brings the sound back too, rather than leaving the new match silent.
             if (currentPage == Page.PAUSE) UnPauseGame();
@@ -63,6 +65,11 @@ public sealed class PauseManager : Component
         {
             case "PauseBtn":
                 TogglePause();
+                break;
+            case "ResumeBtn" when MatchSeat.FollowsHost:
+                MatchSeat.requestPause?.Invoke(false);
+                break;
+            case "RestartBtn" when MatchSeat.OverNetwork:
                 break;
             case "ResumeBtn":
                 if (currentPage == Page.PAUSE) UnPauseGame();
@@ -122,6 +129,12 @@ public sealed class PauseManager : Component
 
     private void TogglePause()
     {
+        // The host keeps the match's clock; a guest asks it.
+        if (MatchSeat.FollowsHost)
+        {
+            MatchSeat.requestPause?.Invoke(currentPage != Page.PAUSE);
+            return;
+        }
         if (currentPage == Page.PAUSE) UnPauseGame();
         else if (currentPage == Page.PLAY) PauseGame();
         else currentPage = Page.PLAY;

@@ -34,7 +34,7 @@ public sealed partial class playerController : Component
     // Power per world unit of drag.
     private const float powerFactor = 12f;
     // A shorter drag is taken as a change of mind, not a shot.
-    private const float shortestShot = 0.75f;
+    internal const float shortestShot = 0.75f;
 
     private Renderer? ringRenderer;
     private Renderer arrowRenderer = null!;
@@ -74,6 +74,12 @@ public sealed partial class playerController : Component
     /// <summary>A press starts a new drag: nothing of an earlier drag of this unit may carry into its release.</summary>
     protected internal override void OnPointerDown()
     {
+        // The other machine's units are not for this pointer.
+        if (!MatchSeat.Plays(SceneObject.Tag))
+        {
+            pressTurn = -1;
+            return;
+        }
         pressTurn = GlobalGameManager.turnsOpened;
         currentDistance = 0;
         safeDistance = 0;
@@ -154,6 +160,33 @@ public sealed partial class playerController : Component
         canShoot = false;
         hideAim();
 
+        if (MatchSeat.FollowsHost)
+        {
+            // The host shoots it, by the same rules, and its state shows the result.
+            MatchSeat.sendShot?.Invoke(unitIndex, shootDirectionVector * safeDistance);
+            return;
+        }
+        shoot();
+    }
+
+    /// <summary>
+    /// Shoots a drag made on the other machine: the pull from the unit toward the pointer, its length already capped.
+    /// The caller has checked the turn; the power follows from the length exactly as for a local release.
+    /// </summary>
+    public void shootFromDrag(Vec3 pull)
+    {
+        safeDistance = MathF.Min(pull.Magnitude, GlobalGameManager.maxDistance);
+        currentDistance = safeDistance;
+        pwr = safeDistance * powerFactor;
+        shootDirectionVector = pull.Normalized;
+        canShoot = false;
+        hideAim();
+        shoot();
+    }
+
+    private void shoot()
+    {
+        string tag = SceneObject.Tag;
         Vec3 force = shootDirectionVector * pwr * -1f;
         // Both sides shoot with the power of the team stored for side 1.
         float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;

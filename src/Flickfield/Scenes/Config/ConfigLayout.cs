@@ -8,6 +8,9 @@ internal static class ConfigLayout
     public static readonly Vec3 TitleAt = new(0f, 10.6f, -1f);
     public static readonly Vec3 CoinsAt = new(17.5f, 10.6f, -1f);
 
+    /// <summary>How far right of the coins' place the balance may reach before it is drawn smaller.</summary>
+    public const float CoinsRoom = 20.6f - 17.5f;
+
     /// <summary>The team groups; the formation groups stand below them in the same column.</summary>
     public const float SideX = 11f;
     public const float TeamY = 4.5f;

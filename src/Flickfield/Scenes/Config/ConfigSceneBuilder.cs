@@ -45,7 +45,9 @@ public sealed class ConfigSceneBuilder : ISceneBuilder
             controller.availableTeams[team] = FlagTexture(team);
 
         Texts(scene, "Title", ConfigLayout.TitleAt, "MATCH SET-UP", "إعداد المباراة", 1.25f, KitStyle.Gold, texts, bold: true);
-        Decorations.Beating(Coins(scene, "Coins", ConfigLayout.CoinsAt, 0.9f).SceneObject);
+        var coins = Coins(scene, "Coins", ConfigLayout.CoinsAt, 0.9f);
+        coins.right = ConfigLayout.CoinsRoom;
+        Decorations.Beating(coins.SceneObject);
 
         ConfigSelectors.Side(scene, controller, texts, side1: true);
         ConfigSelectors.Side(scene, controller, texts, side1: false);

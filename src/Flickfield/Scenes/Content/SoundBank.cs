@@ -9,17 +9,20 @@ public sealed class SoundBank
 
     private SoundBank()
     {
-        // Each clip has its own seed, so making them side by side gives the same samples as one after another.
-        Func<AudioClip>[] recipes =
+        // Each clip is made on first use; its length is given here so that a silent game never makes it. Each
+        // clip has its own seed, so making them side by side gives the same samples as one after another.
+        AudioClip[] clips =
         [
-            WhistleSounds.Start, WhistleSounds.Finish,
-            () => CrowdSounds.GoalRoar(0), () => CrowdSounds.GoalRoar(1), () => CrowdSounds.GoalRoar(2),
-            HornSounds.AirHorn, HornSounds.Fanfare,
-            () => ChantSounds.Chant(0), () => ChantSounds.Chant(1), () => ChantSounds.Chant(2),
-            ImpactSounds.BallHit, ImpactSounds.UnitHit, ImpactSounds.PostHit, ImpactSounds.Tap, ImpactSounds.Coins,
+            Later("start-whistle", 0.62f, WhistleSounds.Start), Later("finish-whistle", 1.8f, WhistleSounds.Finish),
+            Later("goal-1", 2.6f, () => CrowdSounds.GoalRoar(0)), Later("goal-2", 2.2f, () => CrowdSounds.GoalRoar(1)),
+            Later("goal-3", 3.0f, () => CrowdSounds.GoalRoar(2)),
+            Later("goal-horn", 1.5f, HornSounds.AirHorn), Later("goal-stinger", 1.45f, HornSounds.Fanfare),
+            Later("chant-1", 4f, () => ChantSounds.Chant(0)), Later("chant-2", 5f, () => ChantSounds.Chant(1)),
+            Later("chant-3", 6f, () => ChantSounds.Chant(2)),
+            Later("ball-hit", 0.12f, ImpactSounds.BallHit), Later("unit-hit", 0.1f, ImpactSounds.UnitHit),
+            Later("post-hit", 0.42f, ImpactSounds.PostHit), Later("tap", 0.05f, ImpactSounds.Tap),
+            Later("coins", 0.42f, ImpactSounds.Coins),
         ];
-        var clips = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => clips[i] = recipes[i]());
 
         StartWhistle = clips[0];
         FinishWhistle = clips[1];
@@ -33,6 +36,18 @@ public sealed class SoundBank
         Coins = clips[14];
         All = clips;
     }
+
+    /// <summary>A clip of the given name and length whose recipe runs the first time its samples are asked for.</summary>
+    private static AudioClip Later(string name, float seconds, Func<AudioClip> recipe) =>
+        new(name, Synth.Samples(seconds), SampleRate, () =>
+        {
+            var made = recipe();
+            if (made.Name != name) throw new InvalidOperationException($"The recipe for \"{name}\" made \"{made.Name}\".");
+            return made.Samples;
+        });
+
+    /// <summary>Makes every clip's samples now, side by side (for a game that will play them).</summary>
+    public void MakeAll() => Parallel.For(0, All.Count, i => _ = All[i].Samples);
 
     /// <summary>The one bank of the program, made on first use; scenes share it instead of making their own.</summary>
     public static SoundBank Shared => shared.Value;
@@ -73,6 +88,6 @@ public sealed class SoundBank
     /// <summary>Every clip above, in the order listed.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
-    /// <summary>Makes a fresh bank; prefer <see cref="Shared"/>, since making the crowds takes a few milliseconds.</summary>
+    /// <summary>Makes a fresh bank (its clips made on first use); prefer <see cref="Shared"/>, since making the crowds takes a few milliseconds.</summary>
     public static SoundBank Create() => new();
 }

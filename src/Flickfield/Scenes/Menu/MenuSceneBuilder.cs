@@ -38,7 +38,10 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
         // The language button names the language it switches to, in that language.
         Button(scene, "Btn-Language", new Vec3(-17.6f, 10.3f, -1), "العربية", "ENGLISH", texts, color: KitStyle.Secondary, size: small);
-        Decorations.Beating(Coins(scene, "Coins", new Vec3(17.6f, 10.3f, -1)).SceneObject);
+        // The balance grows to the right, so it starts far enough in for a long one to stay clear of the edge.
+        var coins = Coins(scene, "Coins", new Vec3(17f, 10.3f, -1));
+        coins.right = 20.6f - 17f;
+        Decorations.Beating(coins.SceneObject);
         Decorations.SpinningBall(scene, "MenuBall-Left", new Vec3(-13f, 9f, -1.5f), 2.2f);
         Decorations.SpinningBall(scene, "MenuBall-Right", new Vec3(13f, 9f, -1.5f), 2.2f, dir: -1);
 

@@ -1,0 +1,42 @@
+using Flickfield.Platform;
+
+namespace Flickfield.Match;
+
+/// <summary>
+/// Which sides this machine plays. A local match plays both; in a match over the network the host plays side 1 and
+/// runs the rules, the guest plays side 2 and only shows what the host sends. The network layer sets this up and
+/// plugs its senders in; the match asks it and nothing else about the network.
+/// </summary>
+public static class MatchSeat
+{
+    /// <summary>0: every side is played here; 1: the host of a network match; 2: its guest.</summary>
+    [ThreadStatic] public static int ownSide;
+
+    /// <summary>On the guest: hands a released shot (unit 1 to 5, the capped drag from unit to pointer) to the host.</summary>
+    [ThreadStatic] public static Action<int, Vec3>? sendShot;
+
+    /// <summary>On the guest: asks the host to pause (true) or resume (false).</summary>
+    [ThreadStatic] public static Action<bool>? requestPause;
+
+    /// <summary>The rules run on the other machine; this one shows its state.</summary>
+    public static bool FollowsHost => ownSide == 2;
+
+    /// <summary>A match over the network, on either end.</summary>
+    public static bool OverNetwork => ownSide != 0;
+
+    /// <summary>Whether the units with this tag are played from this machine.</summary>
+    public static bool Plays(string tag) => ownSide switch
+    {
+        1 => tag == Tags.Player,
+        2 => tag == Tags.Player2,
+        _ => true,
+    };
+
+    /// <summary>Back to a local match.</summary>
+    public static void Reset()
+    {
+        ownSide = 0;
+        sendShot = null;
+        requestPause = null;
+    }
+}

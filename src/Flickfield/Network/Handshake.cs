@@ -1,0 +1,39 @@
+using LiteNetLib.Utils;
+
+namespace Flickfield.Network;
+
+/// <summary>The connection request a guest sends and the refusals a host answers with.</summary>
+public static class Handshake
+{
+    /// <summary>Why a host refused a guest: the first byte of the refusal.</summary>
+    public const byte OtherVersion = 1, Busy = 2;
+
+    /// <summary>Fills the request: the connection key, then the version.</summary>
+    public static void WriteRequest(NetDataWriter to, string key, int version)
+    {
+        to.Reset();
+        to.Put(key);
+        to.Put(version);
+    }
+
+    /// <summary>Reads a request; false for anything that is not one of ours.</summary>
+    public static bool TryReadRequest(NetDataReader from, out string key, out int version)
+    {
+        version = 0;
+        if (!from.TryGetString(out key) || key == null) return false;
+        return from.TryGetInt(out version);
+    }
+
+    /// <summary>What a guest shows for a refusal it was sent.</summary>
+    public static string Explain(NetDataReader? refusal)
+    {
+        if (refusal == null || !refusal.TryGetByte(out byte why)) return "The host refused the connection.";
+        if (why == Busy) return "The host is already playing a match with someone else.";
+        if (why == OtherVersion && refusal.TryGetInt(out int hostVersion))
+            return "The host runs another version of the game (" + NumberText(hostVersion) + "; this one is " +
+                NumberText(NetProtocol.Version) + "). Both players need the same version.";
+        return "The host refused the connection.";
+    }
+
+    private static string NumberText(int v) => Platform.NumberText.Of(v);
+}

@@ -1,0 +1,17 @@
+namespace Flickfield.Network;
+
+/// <summary>The first byte of every message.</summary>
+public enum MessageType : byte
+{
+    /// <summary>A side's set-up: team, formation, the match length (the host's counts) and whether start was pressed.</summary>
+    SetUp = 1,
+
+    /// <summary>The guest's shot: the turn it was made in, the unit and the release's drag.</summary>
+    Shot = 2,
+
+    /// <summary>A request to pause or resume.</summary>
+    Pause = 3,
+
+    /// <summary>The host's picture of the match: clocks, score, turn and the pieces that changed.</summary>
+    State = 4,
+}

@@ -1,0 +1,202 @@
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Screens;
+using Flickfield.Shooting;
+
+namespace Flickfield.Network;
+
+/// <summary>
+/// The network's end of a match between two machines, on an object kept across scene loads. It polls the link once
+/// a frame and puts every message through the guard first. On the host it shoots the guest's checked shots, takes
+/// its pause requests and sends the match's state; on the guest it plays the host's state back on the pieces, the
+/// clocks and the labels. A lost connection pauses the match on both sides until the other comes back.
+/// </summary>
+public sealed partial class NetworkMatch : Component
+{
+    /// <summary>The connection; set before the component is added.</summary>
+    public NetLink link = null!;
+
+    private MessageGuard guard = null!;
+    private readonly byte[] output = new byte[NetProtocol.MaxMessageBytes];
+    private Scene? seenScene;
+    private GlobalGameManager? manager;
+    private PauseManager? pause;
+    private readonly SceneObject?[] pieces = new SceneObject?[NetProtocol.PieceCount];
+    private readonly playerController?[] guestUnits = new playerController?[5];
+    private bool hadConnection;
+    private bool pausedForLoss;
+    private double lostAt = -1;
+
+    /// <summary>The host plays side 1 and runs the rules; the guest plays side 2.</summary>
+    public bool IsHost => link.IsHost;
+
+    /// <summary>The other player's last set-up, once one came.</summary>
+    public SetUpMessage? OtherSetUp { get; private set; }
+
+    /// <summary>Whether the connection was lost and the other player is being waited for.</summary>
+    public bool WaitingForOther => hadConnection && link.State != LinkState.Connected;
+
+    /// <summary>Seconds the other player has been waited for (0 while connected).</summary>
+    public float WaitedSeconds => lostAt < 0 ? 0f : (float)(Time.UnscaledNow - lostAt);
+
+    /// <summary>The wait is over: the waiting player may leave to the menu.</summary>
+    public bool MayLeave => WaitingForOther && WaitedSeconds >= NetProtocol.ReconnectWaitSeconds;
+
+    /// <summary>Bad messages dropped so far.</summary>
+    public int DroppedMessages => guard.Dropped;
+
+    /// <summary>Shots of the guest the host made.</summary>
+    public int GuestShots { get; private set; }
+
+    /// <summary>Creates the kept object in <paramref name="scene"/> and plugs the match into the link.</summary>
+    public static NetworkMatch Attach(Scene scene, NetLink link)
+    {
+        var obj = scene.Create("NetworkMatch");
+        var match = obj.Add(new NetworkMatch { link = link });
+        scene.Game.KeepAcrossLoads(obj);
+        return match;
+    }
+
+    protected internal override void Awake()
+    {
+        guard = new MessageGuard(fromHost: !link.IsHost, Game.Log);
+        link.Received = onMessage;
+        MatchSeat.ownSide = link.IsHost ? 1 : 2;
+        if (!link.IsHost)
+        {
+            MatchSeat.sendShot = sendShot;
+            MatchSeat.requestPause = sendPause;
+        }
+    }
+
+    /// <summary>Sends this side's set-up to the other player.</summary>
+    public void SendSetUp(in SetUpMessage setUp) => link.Send(output.AsSpan(0, MessageCodec.Write(output, setUp)), reliable: true);
+
+    /// <summary>Leaves the network match: the link closes and the match is local again.</summary>
+    public void Leave()
+    {
+        link.Dispose();
+        MatchSeat.Reset();
+        if (Game.Store is SetUpOverlay overlay) overlay.Clear();
+        Scene.Destroy(SceneObject);
+    }
+
+    protected internal override void Update()
+    {
+        if (!ReferenceEquals(seenScene, Scene)) findPieces();
+        link.Poll();
+        if (link.State == LinkState.Connected) hadConnection = true;
+        watchConnection();
+        if (manager == null) return;
+        if (IsHost) hostFrame();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (manager != null && !IsHost) guestFrame();
+    }
+
+    private void onMessage(ReadOnlySpan<byte> data)
+    {
+        var verdict = guard.Check(data, Time.UnscaledNow, shotWindow());
+        if (verdict == GuardVerdict.EndConnection)
+        {
+            link.EndConnection();
+            return;
+        }
+        if (verdict != GuardVerdict.Accepted) return;
+        switch (guard.Type)
+        {
+            case MessageType.SetUp:
+                OtherSetUp = guard.SetUp;
+                break;
+            case MessageType.Shot:
+                takeGuestShot(guard.Shot);
+                break;
+            case MessageType.Pause:
+                if (IsHost) takePauseRequest(guard.Pause.Paused);
+                break;
+            case MessageType.State:
+                takeState(guard.State);
+                break;
+        }
+    }
+
+    private void watchConnection()
+    {
+        if (!WaitingForOther)
+        {
+            if (lostAt >= 0)
+            {
+                lostAt = -1;
+                Game.Notices.Post("The other player is back: the match goes on.");
+                if (IsHost && pausedForLoss) pause?.UnPauseGame();
+                pausedForLoss = false;
+                reconnected();
+            }
+            return;
+        }
+        if (lostAt < 0)
+        {
+            lostAt = Time.UnscaledNow;
+            Game.Notices.Post("The connection to the other player was lost. Waiting up to 30 seconds for them to come back.");
+            if (pause != null && pause.CurrentPage == PauseManager.Page.PLAY)
+            {
+                pause.PauseGame();
+                pausedForLoss = true;
+            }
+            return;
+        }
+        if (MayLeave && !leaveOffered)
+        {
+            leaveOffered = true;
+            Game.Notices.Post("The other player has not come back. You may leave to the menu from the pause panel.");
+        }
+        if (!IsHost) retry();
+    }
+
+    private bool leaveOffered;
+    private double lastTry = -1;
+
+    private void retry()
+    {
+        if (Time.UnscaledNow - lastTry < 1.0) return;
+        lastTry = Time.UnscaledNow;
+        link.Reconnect();
+    }
+
+    private void findPieces()
+    {
+        seenScene = Scene;
+        manager = Scene.FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
+        pause = null;
+        Array.Clear(pieces);
+        Array.Clear(guestUnits);
+        if (manager == null) return;
+        foreach (var o in Scene.Objects)
+            if (o.GetComponent<PauseManager>() is { } p) pause = p;
+        pieces[0] = Scene.FindWithTag(Tags.Ball);
+        placeSide(Tags.Player, 1);
+        placeSide(Tags.Player2, 6);
+        sceneFound();
+    }
+
+    private void placeSide(string tag, int first)
+    {
+        foreach (var unit in Scene.FindAllWithTag(tag))
+        {
+            var control = unit.GetComponent<playerController>();
+            if (control == null || control.unitIndex < 1 || control.unitIndex > 5) continue;
+            pieces[first + control.unitIndex - 1] = unit;
+            if (tag == Tags.Player2) guestUnits[control.unitIndex - 1] = control;
+        }
+    }
+
+    private ShotWindow shotWindow()
+    {
+        bool open = manager != null && IsHost && GlobalGameManager.opponentsTurn && playerController.canShoot &&
+                    !GlobalGameManager.shootHappened && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
+                    (pause == null || pause.CurrentPage == PauseManager.Page.PLAY);
+        return new ShotWindow(GlobalGameManager.turnsOpened, open, GlobalGameManager.maxDistance, playerController.shortestShot);
+    }
+}

@@ -1,0 +1,67 @@
+using Flickfield.Desktop.Art;
+using Flickfield.Desktop.Rendering;
+using Flickfield.Platform;
+using Flickfield.Scenes;
+using Flickfield.Scenes.Kit;
+using Flickfield.Tests.Screens;
+using SkiaSharp;
+
+namespace Flickfield.Tests.Desktop;
+
+/// <summary>Every text measured as the desktop shapes it, against the room its screen gives it, in both languages.</summary>
+[Collection("Scenes")]
+public class TextFitTests
+{
+    // A label keeps at least this share of its button's height clear at each end.
+    private const float buttonPadding = 0.25f;
+
+    public static TheoryData<string> Scenes() => new(SceneCatalog.Create().Names);
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_button_label_fits_inside_its_face_in_both_languages(string scene)
+    {
+        var screens = new ScreenHost().Open(scene);
+        var misfits = new List<string>();
+        foreach (var look in screens.Scene.Objects.Select(o => o.GetComponent<ButtonLook>()).OfType<ButtonLook>())
+        {
+            var face = look.Face.SceneObject.LossyScale;
+            float room = face.X - 2f * buttonPadding * face.Y;
+            foreach (var label in new[] { look.English, look.Arabic })
+            {
+                float width = WorldWidth(label);
+                if (width > room) misfits.Add($"{look.SceneObject.Name} \"{label.Text}\" {width:0.00} > {room:0.00}");
+            }
+        }
+        Assert.Empty(misfits);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_text_stays_inside_the_screen_in_both_languages(string scene)
+    {
+        var screens = new ScreenHost().Open(scene);
+        var camera = screens.Scene.MainCamera!;
+        float screenWidth = Screen.Width;
+        var misfits = new List<string>();
+        foreach (var label in screens.Scene.Objects.Select(o => o.GetComponent<TextLabel>()).OfType<TextLabel>())
+        {
+            float half = WorldWidth(label) / 2f;
+            var at = label.SceneObject.Position;
+            float left = camera.WorldToScreenPoint(at - new Vec3(half, 0, 0)).X;
+            float right = camera.WorldToScreenPoint(at + new Vec3(half, 0, 0)).X;
+            if (left < 0f || right > screenWidth) misfits.Add($"{label.SceneObject.Name} \"{label.Text}\" {left:0} to {right:0}");
+        }
+        Assert.Empty(misfits);
+    }
+
+    /// <summary>How wide the label's glyphs are drawn, in world units.</summary>
+    internal static float WorldWidth(TextLabel label)
+    {
+        if (label.Text.Length == 0) return 0f;
+        const float em = 100f;
+        using var font = new SKFont(FontBook.Face(label.Bold), em);
+        var ink = ShapedLine.Shape(label.Text, font, label.Bold).Ink;
+        return ink.Width / em * label.Size * LabelCache.EmPerLine(label.Bold) * label.SceneObject.LossyScale.X;
+    }
+}
