@@ -9,8 +9,8 @@ namespace Flickfield.Desktop.Host;
 
 /// <summary>
 /// Plays a recording in the window: the replayed match drawn as the game draws it, with a bar of controls along the
-/// bottom. Space pauses, 1, 2 and 4 set the speed, N skips to just before the next goal, Escape leaves. The window's
-/// mouse and keys never reach the replayed match: it plays the recorded ones.
+/// bottom, by the mouse or the keys: Space pauses, 1, 2 and 4 set the speed, N skips to just before the next goal,
+/// Escape leaves. The window's mouse and keys never reach the replayed match: it plays the recorded ones.
 /// </summary>
 internal sealed class ReplayScreen : IDisposable
 {
@@ -22,6 +22,7 @@ internal sealed class ReplayScreen : IDisposable
     private const int goalLeadFrames = 90;
 
     private readonly List<(Texture2D texture, int width, int height)> lines = new();
+    private readonly ReplayControls controls = new();
     // The match being watched is still on the result panel, recording: its file has no end yet, and that is no fault.
     private bool liveRecording;
     // What the bar shows now; its text is made again only when this changes (about once a second).
@@ -83,8 +84,25 @@ internal sealed class ReplayScreen : IDisposable
                     case KeyboardKey.N: SkipToNextGoal(player); break;
                 }
             }
-            // Left once Escape is up again, so the game underneath never sees half of a key press.
-            if (leaving && !Raylib.IsKeyDown(KeyboardKey.Escape)) return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                // The mouse is in screen units; the bar was drawn in framebuffer pixels.
+                var at = Raylib.GetMousePosition();
+                float scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+                float scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+                switch (controls.At(at.X * scaleX, at.Y * scaleY))
+                {
+                    case ReplayControls.Action.Pause: paused = !paused; break;
+                    case ReplayControls.Action.Speed1: speed = 1; break;
+                    case ReplayControls.Action.Speed2: speed = 2; break;
+                    case ReplayControls.Action.Speed4: speed = 4; break;
+                    case ReplayControls.Action.NextGoal: SkipToNextGoal(player); break;
+                    case ReplayControls.Action.Back: leaving = true; break;
+                }
+            }
+            // Left once Escape and the button are up again, so the game underneath never sees half of a press.
+            if (leaving && !Raylib.IsKeyDown(KeyboardKey.Escape) && !Raylib.IsMouseButtonDown(MouseButton.Left))
+                return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
 
             if (!paused)
                 for (int i = 0; i < speed && player.Step(); i++) { }
@@ -138,6 +156,7 @@ internal sealed class ReplayScreen : IDisposable
         int margin = Math.Max(4, view.Height / 90);
         int band = margin * 2;
         foreach (var line in lines) band += line.height;
+        if (!alarm) band = Math.Max(band, lineHeight * 2);
         int top = view.Y + view.Height - band;
         Raylib.DrawRectangle(view.X, top, view.Width, band, alarm ? new Raylib_cs.Color(90, 10, 10, 230) : new Raylib_cs.Color(10, 20, 30, 200));
         if (player.Total > 0)
@@ -145,14 +164,24 @@ internal sealed class ReplayScreen : IDisposable
             int done = (int)((long)view.Width * player.Played / player.Total);
             Raylib.DrawRectangle(view.X, top, done, 3, new Raylib_cs.Color(90, 170, 255, 255));
         }
+        // Stopped, the message takes the whole bar; playing, the state stands left and the buttons right.
+        if (!alarm) controls.Draw(view.X + view.Width - margin, top + margin, band - margin * 2, lineHeight * 3 / 4, speed, paused);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        int y = top + margin;
+        int y = top + (band - TextHeight()) / 2;
         foreach (var (texture, width, height) in lines)
         {
-            Raylib.DrawTexture(texture, view.X + (view.Width - width) / 2, y, Raylib_cs.Color.White);
+            int x = alarm ? view.X + (view.Width - width) / 2 : view.X + margin * 2;
+            Raylib.DrawTexture(texture, x, y, Raylib_cs.Color.White);
             y += height;
         }
         Raylib.EndBlendMode();
+    }
+
+    private int TextHeight()
+    {
+        int total = 0;
+        foreach (var line in lines) total += line.height;
+        return total;
     }
 
     private string Status(ReplayPlayer player, int speed, bool paused)
@@ -162,7 +191,7 @@ internal sealed class ReplayScreen : IDisposable
             ? (player.Recording.Complete || liveRecording ? "END OF THE RECORDING" : "THE RECORDING WAS CUT OFF HERE")
             : paused ? "PAUSED" : speed.ToString(CultureInfo.InvariantCulture) + "×";
         return string.Create(CultureInfo.InvariantCulture,
-            $"REPLAY  {(int)at.TotalMinutes}:{at.Seconds:00}  {state}     Space pause · 1 2 4 speed · N next goal · Esc back");
+            $"REPLAY  {(int)at.TotalMinutes}:{at.Seconds:00}   {state}");
     }
 
     private void Prepare(string text, int lineHeight, bool alarm)
@@ -181,5 +210,9 @@ internal sealed class ReplayScreen : IDisposable
         lines.Clear();
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        controls.Dispose();
+    }
 }
