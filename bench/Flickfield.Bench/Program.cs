@@ -49,6 +49,12 @@ public static class Program
         }
 
         var rows = new List<(string measure, string result, string target, string met)>();
+        if (args.Contains("--network"))
+        {
+            AddNetworkRows(rows);
+            Print(rows);
+            return 0;
+        }
 
         // (a) One frame against a bare step of the same bodies, run after run in turn so drift hits both alike.
         var host = ArenaHost();
@@ -161,8 +167,21 @@ public static class Program
             rows.Add(($"    bytes per \"ShopTeam-c#\" frame, {name}", Number(shop.BytesPerFrame, 1), "0", Verdict(shop.BytesPerFrame == 0)));
         }
 
+        // (j) A match over the network, in real time on loopback.
+        AddNetworkRows(rows);
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;
+    }
+
+    private static void AddNetworkRows(List<(string measure, string result, string target, string met)> rows)
+    {
+        var network = NetworkTiming.Measure();
+        rows.Add(("(j) network state sent, pieces moving (bytes/s)", Number(network.MovingBytesPerSecond, 0), "", ""));
+        rows.Add(("    network state sent, pieces at rest (bytes/s)", Number(network.RestingBytesPerSecond, 0), "< 4000", Verdict(network.RestingBytesPerSecond < 4000)));
+        rows.Add(("    guest match frame (µs)", Number(network.GuestFrameMicroseconds, 1), "< 100", Verdict(network.GuestFrameMicroseconds < frameTargetMicroseconds)));
+        rows.Add(("    the same match frame played locally (µs)", Number(network.LocalFrameMicroseconds, 1), "reference", ""));
+        rows.Add(("    bytes allocated per guest frame", Number(network.GuestBytesPerFrame, 1), "0", Verdict(network.GuestBytesPerFrame == 0)));
+        rows.Add(("    bytes per frame of the same match played locally", Number(network.LocalBytesPerFrame, 1), "reference", ""));
     }
 
     private static string? OptionValue(string[] args, string name)
