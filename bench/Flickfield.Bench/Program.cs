@@ -49,6 +49,12 @@ public static class Program
         }
 
         var rows = new List<(string measure, string result, string target, string met)>();
+        if (args.Contains("--network"))
+        {
+            AddNetworkRows(rows);
+            Print(rows);
+            return 0;
+        }
 
         // (a) One frame against a bare step of the same bodies, run after run in turn so drift hits both alike.
         var host = ArenaHost();
@@ -110,6 +116,12 @@ public static class Program
         rows.Add(("    bytes per match frame", Number(match.BytesPerFrame, 1), "0", Verdict(match.BytesPerFrame == 0)));
         rows.Add(("    bytes per bare step of the match's bodies", Number(match.BytesPerBareStep, 1), "", ""));
 
+        // Recording the match: the recorder's step after each frame, alone.
+        var recording = RecordingTiming.Measure(warmUpFrames, framesPerRun * 5);
+        rows.Add(("    recording a match frame (µs)", Number(recording.RecordMicroseconds, 2), "", ""));
+        rows.Add(("    bytes per recorded frame, on the frame loop", Number(recording.BytesPerRecordedFrame, 1), "0", Verdict(recording.BytesPerRecordedFrame == 0)));
+        rows.Add(("    bytes of replay file per frame", Number(recording.FileBytesPerFrame, 2), "", ""));
+
         // The screens: a menu frame at rest, and the way from the menu to a match.
         var screens = ScreenFrameTiming.Measure(warmUpFrames, framesPerRun, runs);
         rows.Add(("(e) menu frame, pointer over a button (µs)", Number(screens.MenuFrameMicroseconds, 1), "< 100", Verdict(screens.MenuFrameMicroseconds < frameTargetMicroseconds)));
@@ -155,8 +167,21 @@ public static class Program
             rows.Add(($"    bytes per \"ShopTeam-c#\" frame, {name}", Number(shop.BytesPerFrame, 1), "0", Verdict(shop.BytesPerFrame == 0)));
         }
 
+        // (j) A match over the network, in real time on loopback.
+        AddNetworkRows(rows);
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;
+    }
+
+    private static void AddNetworkRows(List<(string measure, string result, string target, string met)> rows)
+    {
+        var network = NetworkTiming.Measure();
+        rows.Add(("(j) network state sent, pieces moving (bytes/s)", Number(network.MovingBytesPerSecond, 0), "", ""));
+        rows.Add(("    network state sent, pieces at rest (bytes/s)", Number(network.RestingBytesPerSecond, 0), "< 4000", Verdict(network.RestingBytesPerSecond < 4000)));
+        rows.Add(("    guest match frame (µs)", Number(network.GuestFrameMicroseconds, 1), "< 100", Verdict(network.GuestFrameMicroseconds < frameTargetMicroseconds)));
+        rows.Add(("    the same match frame played locally (µs)", Number(network.LocalFrameMicroseconds, 1), "reference", ""));
+        rows.Add(("    bytes allocated per guest frame", Number(network.GuestBytesPerFrame, 1), "0", Verdict(network.GuestBytesPerFrame == 0)));
+        rows.Add(("    bytes per frame of the same match played locally", Number(network.LocalBytesPerFrame, 1), "reference", ""));
     }
 
     private static string? OptionValue(string[] args, string name)

@@ -45,9 +45,11 @@ public sealed class Options
           --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
                                  "FRAME up", "FRAME key P down"; window pixels, frames from 1)
           --no-ads               no advert cards (the advert calls are still made and logged)
+          --host [PORT]          host a match over the network on PORT (default 27615) and wait for the other player
+          --join ADDRESS[:PORT]  join the match hosted at ADDRESS (port 27615 unless given)
           --replay FILE          play a recorded match (FILE.ffr, e.g. from the data folder's replays/) in the
-                                 window: Space pauses, 1, 2 and 4 set the speed, N skips to the next goal, Escape
-                                 closes
+                                 window: its bar's buttons, or Space to pause, 1, 2 and 4 for the speed, N for
+                                 the next goal, Escape to close
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written,
@@ -111,6 +113,13 @@ public sealed class Options
     /// <summary>No advert cards cover the game; the advert calls are still made and logged.</summary>
     public bool NoAds { get; private set; }
 
+    /// <summary>The port to host a network match on (--host), or null.</summary>
+    public int? HostPort { get; private set; }
+
+    /// <summary>The host to join (--join), or null; <see cref="JoinPort"/> is its port.</summary>
+    public string? JoinAddress { get; private set; }
+    public int JoinPort { get; private set; } = Flickfield.Network.NetProtocol.DefaultPort;
+
     /// <summary>A recorded match to play in the window instead of the game, or null.</summary>
     public string? Replay { get; private set; }
 
@@ -162,6 +171,15 @@ public sealed class Options
                     break;
                 case "--seed":
                     options.Seed = ParseInt(Value(args, ref i, name, inline), name, int.MinValue);
+                    break;
+                case "--host":
+                    // The port is optional: a number right after the option is taken as one.
+                    if (inline == null && i + 1 < args.Count && args[i + 1].Length > 0 && args[i + 1].All(char.IsAsciiDigit))
+                        inline = args[++i];
+                    options.HostPort = inline == null ? Flickfield.Network.NetProtocol.DefaultPort : ParsePort(inline, name);
+                    break;
+                case "--join":
+                    (options.JoinAddress, options.JoinPort) = ParseAddress(Value(args, ref i, name, inline));
                     break;
                 case "--scene":
                     options.Scene = Value(args, ref i, name, inline);
@@ -223,7 +241,25 @@ public sealed class Options
 
         if (options.Screenshot != null && options.Frames == null)
             throw new OptionsException("--screenshot needs --frames N: the picture is taken after the last of N frames.");
+        if (options.HostPort != null && options.JoinAddress != null)
+            throw new OptionsException("--host and --join cannot be used together: one copy hosts, the other joins.");
         return options;
+    }
+
+    private static int ParsePort(string text, string name)
+    {
+        int port = ParseInt(text, name, 1);
+        if (port > 65535) throw new OptionsException($"{name} needs a port from 1 to 65535, not {text}.");
+        return port;
+    }
+
+    /// <summary>ADDRESS or ADDRESS:PORT.</summary>
+    private static (string, int) ParseAddress(string text)
+    {
+        int colon = text.LastIndexOf(':');
+        string address = colon < 0 ? text : text[..colon];
+        if (address.Length == 0) throw new OptionsException("--join needs an address, e.g. 127.0.0.1 or 127.0.0.1:27615.");
+        return (address, colon < 0 ? Flickfield.Network.NetProtocol.DefaultPort : ParsePort(text[(colon + 1)..], "--join"));
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inline)

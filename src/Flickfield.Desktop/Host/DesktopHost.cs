@@ -5,6 +5,8 @@ using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Network;
+using Flickfield.Screens;
 using Flickfield.Platform.Store;
 using Flickfield.Replays;
 using Flickfield.Scenes;
@@ -25,7 +27,8 @@ internal static class DesktopHost
     public static int Run(Options options, IPreferenceStore store, GameLog log, GameNotices notices)
     {
         var scenes = CreateScenes(options);
-        string sceneName = options.Scene ?? SceneCatalog.FirstScene;
+        bool network = options.HostPort != null || options.JoinAddress != null;
+        string sceneName = options.Scene ?? (network ? SceneNames.Network : SceneCatalog.FirstScene);
         if (!scenes.Contains(sceneName))
         {
             Console.Error.WriteLine($"flickfield: there is no scene named \"{sceneName}\". Scenes: {string.Join(", ", scenes.Names)}.");
@@ -104,7 +107,8 @@ internal static class DesktopHost
         {
             var window = new WindowInput { Script = script };
             var input = new InputCapture(window);
-            var recordingStore = new RecordingStore(store);
+            // A network match lays the other player's set-up over the saves, never into them.
+            var recordingStore = new RecordingStore(new SetUpOverlay(store));
             int seed = options.Seed ?? Random.Shared.Next();
             // This thread plays the game: its match-wide state starts fresh.
             MatchState.ResetForNewRun();
@@ -119,6 +123,11 @@ internal static class DesktopHost
             using var recorder = ReplayHooks.Recorder(game, recordingStore, input, options);
             game.LoadScene(sceneName);
             log.Write(StartUp.Line("first scene loaded", startUp));
+            if (game.ActiveScene?.Find("NetworkController")?.GetComponent<NetworkController>() is { } net)
+            {
+                if (options.HostPort is int port) net.HostOn(port);
+                else if (options.JoinAddress != null) net.JoinAt(options.JoinAddress, options.JoinPort);
+            }
 
             var clock = Stopwatch.StartNew();
             var stats = new FrameStats();
@@ -132,7 +141,7 @@ internal static class DesktopHost
                 game.Frame(frameTime);
                 recorder.EndFrame(frameTime);
                 frames++;
-                if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(recorder, options, sound, renderer, log, notices)) break;
+                if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(game, recorder, sound, renderer, log, notices)) break;
 
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 var view = Letterbox.Fit(width, height);

@@ -18,6 +18,9 @@ public static class MatchSeat
     /// <summary>On the guest: asks the host to pause (true) or resume (false).</summary>
     [ThreadStatic] public static Action<bool>? requestPause;
 
+    /// <summary>The set-up screen's start was pressed in a network match: the choices are stored, the match waits for both.</summary>
+    [ThreadStatic] public static Action? setUpDone;
+
     /// <summary>The rules run on the other machine; this one shows its state.</summary>
     public static bool FollowsHost => ownSide == 2;
 
@@ -38,5 +41,6 @@ public static class MatchSeat
         ownSide = 0;
         sendShot = null;
         requestPause = null;
+        setUpDone = null;
     }
 }

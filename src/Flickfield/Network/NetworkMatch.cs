@@ -60,6 +60,7 @@ public sealed partial class NetworkMatch : Component
     protected internal override void Awake()
     {
         guard = new MessageGuard(fromHost: !link.IsHost, Game.Log);
+        laySetUpMode();
         link.Received = onMessage;
         MatchSeat.ownSide = link.IsHost ? 1 : 2;
         if (!link.IsHost)
@@ -77,16 +78,18 @@ public sealed partial class NetworkMatch : Component
     {
         link.Dispose();
         MatchSeat.Reset();
-        if (Game.Store is SetUpOverlay overlay) overlay.Clear();
+        overlay?.Clear();
         Scene.Destroy(SceneObject);
     }
 
     protected internal override void Update()
     {
         if (!ReferenceEquals(seenScene, Scene)) findPieces();
+        if (SceneObject.IsDestroyed) return;
         link.Poll();
         if (link.State == LinkState.Connected) hadConnection = true;
         watchConnection();
+        startWhenBothReady();
         if (manager == null) return;
         if (IsHost) hostFrame();
     }
@@ -109,6 +112,7 @@ public sealed partial class NetworkMatch : Component
         {
             case MessageType.SetUp:
                 OtherSetUp = guard.SetUp;
+                if (guard.SetUp.Ready) Log("Network: the other player pressed start");
                 break;
             case MessageType.Shot:
                 takeGuestShot(guard.Shot);
@@ -167,11 +171,20 @@ public sealed partial class NetworkMatch : Component
 
     private void findPieces()
     {
+        bool wasInMatch = manager != null;
         seenScene = Scene;
         manager = Scene.FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         pause = null;
         Array.Clear(pieces);
         Array.Clear(guestUnits);
+        // Back on the menu after a match, or from the set-up screen: the network match is over.
+        if (Scene.Name == SceneNames.Menu && (wasInMatch || hadConnection))
+        {
+            Leave();
+            return;
+        }
+        foreach (var o in Scene.Objects)
+            if (o.GetComponent<ConfigController>() is { } config) setUpScreenFound(config);
         if (manager == null) return;
         foreach (var o in Scene.Objects)
             if (o.GetComponent<PauseManager>() is { } p) pause = p;

@@ -73,7 +73,8 @@ public sealed class MatchRecorder : IDisposable
     private void OnSceneLoading(string name)
     {
         if (recording) Finish();
-        if (name != SceneNames.Game) return;
+        // A network match is played on two machines: no input here could play it back.
+        if (name != SceneNames.Game || Match.MatchSeat.OverNetwork) return;
 
         // Each match draws its own seed, so that its random numbers start from something the file can hold.
         int seed = game.Random.Range(int.MinValue, int.MaxValue);

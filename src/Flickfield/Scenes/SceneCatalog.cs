@@ -15,5 +15,6 @@ public static class SceneCatalog
         .Add(new Shop.ShopSceneBuilder())
         .Add(new Shop.ShopFormationSceneBuilder())
         .Add(new Shop.ShopTeamSceneBuilder())
-        .Add(new Tournament.TournamentSceneBuilder());
+        .Add(new Tournament.TournamentSceneBuilder())
+        .Add(new Network.NetworkSceneBuilder());
 }

@@ -71,6 +71,12 @@ public sealed partial class ConfigController
         Store.SetInt(StoreKeys.GameTime, timeCounter);
         yield return new WaitForSeconds(leaveDelay);
         if (leaving) yield break;
+        // Over the network the match opens once both players have pressed start.
+        if (MatchSeat.setUpDone != null)
+        {
+            MatchSeat.setUpDone();
+            yield break;
+        }
 
         // Until the bracket is part of the game a tournament's match is played as a single match.
         if (isTournamentMode == 1 && Game.Scenes.Contains(SceneNames.Tournament))

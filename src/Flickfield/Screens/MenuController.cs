@@ -31,6 +31,7 @@ public sealed class MenuController : Component
         taps = new ButtonTaps(this, buttonAnimationSpeed, tapSfx, GetComponent<SoundSource>())
             .On("Btn-OnePlayer", hit => Then(hit, PlayerOneBtn))
             .On("Btn-TwoPlayers", hit => Then(hit, PlayerTwoBtn))
+            .Pressed("Btn-Network", NetworkBtn)
             .Pressed("Btn-Tournament", TournamentBtn)
             .Pressed("Btn-Shop", ShopBtn)
             .Pressed("Btn-Language", LanguageBtn)
@@ -79,6 +80,12 @@ public sealed class MenuController : Component
         Store.SetInt(StoreKeys.GameMode, 0);
         Store.SetInt(StoreKeys.IsTournament, 1);
         Game.LoadScene(SceneNames.Config);
+    }
+
+    /// <summary>A match against a player on another machine: the network screen hosts or joins it.</summary>
+    private void NetworkBtn()
+    {
+        if (Game.Scenes.Contains(SceneNames.Network)) Game.LoadScene(SceneNames.Network);
     }
 
     private void ShopBtn()

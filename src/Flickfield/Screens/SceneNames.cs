@@ -10,4 +10,5 @@ public static class SceneNames
     public const string Shop = "Shop-c#";
     public const string ShopTeam = "ShopTeam-c#";
     public const string ShopFormation = "ShopFormation-c#";
+    public const string Network = "Network-c#";
 }

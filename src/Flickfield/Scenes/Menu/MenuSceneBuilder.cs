@@ -14,6 +14,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
     private static readonly Vec2 wide = new(11f, 2f);
     private static readonly Vec2 small = new(5.2f, 1.6f);
+    private static readonly Vec2 network = new(9f, 1.8f);
 
     public string Name => SceneName;
 
@@ -35,6 +36,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         var tournament = Button(scene, "Btn-Tournament", new Vec3(0, 0f, 0), "TOURNAMENT", "البطولة", texts, column, KitStyle.Accent, wide);
         var shop = Button(scene, "Btn-Shop", new Vec3(0, -2.6f, 0), "SHOP", "المتجر", texts, column, KitStyle.Accent, wide);
         Button(scene, "Btn-Quit", new Vec3(0, -5.2f, 0), "QUIT", "خروج", texts, column, KitStyle.Danger, wide);
+        // Beside the column, so the buttons every player knows keep their places.
+        Button(scene, "Btn-Network", new Vec3(-15.4f, -10.4f, -1), "OVER THE NETWORK", "عبر الشبكة", texts, color: KitStyle.Primary, size: network);
 
         // The language button names the language it switches to, in that language.
         Button(scene, "Btn-Language", new Vec3(-17.6f, 10.3f, -1), "العربية", "ENGLISH", texts, color: KitStyle.Secondary, size: small);

@@ -1,0 +1,160 @@
+using System.Net;
+using Flickfield.Match;
+using Flickfield.Network;
+using Flickfield.Platform;
+using Flickfield.Scenes.Kit;
+
+namespace Flickfield.Screens;
+
+/// <summary>
+/// The network screen: "Btn-Host" listens for a guest and shows the address to give them, "Btn-Search" asks the LAN
+/// for waiting hosts and lists them, "Btn-Join" joins the host picked from the list (or this machine's own, for two
+/// copies side by side). Once both ends are connected, both go on to the set-up screen. "Btn-Back" and the back key
+/// leave for the menu and close any connection.
+/// </summary>
+public sealed class NetworkController : Component
+{
+    /// <summary>How many found hosts the screen lists.</summary>
+    public const int ListedHosts = 3;
+
+    // ---- set in the scene ----
+    public AudioClip? tapSfx;
+    public List<SceneObject> eng_text = new();
+    public List<SceneObject> arab_text = new();
+    public TextLabel statusText = null!;
+    public TextLabel addressText = null!;
+    public List<ButtonLook> foundButtons = new();
+    /// <summary>The port a host listens on and a join without a found host connects to.</summary>
+    public int port = NetProtocol.DefaultPort;
+    /// <summary>Where a host listens: every interface, so players on the LAN reach it.</summary>
+    public IPAddress bind = IPAddress.Any;
+
+    private ButtonTaps taps = null!;
+    private NetworkMatch? net;
+    private LanFinder? finder;
+    private int picked = -1;
+    private int listed;
+    private string shownStatus = "";
+
+    protected internal override void Awake()
+    {
+        taps = new ButtonTaps(this, MenuController.buttonAnimationSpeed, tapSfx, GetComponent<SoundSource>())
+            .Pressed("Btn-Host", HostBtn)
+            .Pressed("Btn-Search", SearchBtn)
+            .Pressed("Btn-Join", JoinBtn)
+            .Pressed("Btn-Back", BackBtn);
+        for (int i = 0; i < ListedHosts; i++)
+        {
+            int n = i;
+            taps.Pressed("Btn-Found" + NumberText.Of(i), () => picked = n);
+        }
+        net = NetworkMatch.Find(Scene);
+    }
+
+    protected internal override void Update()
+    {
+        LanguageSwitch.Pairs(eng_text, arab_text);
+        taps.Poll();
+        if (Input.GetKeyUp(Key.Escape)) BackBtn();
+        finder?.Poll();
+        listFound();
+        showStatus();
+        // Both ends connected: each player goes on to choose their own side.
+        if (net != null && net.link.State == LinkState.Connected)
+        {
+            finder?.Dispose();
+            finder = null;
+            Game.LoadScene(SceneNames.Config);
+        }
+    }
+
+    /// <summary>Hosts on the given port, as HOST does (the command line's --host).</summary>
+    public void HostOn(int onPort)
+    {
+        port = onPort;
+        HostBtn();
+    }
+
+    /// <summary>Joins the host at the address, as JOIN does with a found host (the command line's --join).</summary>
+    public void JoinAt(string address, int at)
+    {
+        if (net != null) return;
+        net = NetworkMatch.Attach(Scene, NetLink.Join(address, at, Game.Log));
+        addressText.Text = address + ":" + NumberText.Of(at);
+    }
+
+    private void HostBtn()
+    {
+        if (net != null) return;
+        try
+        {
+            net = NetworkMatch.Attach(Scene, NetLink.Host(port, Game.Log, bind));
+            addressText.Text = NetworkMatch.LocalAddress() + ":" + NumberText.Of(net.link.Port);
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            Log("Network: cannot host: " + e.Message);
+            shownStatus = "";
+            statusText.Text = "The port " + NumberText.Of(port) + " is in use: is another copy hosting?";
+        }
+    }
+
+    private void SearchBtn()
+    {
+        finder ??= new LanFinder();
+        finder.Ask(IPAddress.Broadcast);
+    }
+
+    private void JoinBtn()
+    {
+        if (net != null) return;
+        string address = "127.0.0.1";
+        int to = port;
+        if (finder != null && picked >= 0 && picked < finder.Found.Count)
+            (address, to) = (finder.Found[picked].Address, finder.Found[picked].Port);
+        JoinAt(address, to);
+    }
+
+    private void BackBtn()
+    {
+        net?.Leave();
+        net = null;
+        finder?.Dispose();
+        finder = null;
+        Game.LoadScene(SceneNames.Menu);
+    }
+
+    private void listFound()
+    {
+        int count = finder == null ? 0 : Math.Min(finder.Found.Count, ListedHosts);
+        if (count == listed) return;
+        listed = count;
+        for (int i = 0; i < foundButtons.Count; i++)
+        {
+            bool on = i < count;
+            foundButtons[i].SceneObject.SetActive(on);
+            if (on)
+            {
+                string line = finder!.Found[i].ToString();
+                foundButtons[i].SetText(line, line);
+            }
+        }
+        if (picked < 0 && count > 0) picked = 0;
+    }
+
+    private void showStatus()
+    {
+        string text = net == null ? (listed > 0 ? "Pick a host and press JOIN." : "Host a match, or find one and join it.")
+            : net.link.State switch
+            {
+                LinkState.Refused => net.link.Problem,
+                LinkState.Waiting when net.IsHost => "Waiting for the other player to join at this address:",
+                LinkState.Waiting => "Connecting to the host at:",
+                LinkState.Connected => "Connected.",
+                _ => net.link.Problem,
+            };
+        if (text == shownStatus) return;
+        shownStatus = text;
+        statusText.Text = text;
+    }
+}
