@@ -97,6 +97,26 @@ public sealed class WatchAgainTests
     }
 
     [Fact]
+    public void A_match_over_the_network_is_not_recorded_and_offers_no_replay()
+    {
+        try
+        {
+            using var match = RecordedMatch.Start(8);
+            // The network layer takes its seat before the match loads.
+            MatchSeat.ownSide = 1;
+            match.Game.ReloadScene();
+            match.PlayToEnd();
+            match.RunFrame();
+            Assert.False(match.Recorder.IsRecording);
+            Assert.False(Named(match.Scene, WatchAgain.ButtonName).ActiveInHierarchy);
+        }
+        finally
+        {
+            MatchSeat.Reset();
+        }
+    }
+
+    [Fact]
     public void A_replays_folder_that_cannot_be_made_is_logged_and_the_match_plays_on()
     {
         // A file where the folder should be.
