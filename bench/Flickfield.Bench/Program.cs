@@ -116,6 +116,12 @@ public static class Program
         rows.Add(("    bytes per match frame", Number(match.BytesPerFrame, 1), "0", Verdict(match.BytesPerFrame == 0)));
         rows.Add(("    bytes per bare step of the match's bodies", Number(match.BytesPerBareStep, 1), "", ""));
 
+        // Recording the match: the recorder's step after each frame, alone.
+        var recording = RecordingTiming.Measure(warmUpFrames, framesPerRun * 5);
+        rows.Add(("    recording a match frame (µs)", Number(recording.RecordMicroseconds, 2), "", ""));
+        rows.Add(("    bytes per recorded frame, on the frame loop", Number(recording.BytesPerRecordedFrame, 1), "0", Verdict(recording.BytesPerRecordedFrame == 0)));
+        rows.Add(("    bytes of replay file per frame", Number(recording.FileBytesPerFrame, 2), "", ""));
+
         // The screens: a menu frame at rest, and the way from the menu to a match.
         var screens = ScreenFrameTiming.Measure(warmUpFrames, framesPerRun, runs);
         rows.Add(("(e) menu frame, pointer over a button (µs)", Number(screens.MenuFrameMicroseconds, 1), "< 100", Verdict(screens.MenuFrameMicroseconds < frameTargetMicroseconds)));

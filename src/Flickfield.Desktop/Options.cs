@@ -48,8 +48,8 @@ public sealed class Options
           --host [PORT]          host a match over the network on PORT (default 27615) and wait for the other player
           --join ADDRESS[:PORT]  join the match hosted at ADDRESS (port 27615 unless given)
           --replay FILE          play a recorded match (FILE.ffr, e.g. from the data folder's replays/) in the
-                                 window: Space pauses, 1, 2 and 4 set the speed, N skips to the next goal, Escape
-                                 closes
+                                 window: its bar's buttons, or Space to pause, 1, 2 and 4 for the speed, N for
+                                 the next goal, Escape to close
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written,

@@ -10,7 +10,7 @@ internal readonly record struct AdvertCardTexts(string Tag, string Title, string
         (AdvertFeature.Tournament, false) => new(TagFor(kind, false), "THE TOURNAMENT",
             "Eight teams. Three rounds. One cup.", "Lift it and win 5000 coins!", HintFor(false)),
         (AdvertFeature.Tournament, true) => new(TagFor(kind, true), "البطولة",
-            "ثمانية فرق. ثلاث جولات. كأس واحدة.", "ارفع الكأس واربح ٥٠٠٠ قطعة نقدية!", HintFor(true)),
+            "ثمانية فرق. ثلاث جولات. كأس واحدة.", "ارفع الكأس واربح 5000 قطعة نقدية!", HintFor(true)),
         (AdvertFeature.Shop, false) => new(TagFor(kind, false), "THE SHOP",
             "New teams and formations are waiting.", "Spend the coins you win in your matches.", HintFor(false)),
         _ => new(TagFor(kind, true), "المتجر",

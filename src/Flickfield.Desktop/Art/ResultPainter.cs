@@ -10,7 +10,7 @@ internal static class ResultPainter
     private const int height = 384;
 
     private static readonly string[] english = ["YOU WIN!", "CPU WINS", "PLAYER 1 WINS", "PLAYER 2 WINS", "DRAW"];
-    private static readonly string[] arabic = ["لقد فزت!", "فاز الحاسوب", "فاز اللاعب ١", "فاز اللاعب ٢", "تعادل"];
+    private static readonly string[] arabic = ["لقد فزت!", "فاز الحاسوب", "فاز اللاعب 1", "فاز اللاعب 2", "تعادل"];
 
     public static Picture Paint(bool inArabic, int outcome) => PictureCanvas.Draw(width, height, canvas =>
     {

@@ -27,13 +27,13 @@ internal static class SurfacePainter
             canvas.DrawCircle(x, y, 2.6f, knot);
     });
 
-    /// <summary>A rounded, dark panel with a faint light rim: nearly opaque, so pieces behind it never show through its text.</summary>
+    /// <summary>A rounded, dark panel with a faint light rim: opaque, so pieces behind it never show through its text.</summary>
     public static Picture Panel() => PictureCanvas.Draw(512, 256, canvas =>
     {
         var box = new SKRect(4, 4, 508, 252);
         using var shape = new SKRoundRect(box, 36);
         using (var shader = SKShader.CreateLinearGradient(new SKPoint(0, box.Top), new SKPoint(0, box.Bottom),
-                   [PictureCanvas.Rgb(0x1E2A38, 236), PictureCanvas.Rgb(0x0A0F16, 244)], SKShaderTileMode.Clamp))
+                   [PictureCanvas.Rgb(0x1E2A38, 252), PictureCanvas.Rgb(0x0A0F16, 255)], SKShaderTileMode.Clamp))
         using (var fill = new SKPaint { Shader = shader, IsAntialias = true })
             canvas.DrawRoundRect(shape, fill);
         using (var rim = PictureCanvas.Stroke(new SKColor(255, 255, 255, 60), 3))

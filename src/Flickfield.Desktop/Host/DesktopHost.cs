@@ -141,7 +141,7 @@ internal static class DesktopHost
                 game.Frame(frameTime);
                 recorder.EndFrame(frameTime);
                 frames++;
-                if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(recorder, options, sound, renderer, log, notices)) break;
+                if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(game, recorder, sound, renderer, log, notices)) break;
 
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 var view = Letterbox.Fit(width, height);

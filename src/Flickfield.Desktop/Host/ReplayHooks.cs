@@ -35,7 +35,7 @@ internal static class ReplayHooks
     /// WATCH AGAIN: the match just played, from its file, from the start; back on the result panel afterwards.
     /// False when the window was closed meanwhile.
     /// </summary>
-    public static bool WatchAgain(MatchRecorder recorder, Options options, ISoundBackend sound, SceneRenderer renderer, GameLog log, GameNotices notices)
+    public static bool WatchAgain(Game game, MatchRecorder recorder, ISoundBackend sound, SceneRenderer renderer, GameLog log, GameNotices notices)
     {
         recorder.FlushToDisk();
         Recording recording;
@@ -49,7 +49,9 @@ internal static class ReplayHooks
             notices.Post("The replay cannot be watched: " + ex.Message);
             return true;
         }
-        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _);
+        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, stillRecording: true);
+        // The replay set the device's volume as its own match went; the game's own comes back with it.
+        game.Audio.Volume = game.Audio.Volume;
         return outcome != ReplayScreen.Outcome.Closed;
     }
 

@@ -9,8 +9,8 @@ namespace Flickfield.Desktop.Host;
 
 /// <summary>
 /// Plays a recording in the window: the replayed match drawn as the game draws it, with a bar of controls along the
-/// bottom. Space pauses, 1, 2 and 4 set the speed, N skips to just before the next goal, Escape leaves. The window's
-/// mouse and keys never reach the replayed match: it plays the recorded ones.
+/// bottom, by the mouse or the keys: Space pauses, 1, 2 and 4 set the speed, N skips to just before the next goal,
+/// Escape leaves. The window's mouse and keys never reach the replayed match: it plays the recorded ones.
 /// </summary>
 internal sealed class ReplayScreen : IDisposable
 {
@@ -22,6 +22,9 @@ internal sealed class ReplayScreen : IDisposable
     private const int goalLeadFrames = 90;
 
     private readonly List<(Texture2D texture, int width, int height)> lines = new();
+    private readonly ReplayControls controls = new();
+    // The match being watched is still on the result panel, recording: its file has no end yet, and that is no fault.
+    private bool liveRecording;
     // What the bar shows now; its text is made again only when this changes (about once a second).
     private (int seconds, int speed, bool paused, bool atEnd, bool alarm, int lineHeight) shown = (-1, 0, false, false, false, 0);
 
@@ -30,18 +33,18 @@ internal sealed class ReplayScreen : IDisposable
     /// exactly that many frames, one recorded frame each, and saves the last picture to <paramref name="screenshot"/>.
     /// </summary>
     public static Outcome Watch(Recording recording, SceneRegistry scenes, ISoundBackend sound, SceneRenderer renderer,
-        GameLog log, out string? problem, int? frames = null, string? screenshot = null)
+        GameLog log, out string? problem, int? frames = null, string? screenshot = null, bool stillRecording = false)
     {
         problem = null;
         // The match left on the result panel gets its match-wide state back when the watching ends.
         var aside = MatchStatics.SetAside();
-        using var screen = new ReplayScreen();
+        using var screen = new ReplayScreen { liveRecording = stillRecording };
         try
         {
             var player = new ReplayPlayer(recording, scenes, sound, new GameLog { Sink = line => log.Write("Replay: " + line) });
             string goals = string.Join(", ", recording.GoalFrames().Select(f => f.ToString(CultureInfo.InvariantCulture)));
             log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"Replay of {recording.Frames.Length} frames{(recording.Complete ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
+                $"Replay of {recording.Frames.Length} frames{(recording.Complete || stillRecording ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
             var outcome = screen.Run(player, renderer, frames, screenshot);
             problem = player.Problem;
             return outcome;
@@ -63,17 +66,43 @@ internal sealed class ReplayScreen : IDisposable
     {
         int speed = 1;
         bool paused = false;
+        bool leaving = false;
         int windowFrames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            // Left on the key's release, so the game underneath never sees half of a key press.
-            if (Raylib.IsKeyReleased(KeyboardKey.Escape)) return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
-            if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
-            if (Raylib.IsKeyPressed(KeyboardKey.One)) speed = 1;
-            if (Raylib.IsKeyPressed(KeyboardKey.Two)) speed = 2;
-            if (Raylib.IsKeyPressed(KeyboardKey.Four)) speed = 4;
-            if (Raylib.IsKeyPressed(KeyboardKey.N)) SkipToNextGoal(player);
+            // The queue of presses, so a tap shorter than a frame still counts.
+            for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            {
+                switch (key)
+                {
+                    case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
+                    case KeyboardKey.Escape: leaving = true; break;
+                    case KeyboardKey.Space: paused = !paused; break;
+                    case KeyboardKey.One: speed = 1; break;
+                    case KeyboardKey.Two: speed = 2; break;
+                    case KeyboardKey.Four: speed = 4; break;
+                    case KeyboardKey.N: SkipToNextGoal(player); break;
+                }
+            }
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                // The mouse is in screen units; the bar was drawn in framebuffer pixels.
+                var at = Raylib.GetMousePosition();
+                float scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+                float scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+                switch (controls.At(at.X * scaleX, at.Y * scaleY))
+                {
+                    case ReplayControls.Action.Pause: paused = !paused; break;
+                    case ReplayControls.Action.Speed1: speed = 1; break;
+                    case ReplayControls.Action.Speed2: speed = 2; break;
+                    case ReplayControls.Action.Speed4: speed = 4; break;
+                    case ReplayControls.Action.NextGoal: SkipToNextGoal(player); break;
+                    case ReplayControls.Action.Back: leaving = true; break;
+                }
+            }
+            // Left once Escape and the button are up again, so the game underneath never sees half of a press.
+            if (leaving && !Raylib.IsKeyDown(KeyboardKey.Escape) && !Raylib.IsMouseButtonDown(MouseButton.Left))
+                return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
 
             if (!paused)
                 for (int i = 0; i < speed && player.Step(); i++) { }
@@ -127,6 +156,7 @@ internal sealed class ReplayScreen : IDisposable
         int margin = Math.Max(4, view.Height / 90);
         int band = margin * 2;
         foreach (var line in lines) band += line.height;
+        if (!alarm) band = Math.Max(band, lineHeight * 2);
         int top = view.Y + view.Height - band;
         Raylib.DrawRectangle(view.X, top, view.Width, band, alarm ? new Raylib_cs.Color(90, 10, 10, 230) : new Raylib_cs.Color(10, 20, 30, 200));
         if (player.Total > 0)
@@ -134,30 +164,40 @@ internal sealed class ReplayScreen : IDisposable
             int done = (int)((long)view.Width * player.Played / player.Total);
             Raylib.DrawRectangle(view.X, top, done, 3, new Raylib_cs.Color(90, 170, 255, 255));
         }
+        // Stopped, the message takes the whole bar; playing, the state stands left and the buttons right.
+        if (!alarm) controls.Draw(view.X + view.Width - margin, top + margin, band - margin * 2, lineHeight * 3 / 4, speed, paused);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        int y = top + margin;
+        int y = top + (band - TextHeight()) / 2;
         foreach (var (texture, width, height) in lines)
         {
-            Raylib.DrawTexture(texture, view.X + (view.Width - width) / 2, y, Raylib_cs.Color.White);
+            int x = alarm ? view.X + (view.Width - width) / 2 : view.X + margin * 2;
+            Raylib.DrawTexture(texture, x, y, Raylib_cs.Color.White);
             y += height;
         }
         Raylib.EndBlendMode();
     }
 
-    private static string Status(ReplayPlayer player, int speed, bool paused)
+    private int TextHeight()
+    {
+        int total = 0;
+        foreach (var line in lines) total += line.height;
+        return total;
+    }
+
+    private string Status(ReplayPlayer player, int speed, bool paused)
     {
         var at = TimeSpan.FromSeconds(player.Seconds);
         string state = player.AtEnd
-            ? (player.Recording.Complete ? "END OF THE RECORDING" : "THE RECORDING WAS CUT OFF HERE")
+            ? (player.Recording.Complete || liveRecording ? "END OF THE RECORDING" : "THE RECORDING WAS CUT OFF HERE")
             : paused ? "PAUSED" : speed.ToString(CultureInfo.InvariantCulture) + "×";
         return string.Create(CultureInfo.InvariantCulture,
-            $"REPLAY  {(int)at.TotalMinutes}:{at.Seconds:00}  {state}     Space pause · 1 2 4 speed · N next goal · Esc back");
+            $"REPLAY  {(int)at.TotalMinutes}:{at.Seconds:00}   {state}");
     }
 
     private void Prepare(string text, int lineHeight, bool alarm)
     {
         Unload();
-        foreach (string line in NoticeOverlay.Wrap(text, 110))
+        foreach (string line in NoticeOverlay.Wrap(text, alarm ? 80 : 110))
         {
             var picture = TextRasterizer.Render(line, lineHeight, alarm ? 0xFFE0E0FFu : 0xFFFFFFFFu, bold: alarm);
             lines.Add((TextureUpload.Upload(picture, mipmaps: false, out _), picture.Width, picture.Height));
@@ -170,5 +210,9 @@ internal sealed class ReplayScreen : IDisposable
         lines.Clear();
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        controls.Dispose();
+    }
 }

@@ -60,11 +60,8 @@ internal sealed class NumberLabelRasterizer : IDisposable
             }
             x += face.Advances[i];
         }
-        if (ink.IsEmpty)
-        {
-            var metrics = face.Font.Metrics;
-            ink = new SKRect(0, metrics.Ascent, MathF.Max(x, 1), metrics.Descent);
-        }
+        // The same frame as every other label, so a number sits on the same line as the text beside it.
+        ink = TextRasterizer.LineFrame(ink, face.Font, x);
         width = (int)MathF.Ceiling(ink.Width + 2 * padding);
         height = (int)MathF.Ceiling(ink.Height + 2 * padding);
 

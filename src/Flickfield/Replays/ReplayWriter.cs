@@ -25,7 +25,7 @@ internal sealed class ReplayWriter : IDisposable
     public ReplayWriter(int keptReplays = ReplayFormat.KeptReplays)
     {
         kept = keptReplays;
-        for (int i = 0; i < 4; i++) pool.Push(new byte[BufferBytes]);
+        for (int i = 0; i < 8; i++) pool.Push(new byte[BufferBytes]);
         thread = new Thread(Run) { IsBackground = true, Name = "Replay writer" };
         thread.Start();
     }

@@ -57,7 +57,8 @@ public sealed class ReplayWindowTest
         {
             string data = Path.Combine(folder, "data");
             string played = Path.Combine(folder, "played.png"), replayed = Path.Combine(folder, "replayed.png");
-            const string frames = "900";
+            // Seed 3's first goal begins at frame 926: the pictures are compared with its banner across the pitch.
+            const string frames = "960";
             var play = DesktopProgram.Run(window: true, "--data-dir", data, "--scene", "Game-c#", "--autoplay", "--seed", "3",
                 "--mute", "--no-ads", "--msaa", "0", "--frames", frames, "--screenshot", played);
             Assert.True(play.ExitCode == 0, play.Errors);
@@ -66,6 +67,7 @@ public sealed class ReplayWindowTest
             var replay = DesktopProgram.Run(window: true, "--data-dir", data, "--replay", file, "--mute", "--msaa", "0",
                 "--frames", frames, "--screenshot", replayed);
             Assert.True(replay.ExitCode == 0, replay.Errors);
+            Assert.Contains(ReplayReader.ReadFile(file).GoalFrames(), f => f < 960);
             Assert.Equal(File.ReadAllBytes(played), File.ReadAllBytes(replayed));
 
             // The same recording with another seed, as an older program's would behave: stopped at the first hash.

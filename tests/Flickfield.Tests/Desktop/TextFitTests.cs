@@ -55,6 +55,28 @@ public class TextFitTests
         Assert.Empty(misfits);
     }
 
+    [Fact]
+    public void Labels_of_one_size_share_a_baseline_whatever_letters_they_hold()
+    {
+        // Pictures are drawn centred on their label: the baseline must sit at one height from the middle of every
+        // picture, with or without letters that reach below the line or Arabic marks above it.
+        string[] texts = ["Harbour Gulls", "Coral Bay", "Copper Vale", "SHOT CLOCK", "1500", "رجوع", "اللاعب الأول", "إعادة", ""];
+        foreach (bool bold in new[] { false, true })
+        {
+            using var font = new SKFont(FontBook.Face(bold), 24f);
+            var middles = new List<float>();
+            foreach (var text in texts)
+            {
+                var line = ShapedLine.Shape(text, font, bold);
+                var frame = TextRasterizer.LineFrame(line.Ink, font, line.Advance);
+                if (!line.Ink.IsEmpty) Assert.True(frame.Top <= line.Ink.Top && frame.Bottom >= line.Ink.Bottom, text);
+                Assert.True(frame.Height >= font.Metrics.Descent - font.Metrics.Ascent - 0.01f, text);
+                middles.Add(frame.MidY);
+            }
+            Assert.All(middles, m => Assert.Equal(middles[0], m, 3));
+        }
+    }
+
     /// <summary>How wide the label's glyphs are drawn, in world units.</summary>
     internal static float WorldWidth(TextLabel label)
     {

@@ -38,12 +38,12 @@ internal sealed class RecordedMatch : IDisposable
     public Scene Scene => Game.ActiveScene!;
 
     /// <summary>A recorded match on a fresh thread state: side 1 by script (autoplay) or by this test's input.</summary>
-    public static RecordedMatch Start(int seed, bool autoplay = true, Action<MemoryPreferenceStore>? setUp = null)
+    public static RecordedMatch Start(int seed, bool autoplay = true, Action<MemoryPreferenceStore>? setUp = null, string? folder = null)
     {
         MatchHost.ResetStatics();
         var store = new MemoryPreferenceStore();
         setUp?.Invoke(store);
-        var folder = Path.Combine(Path.GetTempPath(), "flickfield-replays-" + Guid.NewGuid().ToString("N"));
+        folder ??= Path.Combine(Path.GetTempPath(), "flickfield-replays-" + Guid.NewGuid().ToString("N"));
         var match = new RecordedMatch(folder, autoplay, store, seed);
         match.Game.LoadScene("Game-c#");
         return match;

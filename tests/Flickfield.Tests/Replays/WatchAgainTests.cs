@@ -96,6 +96,48 @@ public sealed class WatchAgainTests
         Assert.Equal(4, previous.Frames.Length);
     }
 
+    [Fact]
+    public void A_match_over_the_network_is_not_recorded_and_offers_no_replay()
+    {
+        try
+        {
+            using var match = RecordedMatch.Start(8);
+            // The network layer takes its seat before the match loads.
+            MatchSeat.ownSide = 1;
+            match.Game.ReloadScene();
+            match.PlayToEnd();
+            match.RunFrame();
+            Assert.False(match.Recorder.IsRecording);
+            Assert.False(Named(match.Scene, WatchAgain.ButtonName).ActiveInHierarchy);
+        }
+        finally
+        {
+            MatchSeat.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_replays_folder_that_cannot_be_made_is_logged_and_the_match_plays_on()
+    {
+        // A file where the folder should be.
+        string blocked = Path.Combine(Path.GetTempPath(), "flickfield-replays-blocked-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocked, "");
+        try
+        {
+            using var match = RecordedMatch.Start(6, folder: blocked);
+            match.RunFrames(ReplayFormat.HashInterval + 10);
+            match.Recorder.FlushToDisk();
+            match.RunFrames(10);
+            Assert.Contains(match.Game.Log.Lines, l => l.StartsWith("The replay cannot be written:", StringComparison.Ordinal));
+            Assert.Equal(ReplayFormat.HashInterval + 20, match.Recorder.Frames);
+            Assert.False(GlobalGameManager.gameIsFinished);
+        }
+        finally
+        {
+            File.Delete(blocked);
+        }
+    }
+
     private static Dictionary<string, int> Snapshot(Flickfield.Platform.Store.MemoryPreferenceStore store)
     {
         var keys = new[] { StoreKeys.IsTournament, StoreKeys.TournamentLevel, StoreKeys.TournamentMatchResult, StoreKeys.PlayerMoney,
