@@ -1,3 +1,4 @@
+using Flickfield.Platform;
 using LiteNetLib.Utils;
 
 namespace Flickfield.Network;
@@ -30,10 +31,8 @@ public static class Handshake
         if (refusal == null || !refusal.TryGetByte(out byte why)) return "The host refused the connection.";
         if (why == Busy) return "The host is already playing a match with someone else.";
         if (why == OtherVersion && refusal.TryGetInt(out int hostVersion))
-            return "The host runs another version of the game (" + NumberText(hostVersion) + "; this one is " +
-                NumberText(NetProtocol.Version) + "). Both players need the same version.";
+            return "The host runs another version of the game (" + NumberText.Of(hostVersion) + "; this one is " +
+                NumberText.Of(NetProtocol.Version) + "). Both players need the same version.";
         return "The host refused the connection.";
     }
-
-    private static string NumberText(int v) => Platform.NumberText.Of(v);
 }

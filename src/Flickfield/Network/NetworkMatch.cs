@@ -26,6 +26,8 @@ public sealed partial class NetworkMatch : Component
     private bool hadConnection;
     private bool pausedForLoss;
     private double lostAt = -1;
+    private bool leaveOffered;
+    private double lastTry = -1;
 
     /// <summary>The host plays side 1 and runs the rules; the guest plays side 2.</summary>
     public bool IsHost => link.IsHost;
@@ -158,9 +160,6 @@ public sealed partial class NetworkMatch : Component
         }
         if (!IsHost) retry();
     }
-
-    private bool leaveOffered;
-    private double lastTry = -1;
 
     private void retry()
     {
