@@ -46,30 +46,9 @@ public sealed partial class GlobalGameManager
             round = 1;
         }
 
-        playSfx(goalSfx[Random.Range(0, goalSfx.Count)]);
-        source.PlayOneShot(goalHappenedSfx[Random.Range(0, goalHappenedSfx.Count)], 1.0f);
-
-        var gp = Instantiate(goalPlane, new Vec3(30, 0, -2), new Vec3(0, 180, 0));
-        float t = 0;
-        float speed = 2.0f;
-        while (t < 1)
-        {
-            t += Time.DeltaTime * speed;
-            gp.Position = new Vec3(Smooth.Step(30, 0, t), 0, -2);
-            yield return null;
-        }
-
-        yield return new WaitForSeconds(0.75f);
-
-        float t2 = 0;
-        while (t2 < 1)
-        {
-            t2 += Time.DeltaTime * speed;
-            gp.Position = new Vec3(Smooth.Step(0, -30, t2), 0, -2);
-            yield return null;
-        }
-
-        Destroy(gp, 1.5f);
+        // The same waits, frame for frame, as if the celebration were written out here.
+        var celebration = celebrateGoal();
+        while (celebration.MoveNext()) yield return celebration.Current;
         var ballTrail = ball?.GetComponent<Trail>();
         var ballBody = ball?.GetComponent<RigidBody>();
         if (ballTrail != null) ballTrail.Emitting = false;
@@ -109,5 +88,34 @@ public sealed partial class GlobalGameManager
             roundTurnManager();
             playSfx(startWistle);
         }
+    }
+
+    /// <summary>The goal sounds and the banner sliding across; a network guest plays it when the host's goal comes in.</summary>
+    internal IEnumerator celebrateGoal()
+    {
+        playSfx(goalSfx[Random.Range(0, goalSfx.Count)]);
+        source.PlayOneShot(goalHappenedSfx[Random.Range(0, goalHappenedSfx.Count)], 1.0f);
+
+        var gp = Instantiate(goalPlane, new Vec3(30, 0, -2), new Vec3(0, 180, 0));
+        float t = 0;
+        float speed = 2.0f;
+        while (t < 1)
+        {
+            t += Time.DeltaTime * speed;
+            gp.Position = new Vec3(Smooth.Step(30, 0, t), 0, -2);
+            yield return null;
+        }
+
+        yield return new WaitForSeconds(0.75f);
+
+        float t2 = 0;
+        while (t2 < 1)
+        {
+            t2 += Time.DeltaTime * speed;
+            gp.Position = new Vec3(Smooth.Step(0, -30, t2), 0, -2);
+            yield return null;
+        }
+
+        Destroy(gp, 1.5f);
     }
 }

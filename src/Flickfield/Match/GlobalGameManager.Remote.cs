@@ -16,6 +16,8 @@ public sealed partial class GlobalGameManager
         turnsOpened = view.TurnsOpened;
         playersTurn = view.PlayersTurn;
         opponentsTurn = view.OpponentsTurn;
+        // The host counted a goal: the guest celebrates it too.
+        if (view.GoalHappened && !goalHappened) StartCoroutine(celebrateGoal());
         goalHappened = view.GoalHappened;
         shootHappened = view.ShootHappened;
 

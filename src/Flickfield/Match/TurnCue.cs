@@ -61,8 +61,18 @@ public sealed class TurnCue : Component
     private void open(bool side1)
     {
         bool twoPlayers = GlobalGameManager.gameMode == 1;
-        englishLabel.Text = side1 ? (twoPlayers ? "PLAYER 1" : "YOUR TURN") : (twoPlayers ? "PLAYER 2" : "CPU");
-        arabicLabel.Text = side1 ? (twoPlayers ? "اللاعب 1" : "دورك") : (twoPlayers ? "اللاعب 2" : "دور الحاسوب");
+        if (MatchSeat.OverNetwork)
+        {
+            // Over the network each player is told when the turn is their own.
+            bool mine = side1 == (MatchSeat.ownSide == 1);
+            englishLabel.Text = mine ? "YOUR TURN" : "THEIR TURN";
+            arabicLabel.Text = mine ? "دورك" : "دور المنافس";
+        }
+        else
+        {
+            englishLabel.Text = side1 ? (twoPlayers ? "PLAYER 1" : "YOUR TURN") : (twoPlayers ? "PLAYER 2" : "CPU");
+            arabicLabel.Text = side1 ? (twoPlayers ? "اللاعب 1" : "دورك") : (twoPlayers ? "اللاعب 2" : "دور الحاسوب");
+        }
         var colour = side1 ? side1Colour : side2Colour;
         englishLabel.Color = colour;
         arabicLabel.Color = colour;

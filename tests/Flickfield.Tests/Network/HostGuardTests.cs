@@ -117,4 +117,14 @@ public class HostGuardTests : IDisposable
         Assert.Equal(new SetUpMessage(4, 3, 2, true), net.OtherSetUp);
         Assert.Equal(writesBefore, saves.Writes);
     }
+
+    [Fact]
+    public void The_turn_cue_tells_the_host_whose_turn_it_is_in_its_own_words()
+    {
+        var cue = game.Scene.Find("TurnCue-En")!.Require<TextLabel>();
+        Assert.Equal("YOUR TURN", cue.Text);
+        game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
+        game.RunFrame();
+        Assert.Equal("THEIR TURN", cue.Text);
+    }
 }
