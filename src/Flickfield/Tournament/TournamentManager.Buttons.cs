@@ -50,7 +50,7 @@ public sealed partial class TournamentManager
                 startMatch(StoreKeys.WinnersLevelB(0), StoreKeys.WinnersLevelB(1));
                 return;
             case 3 when won:
-                Store.SetInt(StoreKeys.PlayerMoney, Store.GetInt(StoreKeys.PlayerMoney) + ChampionPrize);
+                Store.SetInt(StoreKeys.PlayerMoney, Saturating.Add(Store.GetInt(StoreKeys.PlayerMoney), ChampionPrize));
                 resetTournamentSettings();
                 Game.LoadScene(MenuScene);
                 return;

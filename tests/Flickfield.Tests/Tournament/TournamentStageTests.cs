@@ -115,6 +115,25 @@ public class TournamentStageTests
         }
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 4999, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-6000, -1000)]
+    public void The_champions_prize_stops_at_the_largest_balance_rather_than_wrapping(int before, int after)
+    {
+        var bracket = BracketHost.Start(s =>
+        {
+            BracketHost.StoreTournament(s, teams, 3, 1);
+            for (int k = 0; k < 2; k++) s.SetInt(StoreKeys.WinnersLevelB(k), finalists[k]);
+            s.SetInt(StoreKeys.PlayerFlag, 12);
+            s.SetInt(StoreKeys.PlayerMoney, before);
+        });
+        bracket.Host.RunFrames(2);
+        bracket.TapStart();
+        bracket.RunSeconds(0.5f);
+        Assert.Equal(after, bracket.Store.GetInt(StoreKeys.PlayerMoney));
+    }
+
     [Fact]
     public void Coming_back_to_a_stage_flips_the_other_coins_again_and_keeps_the_players_result()
     {
