@@ -1,6 +1,9 @@
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Scenes.Match;
 using Flickfield.Screens;
+using Flickfield.Shooting;
+using Flickfield.Sides;
 
 namespace Flickfield.Network;
 
@@ -12,6 +15,7 @@ public sealed partial class NetworkMatch
     private bool haveState;
     private bool hostPaused;
     private HostView view;
+    private readonly ShotPrediction prediction = new(pieceRadii(), MatchFeel.UnitDrag, MatchFeel.UnitSurfaceFriction);
 
     /// <summary>The host's state last taken (guest only).</summary>
     public MatchStateMessage LastState => guard.State;
@@ -20,6 +24,30 @@ public sealed partial class NetworkMatch
     {
         var shot = new ShotMessage(GlobalGameManager.turnsOpened, unit, drag.X, drag.Y);
         link.Send(output.AsSpan(0, MessageCodec.Write(output, shot)), reliable: true);
+        predictShot(unit, drag);
+    }
+
+    /// <summary>Starts the unit off here as the host's release will, so the shot does not wait for the round trip.</summary>
+    private void predictShot(int unit, Vec3 drag)
+    {
+        int index = 5 + unit;
+        var piece = index < pieces.Length ? pieces[index] : null;
+        float pull = MathF.Min(drag.Magnitude, GlobalGameManager.maxDistance);
+        if (piece == null || pull <= 0f) return;
+        // The same launch as a release: power from the pull, the factor of side 1's team, against the drag.
+        float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
+        float speed = pull * playerController.powerFactor * TeamPower.Factor(teamPower) / MatchFeel.UnitMass;
+        var dir = drag.Normalized;
+        var at = new PieceState(piece.Position.X, piece.Position.Y, piece.EulerAngles.Z);
+        prediction.Start(index, at, -dir.X * speed, -dir.Y * speed, Time.UnscaledNow);
+    }
+
+    private static float[] pieceRadii()
+    {
+        var radii = new float[NetProtocol.PieceCount];
+        radii[0] = 0.5f * MatchPieces.BallDiameter;
+        for (int i = 1; i < radii.Length; i++) radii[i] = 0.5f * MatchPieces.UnitDiameter;
+        return radii;
     }
 
     private void sendPause(bool paused) =>
@@ -45,6 +73,7 @@ public sealed partial class NetworkMatch
             else if (!hostPaused && pause.CurrentPage == PauseManager.Page.PAUSE) pause.UnPauseGame();
         }
         if (!playback.Sample(Time.UnscaledNow, shown)) return;
+        prediction.Apply(Time.UnscaledNow, shown);
         for (int i = 0; i < NetProtocol.PieceCount; i++)
         {
             var piece = pieces[i];
@@ -59,6 +88,7 @@ public sealed partial class NetworkMatch
     private void sceneFoundOnGuest()
     {
         playback.Clear();
+        prediction.Clear();
         haveState = false;
         // The host moves the pieces; here they only stand where its state puts them.
         foreach (var piece in pieces)

@@ -32,7 +32,7 @@ public sealed partial class playerController : Component
     private int pressTurn = -1;
 
     // Power per world unit of drag.
-    private const float powerFactor = 12f;
+    internal const float powerFactor = 12f;
     // A shorter drag is taken as a change of mind, not a shot.
     internal const float shortestShot = 0.75f;
 
