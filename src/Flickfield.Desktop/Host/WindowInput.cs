@@ -18,6 +18,7 @@ internal sealed class WindowInput : IInputSource
         (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
         (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
         (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
+        (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
     ];
 
     private readonly int[] lastIds = new int[maxTouches];
@@ -49,6 +50,10 @@ internal sealed class WindowInput : IInputSource
 
         foreach (var (key, first, second) in keys)
             state.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
+
+        // Typed characters wait in the window's queue; a character beyond the basic plane is no address's.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c < 0x10000) state.AddTyped((char)c);
 
         ReadTouches(state, pointer, mouseHeld);
     }

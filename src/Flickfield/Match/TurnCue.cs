@@ -23,6 +23,9 @@ public sealed class TurnCue : Component
     /// <summary>How long the cue stays up, in seconds of game time.</summary>
     public float showSeconds = 1.6f;
 
+    /// <summary>The cue's two labels, once awake.</summary>
+    internal IEnumerable<TextLabel> Labels => englishLabel == null ? [] : [englishLabel, arabicLabel];
+
     private Renderer backRenderer = null!;
     private TextLabel englishLabel = null!, arabicLabel = null!;
     private int turnSeen;

@@ -8,8 +8,8 @@ namespace Flickfield.Screens;
 
 /// <summary>
 /// The network screen: "Btn-Host" listens for a guest and shows the address to give them, "Btn-Search" asks the LAN
-/// for waiting hosts and lists them, "Btn-Join" joins the host picked from the list (or this machine's own, for two
-/// copies side by side). Once both ends are connected, both go on to the set-up screen. "Btn-Back" and the back key
+/// for waiting hosts and lists them, "Btn-Join" joins the typed address, else the host picked from the list, else this
+/// machine's own (for two copies side by side). A click on "Btn-Address" lets the keys type an address; Enter joins it. Once both ends are connected, both go on to the set-up screen. "Btn-Back" and the back key
 /// leave for the menu and close any connection.
 /// </summary>
 public sealed class NetworkController : Component
@@ -24,6 +24,8 @@ public sealed class NetworkController : Component
     public TextLabel statusText = null!;
     public TextLabel addressText = null!;
     public List<ButtonLook> foundButtons = new();
+    /// <summary>The box the address is typed into.</summary>
+    public ButtonLook? addressBox;
     /// <summary>The port a host listens on and a join without a found host connects to.</summary>
     public int port = NetProtocol.DefaultPort;
     /// <summary>Where a host listens: every interface, so players on the LAN reach it.</summary>
@@ -35,6 +37,9 @@ public sealed class NetworkController : Component
     private int picked = -1;
     private int listed;
     private string shownStatus = "";
+    private readonly AddressField address = new();
+    // Why the last join did not start, shown until the player tries again.
+    private string problem = "";
 
     protected internal override void Awake()
     {
@@ -42,7 +47,8 @@ public sealed class NetworkController : Component
             .Pressed("Btn-Host", HostBtn)
             .Pressed("Btn-Search", SearchBtn)
             .Pressed("Btn-Join", JoinBtn)
-            .Pressed("Btn-Back", BackBtn);
+            .Pressed("Btn-Back", BackBtn)
+            .Pressed("Btn-Address", () => { address.Focused = true; showAddress(); });
         for (int i = 0; i < ListedHosts; i++)
         {
             int n = i;
@@ -56,6 +62,11 @@ public sealed class NetworkController : Component
         LanguageSwitch.Pairs(eng_text, arab_text);
         taps.Poll();
         if (Input.GetKeyUp(Key.Escape)) BackBtn();
+        if (address.Focused && net == null)
+        {
+            if (address.Take(Input.Typed, Input.GetKeyDown(Key.Backspace))) showAddress();
+            if (Input.GetKeyDown(Key.Enter)) JoinBtn();
+        }
         finder?.Poll();
         listFound();
         showStatus();
@@ -108,11 +119,29 @@ public sealed class NetworkController : Component
     private void JoinBtn()
     {
         if (net != null) return;
-        string address = "127.0.0.1";
+        problem = "";
+        if (address.Text.Length > 0)
+        {
+            if (!JoinAddress.TryParse(address.Text, port, out string host, out int at, out problem)) return;
+            if (!JoinAddress.Resolve(host, out string ip, out problem)) return;
+            address.Focused = false;
+            showAddress();
+            JoinAt(ip, at);
+            return;
+        }
+        string where = "127.0.0.1";
         int to = port;
         if (finder != null && picked >= 0 && picked < finder.Found.Count)
-            (address, to) = (finder.Found[picked].Address, finder.Found[picked].Port);
-        JoinAt(address, to);
+            (where, to) = (finder.Found[picked].Address, finder.Found[picked].Port);
+        JoinAt(where, to);
+    }
+
+    /// <summary>The typed address in the box, with a caret while it has the keys.</summary>
+    private void showAddress()
+    {
+        if (addressBox == null) return;
+        string text = address.Focused ? address.Text + "_" : address.Text;
+        addressBox.SetText(text, text);
     }
 
     private void BackBtn()
@@ -144,7 +173,7 @@ public sealed class NetworkController : Component
 
     private void showStatus()
     {
-        string text = net == null ? (listed > 0 ? "Pick a host and press JOIN." : "Host a match, or find one and join it.")
+        string text = net == null ? problem.Length > 0 ? problem : (listed > 0 ? "Pick a host and press JOIN." : "Host a match, or find one and join it.")
             : net.link.State switch
             {
                 LinkState.Refused => net.link.Problem,

@@ -132,4 +132,53 @@ public class NetworkWayInTests
         Assert.Equal(1, seen.guestLength);
         Assert.True(seen.guestTimeHidden);
     }
+
+    private static string BoxText(Player player) => player.Host.Scene.Find("Btn-Address")!.Require<Flickfield.Scenes.Kit.ButtonLook>().English.Text;
+
+    [Fact]
+    public void A_typed_address_joins_the_host_there_with_enter()
+    {
+        using var host = NetLink.Host(0, new GameLog(), IPAddress.Loopback);
+        var guest = new Player();
+        guest.Click("Btn-Network");
+        // Keys typed before the box is clicked go nowhere.
+        guest.Host.Input.Type("9");
+        guest.Host.RunFrame();
+        Assert.Equal("", BoxText(guest));
+
+        guest.Click("Btn-Address");
+        guest.Host.Input.Type("127.0.0.1:" + NumberText.Of(host.Port) + "x");
+        guest.Host.RunFrame();
+        guest.Host.Input.Tap(Key.Backspace);
+        guest.Host.RunFrame();
+        Assert.Equal("127.0.0.1:" + NumberText.Of(host.Port) + "_", BoxText(guest));
+
+        guest.Host.Input.Tap(Key.Enter);
+        guest.Host.RunFrame();
+        guest.RunUntil(() =>
+        {
+            host.Poll();
+            return guest.Host.Game.ActiveSceneName == SceneNames.Config;
+        });
+        Assert.Equal(LinkState.Connected, NetworkMatch.Find(guest.Host.Scene)!.link.State);
+        NetworkMatch.Find(guest.Host.Scene)!.Leave();
+    }
+
+    // (what is typed, the start of what the screen then says)
+    [Theory]
+    [InlineData("1.2.3", "That is not an address")]
+    [InlineData("127.0.0.1:70000", "The port must be a number")]
+    public void A_typed_address_that_does_not_parse_is_explained_on_the_screen_and_joins_nothing(string typed, string said)
+    {
+        var guest = new Player();
+        guest.Click("Btn-Network");
+        guest.Click("Btn-Address");
+        guest.Host.Input.Type(typed);
+        guest.Host.RunFrame();
+        guest.Click("Btn-Join");
+
+        Assert.StartsWith(said, guest.Host.Scene.Find("StatusText")!.Require<TextLabel>().Text);
+        Assert.Null(NetworkMatch.Find(guest.Host.Scene));
+        Assert.Equal(SceneNames.Network, guest.Host.Game.ActiveSceneName);
+    }
 }

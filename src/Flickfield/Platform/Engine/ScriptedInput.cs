@@ -33,6 +33,13 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>The text is typed at the next frame.</summary>
+    public ScriptedInput Type(string text)
+    {
+        next.Add(s => { foreach (var c in text) s.AddTyped(c); });
+        return this;
+    }
+
     /// <summary>A finger at a screen point: down begins or moves it, up lifts it at the next frame.</summary>
     public ScriptedInput Touch(int fingerId, float x, float y, bool down)
     {

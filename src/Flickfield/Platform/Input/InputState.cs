@@ -11,6 +11,11 @@ public sealed class InputState
     private readonly bool[] keyHeld = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keyDown = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keyUp = new bool[Enum.GetValues<Key>().Length];
+    private readonly char[] typed = new char[MaxTyped];
+    private int typedCount;
+
+    /// <summary>The most characters one frame keeps; more typed in a single frame are dropped.</summary>
+    public const int MaxTyped = 32;
 
     /// <summary>The pointer in screen points (origin bottom left); on a touch screen, the first touch.</summary>
     public Vec3 MousePosition { get; private set; }
@@ -27,6 +32,9 @@ public sealed class InputState
     public bool GetKey(Key key) => !Blocked && keyHeld[(int)key];
     public bool GetKeyDown(Key key) => !Blocked && keyDown[(int)key];
     public bool GetKeyUp(Key key) => !Blocked && keyUp[(int)key];
+
+    /// <summary>The characters typed this frame, in order (none while blocked).</summary>
+    public ReadOnlySpan<char> Typed => Blocked ? default : typed.AsSpan(0, typedCount);
 
     /// <summary>Set for the rest of the frame when something covering the game swallows the input.</summary>
     public bool Blocked { get; private set; }
@@ -59,6 +67,7 @@ public sealed class InputState
         RawMouseUp = false;
         Array.Clear(keyDown);
         Array.Clear(keyUp);
+        typedCount = 0;
         // Ended touches leave the list; the rest become stationary until they move.
         int kept = 0;
         for (int i = 0; i < RawTouchCount; i++)
@@ -85,6 +94,13 @@ public sealed class InputState
         if (held && !keyHeld[k]) keyDown[k] = true;
         if (!held && keyHeld[k]) keyUp[k] = true;
         keyHeld[k] = held;
+    }
+
+    /// <summary>Reports a typed character; control characters are left to the keys.</summary>
+    public void AddTyped(char c)
+    {
+        if (char.IsControl(c) || typedCount == typed.Length) return;
+        typed[typedCount++] = c;
     }
 
     /// <summary>Reports a finger: a new id begins, a known id moves or ends.</summary>

@@ -46,6 +46,7 @@ public sealed class MatchSceneBuilder : ISceneBuilder
         MatchHud.Build(scene, manager);
         MatchCues.Build(scene);
         MatchPause.Build(scene);
+        MatchSeatColours.Build(scene, manager);
 
         var flags = new List<Texture>(TeamCatalog.Count);
         for (int i = 0; i < TeamCatalog.Count; i++) flags.Add(new Texture(TextureKeys.Flag(i)));

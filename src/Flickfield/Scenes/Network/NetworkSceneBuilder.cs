@@ -8,7 +8,7 @@ namespace Flickfield.Scenes.Network;
 
 /// <summary>
 /// The network screen: host a match (the screen shows this machine's address and port and waits) or join one,
-/// from the hosts found on the LAN or at the address given on the command line.
+/// from the hosts found on the LAN, at a typed address or at the address given on the command line.
 /// </summary>
 public sealed class NetworkSceneBuilder : ISceneBuilder
 {
@@ -16,6 +16,7 @@ public sealed class NetworkSceneBuilder : ISceneBuilder
 
     private static readonly Vec2 wide = new(11f, 2f);
     private static readonly Vec2 found = new(14f, 1.6f);
+    private static readonly Vec2 field = new(16f, 1.5f);
 
     public string Name => SceneName;
 
@@ -46,6 +47,12 @@ public sealed class NetworkSceneBuilder : ISceneBuilder
             hosts.Add(b);
         }
 
+        // The typed address, under both panels: a click on the box lets the keys type into it.
+        var typed = scene.Create("AddressField");
+        typed.Position = new Vec3(2.5f, -8.3f, -1);
+        Texts(scene, "AddressLabel", new Vec3(-12f, 0, 0), "ADDRESS", "العنوان", 0.8f, KitStyle.Soft, texts, bold: true, parent: typed);
+        var box = Button(scene, "Btn-Address", Vec3.Zero, "", "", null, typed, KitStyle.Secondary, field);
+
         var controller = scene.Create("NetworkController");
         controller.Add(new SoundSource());
         controller.Add(new NetworkController
@@ -56,6 +63,7 @@ public sealed class NetworkSceneBuilder : ISceneBuilder
             statusText = status.Require<TextLabel>(),
             addressText = address.Require<TextLabel>(),
             foundButtons = hosts,
+            addressBox = box,
         });
     }
 }
