@@ -66,6 +66,12 @@ internal sealed class FrameStats
         int worstFrame = 0;
         for (int i = 1; i < played.Length; i++)
             if (played[i] > played[worstFrame]) worstFrame = i;
+        // Past the first second the scene's start is over: what is left is play, the computer side's thinking included.
+        const int startFrames = 60;
+        var settled = played.Length > startFrames ? played[startFrames..].ToArray() : [];
+        Array.Sort(settled);
+        float settledWorst = settled.Length == 0 ? 0 : settled[^1];
+        float settledP99 = settled.Length == 0 ? 0 : settled[(int)(settled.Length * 0.99)];
         var times = played.ToArray();
         Array.Sort(times);
         float median = times.Length == 0 ? 0 : times[times.Length / 2];
@@ -75,7 +81,8 @@ internal sealed class FrameStats
                NumberText.Format("{0:0.0}", drawBytes / (double)counted) + " bytes per frame, median " +
                NumberText.Format("{0:0.00}", median) + " ms, worst " + NumberText.Format("{0:0.00}", worst) +
                " ms, peak resident " + NumberText.Format("{0:0.0}", PeakResidentMiB()) + " MiB; the worst was frame " +
-               NumberText.Of(worstFrame + 2);
+               NumberText.Of(worstFrame + 2) + "; after the first second, worst " + NumberText.Format("{0:0.00}", settledWorst) +
+               " ms, 99th percentile " + NumberText.Format("{0:0.00}", settledP99) + " ms";
     }
 
     /// <summary>The most memory the process has held in RAM so far (VmHWM), in MiB; 0 where the system does not say.</summary>
