@@ -64,7 +64,12 @@ public sealed class NetworkController : Component
         if (Input.GetKeyUp(Key.Escape)) BackBtn();
         if (address.Focused && net == null)
         {
-            if (address.Take(Input.Typed, Input.GetKeyDown(Key.Backspace))) showAddress();
+            if (address.Take(Input.Typed, Input.GetKeyDown(Key.Backspace)))
+            {
+                // A new try: the reason the last one failed no longer applies.
+                problem = "";
+                showAddress();
+            }
             if (Input.GetKeyDown(Key.Enter)) JoinBtn();
         }
         finder?.Poll();

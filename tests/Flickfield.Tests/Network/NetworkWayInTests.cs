@@ -177,8 +177,14 @@ public class NetworkWayInTests
         guest.Host.RunFrame();
         guest.Click("Btn-Join");
 
-        Assert.StartsWith(said, guest.Host.Scene.Find("StatusText")!.Require<TextLabel>().Text);
+        var status = guest.Host.Scene.Find("StatusText")!.Require<TextLabel>();
+        Assert.StartsWith(said, status.Text);
         Assert.Null(NetworkMatch.Find(guest.Host.Scene));
         Assert.Equal(SceneNames.Network, guest.Host.Game.ActiveSceneName);
+
+        // Mending the address takes the reason away.
+        guest.Host.Input.Tap(Key.Backspace);
+        guest.Host.RunFrame();
+        Assert.DoesNotContain(said, status.Text);
     }
 }
