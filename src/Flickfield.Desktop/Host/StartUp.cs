@@ -31,7 +31,7 @@ internal static class StartUp
         " ms (" + NumberText.Format("{0:0}", sinceWindow.Elapsed.TotalMilliseconds) + " ms after the window was asked for)";
 
     /// <summary>
-    /// Whether a window can be opened: a Wayland session, or an X display that answers. raylib goes on after the
+    /// Whether a window can be opened: a Wayland display, or an X display that answers. raylib goes on after the
     /// windowing system failed to start and then crashes, so the program asks first.
     /// </summary>
     public static bool HasDisplay()
