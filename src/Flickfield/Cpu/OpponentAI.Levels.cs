@@ -35,9 +35,12 @@ public sealed partial class OpponentAI
     }
 
     /// <summary>The aim turned by a seeded random error.</summary>
-    private Vec3 easyAim(Vec3 direction)
+    private Vec3 easyAim(Vec3 direction) => turned(direction, Random.Range(-easyAimDegrees, easyAimDegrees));
+
+    /// <summary>A direction turned in the pitch plane by <paramref name="degrees"/>.</summary>
+    internal static Vec3 turned(Vec3 direction, float degrees)
     {
-        float turn = Random.Range(-easyAimDegrees, easyAimDegrees) * (MathF.PI / 180f);
+        float turn = degrees * (MathF.PI / 180f);
         float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
         return new Vec3(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos, direction.Z);
     }

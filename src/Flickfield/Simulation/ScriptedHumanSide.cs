@@ -45,8 +45,7 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
     protected internal override void Update()
     {
         // A player waits for the opening line-up to settle before touching a unit.
-        bool mayShoot = GlobalGameManager.playersTurn && playerController.canShoot && !GlobalGameManager.goalHappened &&
-                        !GlobalGameManager.gameIsFinished && (lineUp == null || lineUp.canChangeFormation);
+        bool mayShoot = Side1Turn.MayShoot(lineUp);
         if (!mayShoot)
         {
             thinkLeft = -1f;
@@ -74,9 +73,7 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
         float contact = 0.5f * (shooter.LocalScale.X + ball.LocalScale.X);
         Vec3 aim = b - toGoal * contact;
         Vec3 d = new Vec3(aim.X - shooter.Position.X, aim.Y - shooter.Position.Y, 0).Normalized;
-        float turn = Random.Range(-aimNoiseDegrees, aimNoiseDegrees) * (MathF.PI / 180f);
-        float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
-        d = new Vec3(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos, 0);
+        d = Cpu.OpponentAI.turned(d, Random.Range(-aimNoiseDegrees, aimNoiseDegrees));
 
         float drag = MathF.Min(Random.Range(minDrag, maxDrag), GlobalGameManager.maxDistance);
         float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;

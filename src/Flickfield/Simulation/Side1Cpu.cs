@@ -46,8 +46,7 @@ public sealed class Side1Cpu : Component, ISide1Player
 
     protected internal override void Update()
     {
-        bool mayShoot = GlobalGameManager.playersTurn && playerController.canShoot && !GlobalGameManager.goalHappened &&
-                        !GlobalGameManager.gameIsFinished && (lineUp == null || lineUp.canChangeFormation);
+        bool mayShoot = Side1Turn.MayShoot(lineUp);
         if (!mayShoot)
         {
             waitLeft = -1f;
@@ -84,7 +83,7 @@ public sealed class Side1Cpu : Component, ISide1Player
             Vec3 at = shooter.Position;
             Vec3 goal = attackedGoal();
             Vec3 aim = OpponentAI.aimDirection(at, b, Vec3.Angle(goal - at, b - at), shooter.LocalScale.Z);
-            if (level == CpuLevel.Easy) aim = turn(aim, Random.Range(-OpponentAI.easyAimDegrees, OpponentAI.easyAimDegrees));
+            if (level == CpuLevel.Easy) aim = OpponentAI.turned(aim, Random.Range(-OpponentAI.easyAimDegrees, OpponentAI.easyAimDegrees));
             impulse = OpponentAI.shotImpulse(aim, shootPower, teamPower());
             if (level == CpuLevel.Easy) impulse *= Random.Range(OpponentAI.easyPowerMin, OpponentAI.easyPowerMax);
         }
@@ -144,11 +143,4 @@ public sealed class Side1Cpu : Component, ISide1Player
     private float teamPower() => TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
 
     private static Vec3 mirror(Vec3 v) => new(-v.X, v.Y, v.Z);
-
-    private static Vec3 turn(Vec3 v, float degrees)
-    {
-        float r = degrees * (MathF.PI / 180f);
-        float cos = MathF.Cos(r), sin = MathF.Sin(r);
-        return new Vec3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
-    }
 }
