@@ -132,7 +132,7 @@ public static class Program
         // The match set-up screen at rest, in each language.
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
         {
-            var config = ConfigFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
+            var config = ScreenAtRestTiming.Config(language, warmUpFrames, framesPerRun, runs);
             rows.Add(($"(f) \"Config-c#\" frame, {name} (µs)", Number(config.FrameMicroseconds, 2), "< 100", Verdict(config.FrameMicroseconds < frameTargetMicroseconds)));
             rows.Add(($"    bytes per \"Config-c#\" frame, {name}", Number(config.BytesPerFrame, 1), "0", Verdict(config.BytesPerFrame == 0)));
         }
@@ -140,7 +140,7 @@ public static class Program
         // The tournament bracket at rest, in each language.
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
         {
-            var bracket = BracketFrameTiming.Measure(warmUpFrames, framesPerRun, runs, language);
+            var bracket = ScreenAtRestTiming.Bracket(language, warmUpFrames, framesPerRun, runs);
             rows.Add(($"(g) \"Tournament-c#\" frame, {name} (µs)", Number(bracket.FrameMicroseconds, 2), "< 100", Verdict(bracket.FrameMicroseconds < frameTargetMicroseconds)));
             rows.Add(($"    bytes per \"Tournament-c#\" frame, {name}", Number(bracket.BytesPerFrame, 1), "0", Verdict(bracket.BytesPerFrame == 0)));
         }
@@ -162,7 +162,7 @@ public static class Program
         // A shop purchase screen at rest, once an item is bought, in each language.
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
         {
-            var shop = ShopFrameTiming.Measure(SceneNames.ShopTeam, warmUpFrames, framesPerRun, runs, language);
+            var shop = ScreenAtRestTiming.Shop(SceneNames.ShopTeam, language, warmUpFrames, framesPerRun, runs);
             rows.Add(($"(h) \"ShopTeam-c#\" frame, {name} (µs)", Number(shop.FrameMicroseconds, 2), "< 100", Verdict(shop.FrameMicroseconds < frameTargetMicroseconds)));
             rows.Add(($"    bytes per \"ShopTeam-c#\" frame, {name}", Number(shop.BytesPerFrame, 1), "0", Verdict(shop.BytesPerFrame == 0)));
         }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
@@ -11,7 +10,7 @@ namespace Flickfield.Tests.Desktop;
 /// program must end by itself, cleanly, with the choices stored.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class NewcomerFlowTest : IDisposable
+public sealed class NewcomerFlowTest : IDisposable
 {
     private const int frameCap = 1200;
 
@@ -57,8 +56,6 @@ public sealed partial class NewcomerFlowTest : IDisposable
     [SkippableFact]
     public void Menu_one_player_set_up_match_pause_menu_and_quit_end_the_program_cleanly_with_the_choices_stored()
     {
-        string scriptFile = Path.Combine(folder, "flow.txt");
-        File.WriteAllText(scriptFile, script);
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         using (var earlier = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), new GameLog()))
@@ -68,15 +65,12 @@ public sealed partial class NewcomerFlowTest : IDisposable
         }
 
         // No advert cards: the house cards would swallow the scripted clicks at their fixed points.
-        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log", "--no-ads",
-            "--frames", frameCap.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input-script", scriptFile);
+        var scripted = ScriptedWindowRun.Run(Path.Combine(folder, "flow.txt"), script, frameCap,
+            "--data-dir", data, "--mute", "--log", "--no-ads");
+        var run = scripted.Run;
 
-        string story = $"Exit code {run.ExitCode}.\n{run.Output}\n{run.Errors}";
-        Assert.True(run.ExitCode == 0, story);
-        Assert.DoesNotContain("WARNING", run.Output + run.Errors, StringComparison.Ordinal);
         // Quit ended the run, not the frame cap.
-        var ran = RanFrames().Match(run.Output);
-        Assert.True(ran.Success && int.Parse(ran.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < frameCap, story);
+        scripted.AssertQuitBeforeFrameCap();
         Assert.Contains("Game in Paused...", run.Output, StringComparison.Ordinal);
         Assert.Contains("Unpause", run.Output, StringComparison.Ordinal);
 
@@ -87,7 +81,4 @@ public sealed partial class NewcomerFlowTest : IDisposable
         Assert.True(store.HasKey(StoreKeys.PlayerFlag) && store.HasKey(StoreKeys.PlayerFormation), "The set-up stored no side.");
         Assert.Contains("P1 shoot time: ", run.Output, StringComparison.Ordinal);
     }
-
-    [GeneratedRegex(@"Ran (\d+) frames")]
-    private static partial Regex RanFrames();
 }

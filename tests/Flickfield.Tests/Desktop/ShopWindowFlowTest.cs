@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
@@ -11,7 +10,7 @@ namespace Flickfield.Tests.Desktop;
 /// screen and the match started with it, then pause, menu and quit.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class ShopWindowFlowTest : IDisposable
+public sealed class ShopWindowFlowTest : IDisposable
 {
     private const int frameCap = 1500;
 
@@ -69,24 +68,19 @@ public sealed partial class ShopWindowFlowTest : IDisposable
     [SkippableFact]
     public void A_formation_bought_in_the_shop_is_paid_once_and_played_from_the_set_up_screen()
     {
-        string scriptFile = Path.Combine(folder, "shop.txt");
-        File.WriteAllText(scriptFile, script);
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
         using (var earlier = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), new GameLog()))
             earlier.SetInt(StoreKeys.PlayerMoney, 1000);
 
         // No advert cards: one may cover the match when it opens, and this flow is about the shop.
-        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log", "--no-ads",
-            "--frames", frameCap.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input-script", scriptFile);
+        var scripted = ScriptedWindowRun.Run(Path.Combine(folder, "shop.txt"), script, frameCap,
+            "--data-dir", data, "--mute", "--log", "--no-ads");
+        var run = scripted.Run;
 
-        string story = $"Exit code {run.ExitCode}.\n{run.Output}\n{run.Errors}";
-        Assert.True(run.ExitCode == 0, story);
-        Assert.DoesNotContain("WARNING", run.Output + run.Errors, StringComparison.Ordinal);
         Assert.Contains("Game in Paused...", run.Output, StringComparison.Ordinal);
         // Quit ended the run, not the frame cap: the pause panel's click did not carry over into the menu.
-        var ran = RanFrames().Match(run.Output);
-        Assert.True(ran.Success && int.Parse(ran.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < frameCap, story);
+        scripted.AssertQuitBeforeFrameCap();
 
         using var store = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), new GameLog());
         Assert.Equal(1, store.GetInt(StoreKeys.ShopItem(1)));
@@ -94,7 +88,4 @@ public sealed partial class ShopWindowFlowTest : IDisposable
         // Formations 0 and 1 are always there; the second step lands on the one just bought.
         Assert.Equal(2, store.GetInt(StoreKeys.PlayerFormation));
     }
-
-    [GeneratedRegex(@"Ran (\d+) frames")]
-    private static partial Regex RanFrames();
 }

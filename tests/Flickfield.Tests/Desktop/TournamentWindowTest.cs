@@ -38,17 +38,11 @@ public sealed class TournamentWindowTest : IDisposable
     [SkippableFact]
     public void Menu_tournament_set_up_and_bracket_lead_into_the_quarter_final()
     {
-        string scriptFile = Path.Combine(folder, "tournament.txt");
-        File.WriteAllText(scriptFile, script);
         string data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
 
-        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--log",
-            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input-script", scriptFile);
-
-        string story = $"Exit code {run.ExitCode}.\n{run.Output}\n{run.Errors}";
-        Assert.True(run.ExitCode == 0, story);
-        Assert.DoesNotContain("WARNING", run.Output + run.Errors, StringComparison.Ordinal);
+        var (run, story, _) = ScriptedWindowRun.Run(Path.Combine(folder, "tournament.txt"), script, frames,
+            "--data-dir", data, "--mute", "--log");
         // The match manager's first line: the match scene was opened and set up.
         Assert.Contains("P1 shoot time: ", run.Output, StringComparison.Ordinal);
 
