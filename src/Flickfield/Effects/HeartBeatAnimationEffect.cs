@@ -11,8 +11,7 @@ public sealed class HeartBeatAnimationEffect : Component
 {
     private static readonly PulseTimings timings = new(openingPause: 0.1f, growRate: 5.5f, shrinkRate: 2f, closingPause: 0.2f);
 
-    private Pulse? pulse;
-    private Routine? pulsing;
+    private PulseLoop loop;
 
     /// <summary>The size factor at the peak of a beat.</summary>
     public float intensity = 1.2f;
@@ -32,21 +31,15 @@ public sealed class HeartBeatAnimationEffect : Component
     protected internal override void Start()
     {
         animationFlag = true;
-        startScaleX = SceneObject.LocalScale.X;
-        startScaleY = SceneObject.LocalScale.Y;
-        endScaleX = startScaleX * intensity;
-        endScaleY = intensity * startScaleY;
+        (startScaleX, startScaleY, endScaleX, endScaleY) = PulseLoop.Scales(SceneObject, intensity);
     }
 
     protected internal override void Update()
     {
         if (!animationFlag) return;
         animationFlag = false;
-        // The run that has just rested takes the next beat itself, so a beating object allocates nothing.
-        if (pulse is { Parked: true } && pulsing is { IsFinished: false })
-            pulse.Begin(SceneObject, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY);
-        else
-            pulsing = StartCoroutine(pulse = (Pulse)animatePulse(SceneObject));
+        if (!loop.Resume(SceneObject, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY))
+            loop.Run(this, animatePulse(SceneObject));
     }
 
     /// <summary>One beat of the object; the next starts in the frame after its closing pause.</summary>

@@ -13,27 +13,20 @@ public sealed class ScaleAnimator : Component
     private bool animationFlag;
     private float startScaleX, startScaleY;
     private float endScaleX, endScaleY;
-    private Pulse? pulse;
-    private Routine? pulsing;
+    private PulseLoop loop;
 
     protected internal override void Start()
     {
         animationFlag = true;
-        startScaleX = SceneObject.LocalScale.X;
-        startScaleY = SceneObject.LocalScale.Y;
-        endScaleX = startScaleX * intensity;
-        endScaleY = intensity * startScaleY;
+        (startScaleX, startScaleY, endScaleX, endScaleY) = PulseLoop.Scales(SceneObject, intensity);
     }
 
     protected internal override void Update()
     {
         if (!animationFlag) return;
         animationFlag = false;
-        // The run that has just rested takes the next pulse itself, so a pulsing object allocates nothing.
-        if (pulse is { Parked: true } && pulsing is { IsFinished: false })
-            pulse.Begin(SceneObject, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY);
-        else
-            pulsing = StartCoroutine(pulse = (Pulse)animatePulse(SceneObject));
+        if (!loop.Resume(SceneObject, Time, animSpeed, startScaleX, startScaleY, endScaleX, endScaleY))
+            loop.Run(this, animatePulse(SceneObject));
     }
 
     /// <summary>One pulse of the object; the next starts in the frame after its closing pause.</summary>

@@ -1,6 +1,4 @@
 using Flickfield.Platform;
-using Flickfield.Scenes.Content;
-using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
 using static Flickfield.Scenes.Shop.ShopParts;
 
@@ -20,34 +18,9 @@ public sealed class ShopFormationSceneBuilder : ISceneBuilder
 
     public string Name => SceneNames.ShopFormation;
 
-    public void Build(Scene scene)
-    {
-        var texts = new KitTexts();
-        var screen = scene.Create("ShopController");
-        screen.Add(new SoundSource());
-        var money = Frame(scene, "FORMATIONS", "التشكيلات", texts);
-
-        var cards = new List<SceneObject>();
-        for (int i = 0; i < Items.Length; i++)
-        {
-            var (item, formation, price, arabic) = Items[i];
-            string english = Config.ConfigSceneBuilder.FormationNames[formation];
-            var card = ShopCards.Card(scene, i + 1, item, price, texts);
-            ShopCards.FormationPreview(scene, card, formation);
-            ShopCards.Title(scene, card, english, arabic, texts);
-            cards.Add(card);
-        }
-
-        Hint(scene, new Vec3(3.6f, BottomY, -0.2f), "TAP A FORMATION TO BUY IT", "اضغط على تشكيل لشرائه", texts);
-        BackButton(scene, texts);
-
-        screen.Add(new ShopController
-        {
-            coinsCheckout = SoundBank.Shared.Coins,
-            playerMoney = money,
-            totalItemsForSale = cards,
-            eng_text = texts.English,
-            arab_text = texts.Arabic,
-        });
-    }
+    public void Build(Scene scene) =>
+        PurchaseScreen(scene, "FORMATIONS", "التشكيلات",
+            [.. Items.Select(x => new ShopItem(x.item, x.price, Config.ConfigSceneBuilder.FormationNames[x.formation], x.arabic))],
+            (card, i) => ShopCards.FormationPreview(scene, card, Items[i].formation),
+            "TAP A FORMATION TO BUY IT", "اضغط على تشكيل لشرائه");
 }

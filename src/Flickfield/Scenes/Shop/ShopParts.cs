@@ -1,4 +1,5 @@
 using Flickfield.Platform;
+using Flickfield.Scenes.Content;
 using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
 using Flickfield.Scenes.Decor;
@@ -31,6 +32,45 @@ internal static class ShopParts
         // From just right of the coin to the screen's edge.
         balance.right = 20.9f - balanceX;
         return balance.label.SceneObject;
+    }
+
+    /// <summary>One thing for sale on a purchase screen: its item number, its price, and its title in both languages.</summary>
+    public readonly record struct ShopItem(int Item, int Price, string English, string Arabic);
+
+    /// <summary>
+    /// A purchase screen: the frame with its title, a card for each item with its picture and title, the hint, the
+    /// back button, and the screen component that sells them.
+    /// </summary>
+    /// <param name="picture">Paints the picture of the item at the given place in <paramref name="items"/> on its card.</param>
+    public static void PurchaseScreen(Scene scene, string titleEnglish, string titleArabic, ShopItem[] items,
+        Action<SceneObject, int> picture, string hintEnglish, string hintArabic)
+    {
+        var texts = new KitTexts();
+        var screen = scene.Create("ShopController");
+        screen.Add(new SoundSource());
+        var money = Frame(scene, titleEnglish, titleArabic, texts);
+
+        var cards = new List<SceneObject>();
+        for (int i = 0; i < items.Length; i++)
+        {
+            var (item, price, english, arabic) = items[i];
+            var card = ShopCards.Card(scene, i + 1, item, price, texts);
+            picture(card, i);
+            ShopCards.Title(scene, card, english, arabic, texts);
+            cards.Add(card);
+        }
+
+        Hint(scene, new Vec3(3.6f, BottomY, -0.2f), hintEnglish, hintArabic, texts);
+        BackButton(scene, texts);
+
+        screen.Add(new ShopController
+        {
+            coinsCheckout = SoundBank.Shared.Coins,
+            playerMoney = money,
+            totalItemsForSale = cards,
+            eng_text = texts.English,
+            arab_text = texts.Arabic,
+        });
     }
 
     /// <summary>A quieter line of text in both languages.</summary>

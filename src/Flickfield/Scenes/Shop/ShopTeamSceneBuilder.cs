@@ -1,6 +1,4 @@
 using Flickfield.Platform;
-using Flickfield.Scenes.Content;
-using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
 using static Flickfield.Scenes.Shop.ShopParts;
 
@@ -20,33 +18,9 @@ public sealed class ShopTeamSceneBuilder : ISceneBuilder
 
     public string Name => SceneNames.ShopTeam;
 
-    public void Build(Scene scene)
-    {
-        var texts = new KitTexts();
-        var screen = scene.Create("ShopController");
-        screen.Add(new SoundSource());
-        var money = Frame(scene, "TEAMS", "الفرق", texts);
-
-        var cards = new List<SceneObject>();
-        for (int i = 0; i < Items.Length; i++)
-        {
-            var (item, teams, price, english, arabic) = Items[i];
-            var card = ShopCards.Card(scene, i + 1, item, price, texts);
-            ShopCards.TeamFlags(scene, card, teams);
-            ShopCards.Title(scene, card, english, arabic, texts);
-            cards.Add(card);
-        }
-
-        Hint(scene, new Vec3(3.6f, BottomY, -0.2f), "TAP A GROUP TO BUY ITS TEAMS", "اضغط على مجموعة لشراء فرقها", texts);
-        BackButton(scene, texts);
-
-        screen.Add(new ShopController
-        {
-            coinsCheckout = SoundBank.Shared.Coins,
-            playerMoney = money,
-            totalItemsForSale = cards,
-            eng_text = texts.English,
-            arab_text = texts.Arabic,
-        });
-    }
+    public void Build(Scene scene) =>
+        PurchaseScreen(scene, "TEAMS", "الفرق",
+            [.. Items.Select(x => new ShopItem(x.item, x.price, x.english, x.arabic))],
+            (card, i) => ShopCards.TeamFlags(scene, card, Items[i].teams),
+            "TAP A GROUP TO BUY ITS TEAMS", "اضغط على مجموعة لشراء فرقها");
 }
