@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
@@ -98,6 +99,8 @@ internal static class ScenePictures
         keys.Add(texture.Key);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The published program keeps the game's own assemblies whole (TrimmerRootAssembly), so every member found here is there.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The published program keeps the game's own assemblies whole (TrimmerRootAssembly), so every member found here is there.")]
     private static FieldInfo[] FieldsOf(Type type)
     {
         if (pictureFields.TryGetValue(type, out var fields)) return fields;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Flickfield.Replays;
@@ -51,6 +52,8 @@ public static class MatchStatics
 
     private static string NameOf(FieldInfo field) => field.DeclaringType!.Name + "." + field.Name;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The published program keeps the game's own assemblies whole (TrimmerRootAssembly), so every member found here is there.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The published program keeps the game's own assemblies whole (TrimmerRootAssembly), so every member found here is there.")]
     private static FieldInfo[] Find() =>
         typeof(MatchStatics).Assembly.GetTypes()
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
