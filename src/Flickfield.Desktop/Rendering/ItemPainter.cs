@@ -11,16 +11,25 @@ internal sealed unsafe class ItemPainter : IDisposable
     private const int cullFront = 0;
     private const int cullBack = 1;
 
-    private readonly Mesh[] meshes = new Mesh[4];
+    private readonly Mesh box;
+    private readonly Mesh quad;
+    // The round solids, one mesh per level of detail.
+    private readonly Mesh[] cylinders = new Mesh[RoundDetail.Slices.Length];
+    private readonly Mesh[] spheres = new Mesh[RoundDetail.Slices.Length];
     private readonly LitShader shader;
     private Material material;
+    private ViewFrame view;
 
     public ItemPainter()
     {
-        meshes[(int)MeshKind.Box] = MeshShapes.Box().Upload();
-        meshes[(int)MeshKind.Cylinder] = MeshShapes.Cylinder().Upload();
-        meshes[(int)MeshKind.Sphere] = MeshShapes.Sphere().Upload();
-        meshes[(int)MeshKind.Quad] = MeshShapes.Quad().Upload();
+        box = MeshShapes.Box().Upload();
+        quad = MeshShapes.Quad().Upload();
+        for (int level = 0; level < RoundDetail.Slices.Length; level++)
+        {
+            int slices = RoundDetail.Slices[level];
+            cylinders[level] = MeshShapes.Cylinder(slices, RoundDetail.EdgeSteps(slices)).Upload();
+            spheres[level] = MeshShapes.Sphere(RoundDetail.Rings(slices), slices).Upload();
+        }
         shader = new LitShader();
         material = Raylib.LoadMaterialDefault();
         if (shader.Ready) material.Shader = shader.Shader;
@@ -32,6 +41,7 @@ internal sealed unsafe class ItemPainter : IDisposable
     /// <summary>Once a frame, before drawing: where the light and the camera are.</summary>
     public void BeginFrame(in ViewFrame view)
     {
+        this.view = view;
         if (!shader.Ready) return;
         // The light comes from the upper left, from the camera's side of the table.
         var towardLight = RaylibSpace.Direction(new Vec3(-0.45f, 0.55f, 0f) - view.Forward);
@@ -68,8 +78,21 @@ internal sealed unsafe class ItemPainter : IDisposable
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = item.Texture;
         map->Color = Premultiplied(item.Tint);
-        var mesh = item.Kind == DrawKind.Solid ? meshes[(int)item.Mesh] : meshes[(int)MeshKind.Quad];
-        Raylib.DrawMesh(mesh, material, model);
+        Raylib.DrawMesh(MeshOf(item), material, model);
+    }
+
+    private Mesh MeshOf(in DrawItem item)
+    {
+        if (item.Kind != DrawKind.Solid || item.Mesh == MeshKind.Quad) return quad;
+        if (item.Mesh == MeshKind.Box) return box;
+        // The solid's largest extent: the rows of the matrix are its local axes in the world.
+        ref readonly var w = ref item.World;
+        float across = MathF.Max(MathF.Max(
+            new Vector3(w.M11, w.M12, w.M13).Length(), new Vector3(w.M21, w.M22, w.M23).Length()),
+            new Vector3(w.M31, w.M32, w.M33).Length());
+        float pixels = across * view.PixelsPerUnit(new Vec3(w.M41, w.M42, w.M43));
+        int level = RoundDetail.LevelFor(pixels);
+        return item.Mesh == MeshKind.Cylinder ? cylinders[level] : spheres[level];
     }
 
     /// <summary>Puts culling back as rlgl has it by default.</summary>
@@ -89,7 +112,10 @@ internal sealed unsafe class ItemPainter : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
+        Raylib.UnloadMesh(box);
+        Raylib.UnloadMesh(quad);
+        foreach (var mesh in cylinders) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in spheres) Raylib.UnloadMesh(mesh);
         // The material's maps were allocated by raylib; its shader and textures are owned elsewhere.
         Raylib.MemFree(material.Maps);
         shader.Dispose();
