@@ -3,26 +3,14 @@ using System.Numerics;
 namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
-/// The solids of <see cref="Flickfield.Platform.MeshKind"/>, of size 1 in the game's own space. A face seen from
-/// outside reads upright and unmirrored: its texture's right is (face normal × up) and its top is up, which for
-/// the face toward the camera (−z) means u along +x and v down from +y.
+/// The solids of <see cref="Flickfield.Platform.MeshKind"/> (the flat quad is the <see cref="FlatPainter"/>'s), of
+/// size 1 in the game's own space. A face seen from outside reads upright and unmirrored: its texture's right is
+/// (face normal × up) and its top is up, which for the face toward the camera (−z) means u along +x and v down from +y.
 /// </summary>
 internal static class MeshShapes
 {
-    // The round edge between the cylinder's ends and its side: its radius and how many steps it takes.
+    // The radius of the round edge between the cylinder's ends and its side.
     private const float edgeRadius = 0.12f;
-
-    public static MeshBuilder Quad()
-    {
-        var b = new MeshBuilder();
-        var n = new Vector3(0, 0, -1);
-        int v0 = b.Vertex(new(-0.5f, -0.5f, 0), n, new(0, 1));
-        int v1 = b.Vertex(new(0.5f, -0.5f, 0), n, new(1, 1));
-        int v2 = b.Vertex(new(0.5f, 0.5f, 0), n, new(1, 0));
-        int v3 = b.Vertex(new(-0.5f, 0.5f, 0), n, new(0, 0));
-        b.Quad(v0, v1, v2, v3);
-        return b;
-    }
 
     public static MeshBuilder Box()
     {

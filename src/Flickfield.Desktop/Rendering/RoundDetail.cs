@@ -10,8 +10,8 @@ internal static class RoundDetail
     /// <summary>Slices round the axis, level by level, coarse to fine; the finest is for anything larger.</summary>
     public static readonly int[] Slices = [24, 32, 48, 72];
 
-    // How far, in pixels, the cut outline may fall inside the true circle.
-    private const float outlineError = 0.15f;
+    // How far, in pixels, the cut outline may fall inside the true circle: a quarter of a pixel is out of sight.
+    private const float outlineError = 0.25f;
 
     /// <summary>The level to draw a round solid <paramref name="diameterPixels"/> across on screen with.</summary>
     public static int LevelFor(float diameterPixels)

@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly LabelCache labels = new();
     private readonly ItemPainter painter = new();
+    private readonly FlatPainter flat = new();
     private readonly Texture2D shadow;
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> seeThrough = new();
@@ -40,11 +41,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the game's view into its place in the window; <paramref name="view"/> is in framebuffer pixels.</summary>
     public void Draw(Game game, Letterbox view, int framebufferWidth, int framebufferHeight)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (game.ActiveScene != preparedFor) Prepare(game.ActiveScene);
         textures.UploadReady();
         var camera = game.ActiveScene?.MainCamera;
-        if (camera == null || !camera.Enabled || !camera.SceneObject.ActiveInHierarchy)
+        if (camera is not { Enabled: true } || !camera.SceneObject.ActiveInHierarchy) camera = null;
+        // The view is cleared to its own background below; the window needs black only where the view leaves bars.
+        if (camera == null || view.Width < framebufferWidth || view.Height < framebufferHeight) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (camera == null)
         {
             labels.EndFrame();
             return;
@@ -74,14 +77,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (item.Kind == DrawKind.Trail)
             {
-                Rlgl.DisableBackfaceCulling();
-                TrailPainter.Draw(item.Trail!, frame, textures.White.Texture.Id);
+                flat.Add(item.Trail!, frame, textures.White.Texture.Id);
+            }
+            else if (item.Lit)
+            {
+                flat.Flush();
+                painter.Draw(item);
             }
             else
             {
-                painter.Draw(item);
+                flat.Add(item, item.Opaque);
             }
         }
+        flat.End();
         Rlgl.EnableDepthMask();
 
         Raylib.EndBlendMode();
@@ -160,6 +168,7 @@ internal sealed class SceneRenderer : IDisposable
             world *= Matrix4x4.CreateTranslation((frame.Forward * renderer.DrawDepthShift).ToNumerics());
         var position = new Vec3(world.M41, world.M42, world.M43);
         var picture = renderer.MainTexture is { } texture ? textures.Get(texture.Key) : textures.White;
+        var tint = ReferenceEquals(renderer, hoveredFace) ? hoverColor : renderer.Color;
         bool clear = renderer.Mesh == MeshKind.Quad || renderer.Color.A < opaqueAlpha || picture.SeeThrough;
         var item = new DrawItem
         {
@@ -167,7 +176,8 @@ internal sealed class SceneRenderer : IDisposable
             Mesh = renderer.Mesh,
             World = world,
             Texture = picture.Texture,
-            Tint = ReferenceEquals(renderer, hoveredFace) ? hoverColor : renderer.Color,
+            Tint = tint,
+            Opaque = !picture.SeeThrough && tint.A >= opaqueAlpha,
             Depth = frame.DepthKey(position),
             SortOrder = renderer.SortOrder,
             Sequence = sequence++,

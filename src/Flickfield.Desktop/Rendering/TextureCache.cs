@@ -46,6 +46,8 @@ internal sealed class TextureCache : IDisposable
         else
         {
             entry = new Entry(TextureUpload.Upload(picture), picture.SeeThrough);
+            // On a picture with levels, raylib's bilinear filter samples the one nearest level.
+            if (PictureWorkshop.NearestLevelWillDo(key)) Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
         }
         entries[key] = entry;
         return entry;

@@ -15,7 +15,7 @@ public class RoundDetailTests
     public void A_round_solid_is_cut_finely_enough_that_its_outline_stays_within_a_fraction_of_a_pixel(float diameter)
     {
         int slices = RoundDetail.Slices[RoundDetail.LevelFor(diameter)];
-        Assert.True(RoundDetail.OutlineError(slices, diameter) < 0.25f, $"{slices} slices at {diameter} px");
+        Assert.True(RoundDetail.OutlineError(slices, diameter) <= 0.25f, $"{slices} slices at {diameter} px");
     }
 
     [Fact]
