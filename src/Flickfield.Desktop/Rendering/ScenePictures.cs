@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Flickfield.Platform;
@@ -19,7 +20,7 @@ namespace Flickfield.Desktop.Rendering;
 /// </summary>
 internal static class ScenePictures
 {
-    private static readonly Dictionary<Type, FieldInfo[]> pictureFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> pictureFields = new();
 
     /// <summary>The keys shown by the scene's first frame, and every key the scene can show (those included).</summary>
     public static (HashSet<string> shownNow, HashSet<string> mayShow) Of(Scene scene)
