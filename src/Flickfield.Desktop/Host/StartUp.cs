@@ -3,6 +3,7 @@ using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
+using Raylib_cs;
 
 namespace Flickfield.Desktop.Host;
 
@@ -10,13 +11,22 @@ namespace Flickfield.Desktop.Host;
 internal static class StartUp
 {
     /// <summary>
-    /// Makes the sounds (unless the game plays muted) and loads the fonts and the text shaper on worker threads, so
-    /// that the scene and its first labels and sounds find them made. A silent game never makes the sounds: the
-    /// scenes need only their lengths.
+    /// Opens the sound device on a worker thread, unless the game plays muted, and then starts making the sounds if
+    /// the device answered; true when it did. A silent game never makes the sounds: the scenes need only their
+    /// lengths.
     /// </summary>
-    public static void WarmInBackground(bool makeSounds)
+    public static Task<bool> OpenSoundInBackground(bool mute) => mute ? Task.FromResult(false) : Task.Run(() =>
     {
-        if (makeSounds) Task.Run(SoundBank.Shared.MakeAll);
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) return false;
+        // The game may start before every sound is made: a sound not made yet is made when first played.
+        _ = Task.Run(SoundBank.Shared.MakeAll);
+        return true;
+    });
+
+    /// <summary>Loads the fonts and the text shaper on a worker thread, so that the first labels find them loaded.</summary>
+    public static void WarmInBackground()
+    {
         Task.Run(() =>
         {
             LabelCache.EmPerLine(bold: false);
