@@ -24,8 +24,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ItemPainter painter = new();
     private readonly FlatPainter flat = new();
     private readonly Texture2D shadow;
-    private readonly List<DrawItem> opaque = new();
-    private readonly List<DrawItem> seeThrough = new();
+    // Room for a busy screen up front, so that a screen showing more than the last one does not grow the lists.
+    private const int roomForItems = 512;
+
+    private readonly List<DrawItem> opaque = new(roomForItems);
+    private readonly List<DrawItem> seeThrough = new(roomForItems);
     private int sequence;
     private Scene? preparedFor;
     private Renderer? hoveredFace;
@@ -106,6 +109,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Prepare(Scene? scene, Platform.Camera? camera, int viewHeight)
     {
         preparedFor = scene;
+        labels.BeginScene();
         if (scene == null) return;
         // The labels' texts are rasterised on workers meanwhile, in parallel with the pictures' uploads.
         if (camera != null) ForeseeLabels(scene, new ViewFrame(camera, viewHeight));
@@ -113,14 +117,22 @@ internal sealed class SceneRenderer : IDisposable
         textures.Prepare(shownNow, mayShow);
     }
 
+    /// <summary>The texts shown at once go to the workers first; then those of hidden labels, which may show later.</summary>
     private void ForeseeLabels(Scene scene, in ViewFrame frame)
     {
-        foreach (var obj in scene.Objects)
+        foreach (bool atOnce in (ReadOnlySpan<bool>)[true, false])
         {
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-            foreach (var component in obj.Components)
-                if (component is TextLabel { Enabled: true } label && label.Text.Length > 0 && LabelEm(obj, label) is var em && em > 0f)
-                    labels.Foresee(label.Text, em * frame.PixelsPerUnit(obj.Position), label.Bold);
+            foreach (var obj in scene.Objects)
+            {
+                if (obj.IsDestroyed) continue;
+                foreach (var component in obj.Components)
+                {
+                    if (component is not TextLabel label || label.Text.Length == 0) continue;
+                    if ((label.Enabled && obj.ActiveInHierarchy) != atOnce) continue;
+                    float em = LabelEm(obj, label);
+                    if (em > 0f) labels.Foresee(label.Text, em * frame.PixelsPerUnit(obj.Position), label.Bold, atOnce);
+                }
+            }
         }
     }
 
@@ -230,7 +242,8 @@ internal sealed class SceneRenderer : IDisposable
         var position = obj.Position;
         float em = LabelEm(obj, label);
         if (!(em > 0f)) return;
-        var picture = labels.Get(label.Text, em * frame.PixelsPerUnit(position), label.Bold);
+        // A text first met in play is rasterised meanwhile, the label's last picture standing in.
+        if (labels.Get(label, label.Text, em * frame.PixelsPerUnit(position), label.Bold) is not { } picture) return;
         // The picture holds the text's ink and a margin: its world size keeps the font at the label's size.
         float quadHeight = em * picture.Height / picture.FontPixels;
         float quadWidth = quadHeight * picture.Width / picture.Height;

@@ -15,7 +15,8 @@ internal sealed class TextureCache : IDisposable
     // Uploads per frame of pictures a scene may show later: enough to be done within a few frames of a load.
     private const int uploadsPerFrame = 2;
 
-    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    // Room for every picture of a few screens, so that a picture going up does not grow the table mid-play.
+    private readonly Dictionary<string, Entry> entries = new(128, StringComparer.Ordinal);
     private readonly List<string> coming = new();
     private readonly PictureWorkshop workshop;
     private readonly GameLog log;
