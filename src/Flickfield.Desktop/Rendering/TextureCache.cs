@@ -37,7 +37,7 @@ internal sealed class TextureCache : IDisposable
     public Entry Get(string key)
     {
         if (entries.TryGetValue(key, out var entry)) return entry;
-        var picture = workshop.Take(key);
+        using var picture = workshop.Take(key);
         if (picture == null)
         {
             log.Write($"No picture is painted for the texture key \"{key}\"; drawing it plain.");
