@@ -12,7 +12,7 @@ namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
 /// The pictures a scene can show: those on its renderers, and those its components hold to put on a renderer later
-/// (the result pictures in the language shown, the goal banner on the template its copies are made from). Flags are left to the renderers: a side's component holds every team's
+/// (the result pictures in the language shown that the match can end on, the goal banner on the template its copies are made from). Flags are left to the renderers: a side's component holds every team's
 /// flag, but a scene shows only the flags of the teams in play, and those are on its renderers by the time it has
 /// loaded. Read once when the scene loads, never per frame.
 /// </summary>
@@ -91,11 +91,13 @@ internal static class ScenePictures
         yield return TextureKeys.Flag(store.GetInt(store.GetInt(StoreKeys.GameMode) == 1 ? StoreKeys.Player2Flag : StoreKeys.OpponentFlag));
     }
 
-    // Result pictures in the other language are shown only if the player switches language, and are painted then.
+    // Result pictures in the other language are shown only if the player switches language, and those a match of
+    // this mode cannot end on never; either is painted when it is first shown.
     private static void AddHeld(HashSet<string> keys, Texture texture)
     {
         if (TextureKeys.TryParseFlag(texture.Key, out _)) return;
-        if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out _) && arabic != (pubR.language_option != 0)) return;
+        if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out int outcome)
+            && (arabic != (pubR.language_option != 0) || !GlobalGameManager.CanEndOn(outcome, GlobalGameManager.gameMode))) return;
         keys.Add(texture.Key);
     }
 

@@ -117,14 +117,18 @@ public class PicturePreparationTests
         Assert.False(NumberLabelRasterizer.Handles(text));
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_match_paints_its_banner_and_the_results_of_its_language_but_only_the_flags_in_play(int language)
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    public void A_match_paints_its_banner_the_results_it_can_end_on_in_its_language_and_only_the_flags_in_play(int language, int mode)
     {
         var match = MatchHost.Start(store =>
         {
             store.SetInt("PlayerFlag", 3);
             store.SetInt("OpponentFlag", 5);
+            store.SetInt("Player2Flag", 5);
+            store.SetInt("GameMode", mode);
         });
         pubR.language_option = language;
         try
@@ -137,9 +141,10 @@ public class PicturePreparationTests
             Assert.DoesNotContain(TextureKeys.GoalBanner, shownNow);
             Assert.Contains(TextureKeys.GoalBanner, mayShow);
             Assert.True(shownNow.IsSubsetOf(mayShow));
+            int[] endings = mode == 0 ? [0, 1, 4] : [2, 3, 4];
             for (int outcome = 0; outcome < TextureKeys.OutcomeCount; outcome++)
             {
-                Assert.Contains(TextureKeys.Result(language == 1, outcome), mayShow);
+                Assert.Equal(endings.Contains(outcome), mayShow.Contains(TextureKeys.Result(language == 1, outcome)));
                 Assert.DoesNotContain(TextureKeys.Result(language != 1, outcome), mayShow);
             }
             Assert.Equal(2, mayShow.Count(k => TextureKeys.TryParseFlag(k, out _)));
