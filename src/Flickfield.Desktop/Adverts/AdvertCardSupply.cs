@@ -40,8 +40,11 @@ internal sealed class AdvertCardSupply : IDisposable
         }
         if ((ready.Id != 0 && readyKey == key) || painting != null) return;
         paintingKey = key;
-        painting = Task.Run(() => Paint(key));
+        painting = PaintOnWorker(key);
     }
+
+    // Apart from Tend, so that the frames that start nothing make no closure for the key.
+    private static Task<PreparedPicture> PaintOnWorker(CardKey key) => Task.Run(() => Paint(key));
 
     /// <summary>The texture of the card up now: the one painted ahead, or painted now if it was not.</summary>
     public Texture2D Card(AdvertFeature feature, AdvertCardKind kind, bool arabic)

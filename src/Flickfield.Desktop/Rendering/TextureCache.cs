@@ -17,6 +17,7 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<string> coming = new();
+    private readonly List<string> dropping = new();
     private readonly PictureWorkshop workshop;
     private readonly GameLog log;
 
@@ -51,9 +52,22 @@ internal sealed class TextureCache : IDisposable
         return entry;
     }
 
-    /// <summary>Asks for the pictures of a scene that loaded: those <paramref name="shownNow"/> go up at once, the others as they are painted.</summary>
-    public void Prepare(IReadOnlyCollection<string> shownNow, IReadOnlyCollection<string> mayShow)
+    /// <summary>
+    /// Asks for the pictures of a scene that loaded: those <paramref name="shownNow"/> go up at once, the others as
+    /// they are painted; those of scenes left that this one cannot show are let go.
+    /// </summary>
+    public void Prepare(IReadOnlySet<string> shownNow, IReadOnlySet<string> mayShow)
     {
+        // Nothing of a scene left stays on the card unless this one can show it (the pitch alone is 11 MiB); a
+        // picture let go and shown again later is painted again.
+        foreach (var (key, entry) in entries)
+            if (!mayShow.Contains(key) && entry.Texture.Id != White.Texture.Id) dropping.Add(key);
+        foreach (var key in dropping)
+        {
+            entries.Remove(key, out var entry);
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        dropping.Clear();
         foreach (var key in shownNow) if (!entries.ContainsKey(key)) workshop.Request(key);
         foreach (var key in mayShow)
         {
