@@ -13,7 +13,8 @@ namespace Flickfield.Bench;
 /// Quick timings of the engine frame, its allocations and a preference write, printed as a plain table and as
 /// Markdown. "--bdn" runs the BenchmarkDotNet classes instead (any further arguments go to its switcher).
 /// "--window" measures the built program as a whole instead (start-up, simulations, the window), with
-/// "--game PATH" for another build of it (a published one) and "--msaa 0|4" for the multisampling of both sides.
+/// "--game PATH" for another build of it (a published one), "--msaa 0|4" for the multisampling of both sides and
+/// "--start-up" for the start-up figures alone.
 /// </summary>
 public static class Program
 {
@@ -43,7 +44,7 @@ public static class Program
             int msaa = OptionValue(args, "--msaa") == "4" ? 4 : 0;
             using var runs = ProgramRuns.Open(game);
             Console.WriteLine($"Whole-program figures of {runs.Game}, multisampling {msaa}.");
-            var windowRows = WindowFigures.Measure(runs, msaa);
+            var windowRows = WindowFigures.Measure(runs, msaa, startUpOnly: args.Contains("--start-up"));
             Print(windowRows);
             return 0;
         }

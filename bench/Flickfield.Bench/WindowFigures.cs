@@ -19,7 +19,8 @@ internal static class WindowFigures
     private const int matchFrames = 11_000;
     private const int memoryFrames = 3600;
 
-    public static List<(string measure, string result, string target, string met)> Measure(ProgramRuns runs, int msaa)
+    /// <summary>Every figure, or with <paramref name="startUpOnly"/> only the start-up's, for quick turns on it.</summary>
+    public static List<(string measure, string result, string target, string met)> Measure(ProgramRuns runs, int msaa, bool startUpOnly = false)
     {
         var rows = new List<(string, string, string, string)>();
         string samples = msaa.ToString(CultureInfo.InvariantCulture);
@@ -42,6 +43,7 @@ internal static class WindowFigures
         rows.Add(("launch to first frame, 1280x720, whole process (ms)", N(Measuring.Median(game), 0), "", ""));
         rows.Add(("    bare Raylib-cs program, same window and flags (ms)", N(Measuring.Median(bare), 0), "reference", ""));
         rows.Add(("    ratio game / bare (median of pairs)", N(ratio, 2), "<= 1.25", Met(ratio <= 1.25)));
+        if (startUpOnly) return rows;
 
         // Whole simulations, start-up included.
         var one = Times(simulateOneRuns, () => runs.Run(runs.Game, "--simulate", "1", "--seed", "7").milliseconds);

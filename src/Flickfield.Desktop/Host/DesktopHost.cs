@@ -52,16 +52,19 @@ internal static class DesktopHost
         Flickfield.Replays.Recording? replay = null;
         if (options.Replay != null && !ReplayHooks.TryRead(options.Replay, out replay)) return Program.ExitReplay;
 
-        if (!StartUp.HasDisplay())
+        var displayCheck = DisplayCheck.Ask();
+        if (displayCheck == null)
         {
             Console.Error.WriteLine("flickfield: the window could not be opened: no display answers (is DISPLAY set to a running X server?).");
             return Program.ExitFailed;
         }
 
-        // Painting, the sounds and the text engine get going on worker threads while the window opens.
+        // Painting, the sound device and its sounds, and the text engine get going on worker threads while the
+        // window opens.
         var workshop = new PictureWorkshop();
         workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
-        StartUp.WarmInBackground(makeSounds: !options.Mute);
+        var soundReady = StartUp.OpenSoundInBackground(options.Mute);
+        StartUp.WarmInBackground();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -69,6 +72,7 @@ internal static class DesktopHost
         Raylib.SetConfigFlags(flags);
         var startUp = Stopwatch.StartNew();
         Raylib.InitWindow(options.Width, options.Height, "Flickfield");
+        displayCheck.Dispose();
         log.Write(StartUp.Line("window open", startUp));
         if (!Raylib.IsWindowReady())
         {
@@ -83,7 +87,7 @@ internal static class DesktopHost
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp, replay);
+            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp, replay, soundReady);
         }
         finally
         {
@@ -100,9 +104,10 @@ internal static class DesktopHost
     }
 
     private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes,
-        string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp, Flickfield.Replays.Recording? replay)
+        string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp, Flickfield.Replays.Recording? replay,
+        Task<bool> soundReady)
     {
-        RaylibSoundBackend? device = OpenSound(options, log);
+        RaylibSoundBackend? device = OpenSound(options, soundReady, log);
         try
         {
             var window = new WindowInput { Script = script };
@@ -174,11 +179,10 @@ internal static class DesktopHost
         }
     }
 
-    private static RaylibSoundBackend? OpenSound(Options options, GameLog log)
+    private static RaylibSoundBackend? OpenSound(Options options, Task<bool> soundReady, GameLog log)
     {
         if (options.Mute) return null;
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibSoundBackend();
+        if (soundReady.GetAwaiter().GetResult()) return new RaylibSoundBackend();
         log.Write("No sound device: playing silent.");
         return null;
     }

@@ -28,6 +28,8 @@ internal sealed class LabelCache : IDisposable
     private readonly List<Key> dropping = new();
     private readonly Stack<LabelPicture> spare = new();
     private readonly NumberLabelRasterizer numbers = new();
+    // Texts a new scene shows at once, rasterised on worker threads while its pictures go up.
+    private readonly Dictionary<Key, Task<Picture>> foreseen = new();
     private int frame;
 
     private readonly record struct Key(string Text, int Pixels, bool Bold);
@@ -62,6 +64,18 @@ internal sealed class LabelCache : IDisposable
         return Math.Clamp((int)MathF.Ceiling(MathF.Pow(2f, step / stepsPerOctave)), minPixels, maxPixels);
     }
 
+    /// <summary>
+    /// Starts rasterising the text's picture on a worker thread, for a label a new scene shows at once, so that its
+    /// first frame only uploads it. Numbers are drawn from kept glyphs and need no head start.
+    /// </summary>
+    public void Foresee(string text, float screenPixels, bool bold)
+    {
+        if (NumberLabelRasterizer.Handles(text)) return;
+        var key = new Key(text, StepFor(screenPixels), bold);
+        if (pictures.ContainsKey(key) || foreseen.ContainsKey(key)) return;
+        foreseen[key] = Task.Run(() => TextRasterizer.Render(key.Text, key.Pixels, 0xFFFFFFFFu, key.Bold));
+    }
+
     /// <summary>The picture of the text at about the given height on screen, made now if it was not there.</summary>
     public LabelPicture Get(string text, float screenPixels, bool bold)
     {
@@ -77,7 +91,9 @@ internal sealed class LabelCache : IDisposable
             }
             else
             {
-                var rendered = TextRasterizer.Render(text, key.Pixels, 0xFFFFFFFFu, bold);
+                var rendered = foreseen.Remove(key, out var rendering)
+                    ? rendering.GetAwaiter().GetResult()
+                    : TextRasterizer.Render(text, key.Pixels, 0xFFFFFFFFu, bold);
                 picture.Texture = TextureUpload.Upload(rendered, mipmaps: false, out _);
                 picture.Width = rendered.Width;
                 picture.Height = rendered.Height;
@@ -92,6 +108,8 @@ internal sealed class LabelCache : IDisposable
     /// <summary>Called once a frame: now and then, drops the pictures no label has used for a while.</summary>
     public void EndFrame()
     {
+        // What a scene's first frame did not draw after all is made again if it ever shows.
+        if (foreseen.Count > 0) foreseen.Clear();
         frame++;
         if (frame % sweepEveryFrames != 0) return;
         foreach (var (key, picture) in pictures)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Flickfield.Platform;
@@ -6,6 +7,7 @@ using Flickfield.Platform.Store;
 using Flickfield.Match;
 using Flickfield.Scenes.Content;
 using Flickfield.Scenes.Match;
+using Flickfield.Scenes.Menu;
 using Flickfield.Screens;
 
 namespace Flickfield.Desktop.Rendering;
@@ -18,7 +20,7 @@ namespace Flickfield.Desktop.Rendering;
 /// </summary>
 internal static class ScenePictures
 {
-    private static readonly Dictionary<Type, FieldInfo[]> pictureFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> pictureFields = new();
 
     /// <summary>The keys shown by the scene's first frame, and every key the scene can show (those included).</summary>
     public static (HashSet<string> shownNow, HashSet<string> mayShow) Of(Scene scene)
@@ -79,12 +81,17 @@ internal static class ScenePictures
 
     /// <summary>
     /// A guess, before the window and the scene exist, at what the first scene shows, so that painting can start
-    /// while the window opens: the match's pitch, marks and the two sides' flags, or the panel of a screen.
+    /// while the window opens: the match's pitch, marks and the two sides' flags, the menu's flags, or the panel of a screen.
     /// </summary>
     public static IEnumerable<string> LikelyFirst(string sceneName, IPreferenceStore store)
     {
         yield return TextureKeys.White;
         yield return TextureKeys.Panel;
+        if (sceneName == MenuSceneBuilder.SceneName)
+        {
+            for (int i = 0; i < MenuFlags.Count; i++) yield return TextureKeys.Flag(MenuFlags.TeamAt(i));
+            yield break;
+        }
         if (sceneName != MatchSceneBuilder.SceneName) yield break;
         foreach (var key in TextureKeys.Fixed) yield return key;
         yield return TextureKeys.Flag(store.GetInt(StoreKeys.PlayerFlag));

@@ -41,10 +41,11 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Game game, Letterbox view, int framebufferWidth, int framebufferHeight)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (game.ActiveScene != preparedFor) Prepare(game.ActiveScene);
-        textures.UploadReady();
         var camera = game.ActiveScene?.MainCamera;
-        if (camera == null || !camera.Enabled || !camera.SceneObject.ActiveInHierarchy)
+        bool seen = camera is { Enabled: true } && camera.SceneObject.ActiveInHierarchy;
+        if (game.ActiveScene != preparedFor) Prepare(game.ActiveScene, seen ? camera : null, view.Height);
+        textures.UploadReady();
+        if (!seen || camera == null)
         {
             labels.EndFrame();
             return;
@@ -95,13 +96,30 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A scene has loaded: what it shows goes up now, what it can show later is painted meanwhile.</summary>
-    private void Prepare(Scene? scene)
+    private void Prepare(Scene? scene, Platform.Camera? camera, int viewHeight)
     {
         preparedFor = scene;
         if (scene == null) return;
+        // The labels' texts are rasterised on workers meanwhile, in parallel with the pictures' uploads.
+        if (camera != null) ForeseeLabels(scene, new ViewFrame(camera, viewHeight));
         var (shownNow, mayShow) = ScenePictures.Of(scene);
         textures.Prepare(shownNow, mayShow);
     }
+
+    private void ForeseeLabels(Scene scene, in ViewFrame frame)
+    {
+        foreach (var obj in scene.Objects)
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            foreach (var component in obj.Components)
+                if (component is TextLabel { Enabled: true } label && label.Text.Length > 0 && LabelEm(obj, label) is var em && em > 0f)
+                    labels.Foresee(label.Text, em * frame.PixelsPerUnit(obj.Position), label.Bold);
+        }
+    }
+
+    // The label's size is its line height; the font's em is a little smaller than its line.
+    private static float LabelEm(SceneObject obj, TextLabel label) =>
+        label.Size * MathF.Abs(obj.LossyScale.Y) * LabelCache.EmPerLine(label.Bold);
 
     private void Collect(Game game, in ViewFrame frame, Platform.Camera camera)
     {
@@ -201,8 +219,7 @@ internal sealed class SceneRenderer : IDisposable
     private void AddLabel(SceneObject obj, TextLabel label, in ViewFrame frame)
     {
         var position = obj.Position;
-        // The label's size is its line height; the font's em is a little smaller than its line.
-        float em = label.Size * MathF.Abs(obj.LossyScale.Y) * LabelCache.EmPerLine(label.Bold);
+        float em = LabelEm(obj, label);
         if (!(em > 0f)) return;
         var picture = labels.Get(label.Text, em * frame.PixelsPerUnit(position), label.Bold);
         // The picture holds the text's ink and a margin: its world size keeps the font at the label's size.

@@ -3,6 +3,7 @@ using Flickfield.Desktop.Rendering;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens;
 using Flickfield.Tests.Match;
+using Flickfield.Tests.Screens;
 
 namespace Flickfield.Tests.Desktop;
 
@@ -115,6 +116,21 @@ public class PicturePreparationTests
     [InlineData("٣")]
     public void Texts_other_than_numbers_go_to_the_shaping_path(string text) =>
         Assert.False(NumberLabelRasterizer.Handles(text));
+
+    [Fact]
+    public void The_guess_made_before_the_window_opens_holds_every_picture_the_first_screen_shows_at_once()
+    {
+        // What the guess misses is painted only after the window is up, and the first frame waits for it.
+        var menu = new ScreenHost().Open(SceneNames.Menu);
+        Assert.Subset(ScenePictures.LikelyFirst(SceneNames.Menu, menu.Store).ToHashSet(), ScenePictures.Of(menu.Scene).shownNow);
+
+        var match = MatchHost.Start(store =>
+        {
+            store.SetInt("PlayerFlag", 3);
+            store.SetInt("OpponentFlag", 5);
+        });
+        Assert.Subset(ScenePictures.LikelyFirst(SceneNames.Game, match.Store).ToHashSet(), ScenePictures.Of(match.Scene).shownNow);
+    }
 
     [Theory]
     [InlineData(0, 0)]
