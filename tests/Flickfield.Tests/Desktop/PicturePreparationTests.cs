@@ -1,5 +1,6 @@
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
+using Flickfield.Match;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens;
 using Flickfield.Tests.Match;
@@ -147,6 +148,9 @@ public class PicturePreparationTests
             store.SetInt("GameMode", mode);
         });
         pubR.language_option = language;
+        // What a match of the other mode before left behind: a match asked for during a frame is prepared before it
+        // starts, so the pictures follow the stored set-up it will read.
+        GlobalGameManager.gameMode = 1 - mode;
         try
         {
             var (shownNow, mayShow) = ScenePictures.Of(match.Scene);
@@ -168,6 +172,7 @@ public class PicturePreparationTests
         finally
         {
             pubR.language_option = 0;
+            GlobalGameManager.gameMode = mode;
         }
     }
 }
