@@ -54,14 +54,18 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// Asks for the pictures of a scene that loaded: those <paramref name="shownNow"/> go up at once, the others as
-    /// they are painted; those of scenes left that this one cannot show are let go.
+    /// they are painted; the flags and result pictures of scenes left that this one cannot show are let go.
     /// </summary>
     public void Prepare(IReadOnlySet<string> shownNow, IReadOnlySet<string> mayShow)
     {
-        // Nothing of a scene left stays on the card unless this one can show it (the pitch alone is 11 MiB); a
-        // picture let go and shown again later is painted again.
+        // The pictures that come in many kinds (a flag a team, a result an outcome and language) would pile up over
+        // a session, so those this scene cannot show go (painted again if shown again). The fixed few stay, so
+        // coming back to a match does not wait for its pitch again.
         foreach (var (key, entry) in entries)
-            if (!mayShow.Contains(key) && entry.Texture.Id != White.Texture.Id) dropping.Add(key);
+        {
+            if (!mayShow.Contains(key) && !TextureKeys.Fixed.Contains(key) && entry.Texture.Id != White.Texture.Id)
+                dropping.Add(key);
+        }
         foreach (var key in dropping)
         {
             entries.Remove(key, out var entry);
