@@ -122,7 +122,7 @@ internal static class DesktopHost
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
             AdvertOverlay.Install(game, options.NoAds);
-            using var adverts = new AdvertOverlay();
+            using var adverts = new AdvertOverlay(game);
             log.Write(StartUp.Line("sound and renderer ready", startUp));
             if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log);
             using var recorder = ReplayHooks.Recorder(game, recordingStore, input, options);
