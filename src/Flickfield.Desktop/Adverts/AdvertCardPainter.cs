@@ -14,7 +14,7 @@ internal static class AdvertCardPainter
     private const int width = (int)Screen.Width;
     private const int height = (int)Screen.Height;
 
-    public static Picture Paint(AdvertFeature feature, AdvertCardKind kind, bool arabic) => PictureCanvas.Draw(width, height, canvas =>
+    public static Sketch Paint(AdvertFeature feature, AdvertCardKind kind, bool arabic) => new Sketch(width, height, canvas =>
     {
         var texts = AdvertCardTexts.For(feature, kind, arabic);
         uint accent = feature == AdvertFeature.Tournament ? 0xFFC62Eu : 0x4DD2FFu;

@@ -8,57 +8,17 @@ namespace Flickfield.Desktop.Adverts;
 
 /// <summary>
 /// Draws the advert card that covers the window, over the game's picture: the whole window dimmed, the card in the
-/// game's view, and a bar that runs down as the card's time passes. The cards of both languages are painted on
-/// worker threads from when the overlay is made and go up one a frame as they are done, so neither the start nor
-/// showing one costs a frame anything. It only reads the card layer.
+/// game's view, and a bar that runs down as the card's time passes. The card is painted on a worker a moment before
+/// it can be shown (see <see cref="AdvertCardSupply"/>), so showing it costs a frame nothing, and only that card is
+/// held. It only reads the card layer.
 /// </summary>
 internal sealed class AdvertOverlay : IDisposable
 {
     private const int barHeight = 10;
 
-    private static readonly AdvertFeature[] features = [AdvertFeature.Tournament, AdvertFeature.Shop];
-    private static readonly AdvertCardKind[] kinds = [AdvertCardKind.Interstitial, AdvertCardKind.Video];
+    private readonly AdvertCardSupply supply;
 
-    // Indexed by feature, kind (0 interstitial, 1 video) and language (0 English, 1 Arabic).
-    private readonly Texture2D[,,] cards = new Texture2D[2, 2, 2];
-    private readonly Task<PreparedPicture>?[,,] painting = new Task<PreparedPicture>?[2, 2, 2];
-
-    public AdvertOverlay()
-    {
-        // A card is drawn at about its own size, so it needs no smaller levels.
-        foreach (var feature in features)
-        foreach (var kind in kinds)
-        for (int language = 0; language < 2; language++)
-        {
-            var (f, k, arabic) = (feature, kind, language == 1);
-            painting[(int)feature, KindIndex(kind), language] =
-                Task.Run(() => PreparedPicture.Of(AdvertCardPainter.Paint(f, k, arabic), mipmaps: false));
-        }
-    }
-
-    /// <summary>The card's texture, uploaded now if it was not yet (waiting for its painting if need be).</summary>
-    private Texture2D Card(int feature, int kind, int language)
-    {
-        if (painting[feature, kind, language] is { } task)
-        {
-            cards[feature, kind, language] = TextureUpload.Upload(task.GetAwaiter().GetResult());
-            painting[feature, kind, language] = null;
-        }
-        return cards[feature, kind, language];
-    }
-
-    /// <summary>Uploads one card whose painting is done, if any; one a frame, so no frame pays for many.</summary>
-    private void UploadOneReady()
-    {
-        for (int f = 0; f < 2; f++)
-        for (int k = 0; k < 2; k++)
-        for (int l = 0; l < 2; l++)
-        {
-            if (painting[f, k, l] is not { IsCompleted: true }) continue;
-            Card(f, k, l);
-            return;
-        }
-    }
+    public AdvertOverlay(Game game) => supply = new AdvertCardSupply(game);
 
     /// <summary>
     /// Puts the game's own advert services in: the house video service, and the cards on unless switched off. The
@@ -78,10 +38,10 @@ internal sealed class AdvertOverlay : IDisposable
     {
         if (layer.Showing == AdvertCardKind.None)
         {
-            UploadOneReady();
+            supply.Tend();
             return;
         }
-        var texture = Card((int)layer.Feature, KindIndex(layer.Showing), pubR.language_option == 0 ? 0 : 1);
+        var texture = supply.Card(layer.Feature, layer.Showing, pubR.language_option != 0);
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawRectangle(0, 0, framebufferWidth, framebufferHeight, new Raylib_cs.Color(0, 0, 0, 235));
@@ -100,11 +60,5 @@ internal sealed class AdvertOverlay : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private static int KindIndex(AdvertCardKind kind) => kind == AdvertCardKind.Video ? 1 : 0;
-
-    public void Dispose()
-    {
-        foreach (var texture in cards)
-            if (texture.Id != 0) Raylib.UnloadTexture(texture);
-    }
+    public void Dispose() => supply.Dispose();
 }

@@ -5,8 +5,8 @@ namespace Flickfield.Desktop.Art;
 /// <summary>Paints the picture behind each texture key the scenes use; see <see cref="TextureKeys"/>.</summary>
 public static class ArtPainter
 {
-    /// <summary>The picture for a key, or null when the key names no picture.</summary>
-    public static Picture? Paint(string key)
+    /// <summary>The sketch of the picture for a key, or null when the key names no picture.</summary>
+    public static Sketch? Paint(string key)
     {
         if (TextureKeys.TryParseFlag(key, out var team)) return FlagPainter.Paint(TeamCatalog.FlagFor(team));
         if (TextureKeys.TryParseResult(key, out var arabic, out var outcome))

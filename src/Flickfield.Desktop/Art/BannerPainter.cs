@@ -10,7 +10,7 @@ internal static class BannerPainter
 
     private static readonly uint[] confettiColours = [0xFF4D6D, 0x4DD2FF, 0xFFFFFF, 0x7CFF6B, 0xFFE14D, 0xB388FF];
 
-    public static Picture Paint() => PictureCanvas.Draw(width, height, canvas =>
+    public static Sketch Paint() => new Sketch(width, height, canvas =>
     {
         DrawTails(canvas);
         var ribbon = new SKRect(70, 36, width - 70, height - 36);

@@ -9,7 +9,7 @@ internal static class FlagPainter
     private const int size = 256;
     private const float centre = size / 2f;
 
-    public static Picture Paint(FlagDesign design) => PictureCanvas.Draw(size, size, canvas =>
+    public static Sketch Paint(FlagDesign design) => new Sketch(size, size, canvas =>
     {
         DrawPattern(canvas, design);
         DrawSheen(canvas);

@@ -1,12 +1,11 @@
 using System.Runtime.CompilerServices;
-using SkiaSharp;
 
 namespace Flickfield.Desktop.Art;
 
 /// <summary>
-/// The pitch's turf as one image: each column's mown colour, streaked with blades, mottled with broad patches
-/// and darkened toward the edges. Done pixel by pixel here because Skia's blend modes over a picture this
-/// size are slow.
+/// The pitch's turf, written straight into the pitch's pixels: each column's mown colour, streaked with blades,
+/// mottled with broad patches and darkened toward the edges. Done pixel by pixel here because Skia's blend modes
+/// over a picture this size are slow.
 /// </summary>
 internal static class GrassField
 {
@@ -14,10 +13,11 @@ internal static class GrassField
     private const int bladeLength = 5;
     private const int patchCell = 64;
 
-    /// <summary>Paints the turf; columns holds the mown colour (0xRRGGBB) of every pixel column.</summary>
+    /// <summary>Paints the turf, opaque RGBA8, into <paramref name="pixels"/>; columns holds the mown colour (0xRRGGBB) of every pixel column.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static SKImage Paint(int width, int height, uint[] columns)
+    public static void Paint(Span<byte> pixels, int width, int height, uint[] columns)
     {
+        if (pixels.Length < width * height * 4) throw new ArgumentException("The turf needs four bytes a pixel.", nameof(pixels));
         var blades = Blades();
         var patchColumns = width / patchCell + 2;
         var patches = Patches(patchColumns, height / patchCell + 2);
@@ -40,7 +40,6 @@ internal static class GrassField
             blue[x] = columns[x] & 0xFF;
         }
 
-        var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
         {
             var upper = y / patchCell * patchColumns;
@@ -69,9 +68,6 @@ internal static class GrassField
                 pixels[i + 3] = 255;
             }
         }
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
-        using var data = SKData.CreateCopy(pixels);
-        return SKImage.FromPixels(info, data, width * 4) ?? throw new InvalidOperationException("Skia could not take the turf image.");
     }
 
     // Short vertical streaks in about −1..1: averaging a few random specks down a column stretches them into blades.

@@ -12,7 +12,7 @@ internal static class MarkerPainter
     /// The aim arrow: its tip at the left edge (toward −x), its tail at the right, across the middle of a square
     /// picture, since the arrow is scaled alike in x and y.
     /// </summary>
-    public static Picture Arrow() => PictureCanvas.Draw(256, 256, canvas =>
+    public static Sketch Arrow() => new Sketch(256, 256, canvas =>
     {
         canvas.Translate(0, 64);
         using var builder = new SKPathBuilder();
@@ -49,7 +49,7 @@ internal static class MarkerPainter
     });
 
     /// <summary>A translucent disc, brighter toward its rim, that grows with the power of a shot.</summary>
-    public static Picture PowerCircle() => PictureCanvas.Draw(256, 256, canvas =>
+    public static Sketch PowerCircle() => new Sketch(256, 256, canvas =>
     {
         var centre = new SKPoint(128, 128);
         using (var shader = SKShader.CreateRadialGradient(centre, 120,
@@ -70,7 +70,7 @@ internal static class MarkerPainter
     /// A broad white band round the edge of a unit's face, clear inside so the flag shows, with dark hairlines on
     /// both sides so that it reads on pale flags and on the cloth alike; tinted in the side's colour.
     /// </summary>
-    public static Picture UnitRim() => PictureCanvas.Draw(256, 256, canvas =>
+    public static Sketch UnitRim() => new Sketch(256, 256, canvas =>
     {
         var centre = new SKPoint(128, 128);
         const float width = 30;
@@ -83,7 +83,7 @@ internal static class MarkerPainter
     });
 
     /// <summary>A bright glowing ring, clear inside, around the unit that is about to shoot.</summary>
-    public static Picture SelectionRing() => PictureCanvas.Draw(256, 256, canvas =>
+    public static Sketch SelectionRing() => new Sketch(256, 256, canvas =>
     {
         var centre = new SKPoint(128, 128);
         const float radius = 104;

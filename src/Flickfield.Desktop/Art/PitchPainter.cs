@@ -27,15 +27,19 @@ internal static class PitchPainter
     private static float Py(float y) => (top - y) * scale;
     private static SKRect World(float x0, float y0, float x1, float y1) => new(Px(x0), Py(y1), Px(x1), Py(y0));
 
-    public static Picture Paint() => PictureCanvas.Draw(width, height, canvas =>
+    /// <summary>The pitch: the turf is laid pixel by pixel straight into the picture, the rest drawn over it.</summary>
+    public static Sketch Paint() => new(width, height, canvas =>
     {
-        DrawGrass(canvas);
+        DrawWear(canvas);
         DrawMarkings(canvas);
-    });
-
-    private static void DrawGrass(SKCanvas canvas)
+    })
     {
-        // Mown stripes run across the pitch and carry on into the margin, as a mower would leave them.
+        Underlay = pixels => GrassField.Paint(pixels, width, height, MownColumns()),
+    };
+
+    // Mown stripes run across the pitch and carry on into the margin, as a mower would leave them.
+    private static uint[] MownColumns()
+    {
         var stripe = 2 * halfLength / stripes;
         var columns = new uint[width];
         for (var x = 0; x < width; x++)
@@ -43,9 +47,11 @@ internal static class PitchPainter
             var index = (int)MathF.Floor((left + (x + 0.5f) / scale + halfLength) / stripe);
             columns[x] = (index % 2 + 2) % 2 == 0 ? 0x4A9A43u : 0x3F8A3Au;
         }
-        using (var turf = GrassField.Paint(width, height, columns))
-            canvas.DrawImage(turf, 0, 0, SKSamplingOptions.Default);
+        return columns;
+    }
 
+    private static void DrawWear(SKCanvas canvas)
+    {
         // The margin outside the lines is worn a little darker.
         using var worn = PictureCanvas.Fill(new SKColor(0, 20, 0, 46));
         canvas.Save();

@@ -12,7 +12,7 @@ internal static class ResultPainter
     private static readonly string[] english = ["YOU WIN!", "CPU WINS", "PLAYER 1 WINS", "PLAYER 2 WINS", "DRAW"];
     private static readonly string[] arabic = ["لقد فزت!", "فاز الحاسوب", "فاز اللاعب 1", "فاز اللاعب 2", "تعادل"];
 
-    public static Picture Paint(bool inArabic, int outcome) => PictureCanvas.Draw(width, height, canvas =>
+    public static Sketch Paint(bool inArabic, int outcome) => new Sketch(width, height, canvas =>
     {
         var (glow, band, top, bottom) = outcome switch
         {

@@ -12,7 +12,7 @@ internal static class SurfacePainter
     private const int netCell = 32;
 
     /// <summary>A diamond mesh of white cord on a clear background, shaped like the goal it fills.</summary>
-    public static Picture GoalNet() => PictureCanvas.Draw(netWidth, netHeight, canvas =>
+    public static Sketch GoalNet() => new Sketch(netWidth, netHeight, canvas =>
     {
         using var cord = PictureCanvas.Stroke(new SKColor(255, 255, 255, 215), 3);
         using var knot = PictureCanvas.Fill(new SKColor(255, 255, 255, 240));
@@ -28,7 +28,7 @@ internal static class SurfacePainter
     });
 
     /// <summary>A rounded, dark panel with a faint light rim: opaque, so pieces behind it never show through its text.</summary>
-    public static Picture Panel() => PictureCanvas.Draw(512, 256, canvas =>
+    public static Sketch Panel() => new Sketch(512, 256, canvas =>
     {
         var box = new SKRect(4, 4, 508, 252);
         using var shape = new SKRoundRect(box, 36);
@@ -49,10 +49,5 @@ internal static class SurfacePainter
     });
 
     /// <summary>A small opaque white square.</summary>
-    public static Picture White()
-    {
-        var rgba = new byte[4 * 4 * 4];
-        Array.Fill(rgba, (byte)255);
-        return new Picture(4, 4, rgba);
-    }
+    public static Sketch White() => new(4, 4, canvas => canvas.Clear(SKColors.White));
 }

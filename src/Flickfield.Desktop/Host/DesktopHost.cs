@@ -52,7 +52,8 @@ internal static class DesktopHost
         Flickfield.Replays.Recording? replay = null;
         if (options.Replay != null && !ReplayHooks.TryRead(options.Replay, out replay)) return Program.ExitReplay;
 
-        if (!StartUp.HasDisplay())
+        var displayCheck = DisplayCheck.Ask();
+        if (displayCheck == null)
         {
             Console.Error.WriteLine("flickfield: the window could not be opened: no display answers (is DISPLAY set to a running X server?).");
             return Program.ExitFailed;
@@ -71,6 +72,7 @@ internal static class DesktopHost
         Raylib.SetConfigFlags(flags);
         var startUp = Stopwatch.StartNew();
         Raylib.InitWindow(options.Width, options.Height, "Flickfield");
+        displayCheck.Dispose();
         log.Write(StartUp.Line("window open", startUp));
         if (!Raylib.IsWindowReady())
         {
@@ -120,7 +122,7 @@ internal static class DesktopHost
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
             AdvertOverlay.Install(game, options.NoAds);
-            using var adverts = new AdvertOverlay();
+            using var adverts = new AdvertOverlay(game);
             log.Write(StartUp.Line("sound and renderer ready", startUp));
             if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log);
             using var recorder = ReplayHooks.Recorder(game, recordingStore, input, options);

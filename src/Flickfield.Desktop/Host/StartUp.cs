@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
@@ -39,33 +38,6 @@ internal static class StartUp
         "Start-up: " + what + " at " +
         NumberText.Format("{0:0}", (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds) +
         " ms (" + NumberText.Format("{0:0}", sinceWindow.Elapsed.TotalMilliseconds) + " ms after the window was asked for)";
-
-    /// <summary>
-    /// Whether a window can be opened: a Wayland display, or an X display that answers. raylib goes on after the
-    /// windowing system failed to start and then crashes, so the program asks first.
-    /// </summary>
-    public static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return true;
-            unsafe
-            {
-                var display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-                if (display == IntPtr.Zero) return false;
-                ((delegate* unmanaged<IntPtr, int>)close)(display);
-            }
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
-    }
 
     /// <summary>
     /// Four samples a pixel where there is a graphics device to draw with; none where the system has no device node

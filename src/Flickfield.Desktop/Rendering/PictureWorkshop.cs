@@ -30,7 +30,7 @@ internal sealed class PictureWorkshop
     /// <summary>Whether the key's picture has been asked for and is painted.</summary>
     public bool IsReady(string key) => work.TryGetValue(key, out var task) && task.IsCompleted;
 
-    /// <summary>The key's picture (null when the key names none), painting it first if nobody asked yet; waits for it.</summary>
+    /// <summary>The key's picture (null when the key names none), painting it first if nobody asked yet; waits for it. The taker disposes it once uploaded.</summary>
     public PreparedPicture? Take(string key)
     {
         Request(key);
@@ -71,7 +71,7 @@ internal sealed class PictureWorkshop
 
     private static PreparedPicture? Paint(string key)
     {
-        var picture = ArtPainter.Paint(key);
-        return picture == null ? null : PreparedPicture.Of(picture, WantsMipmaps(key));
+        var sketch = ArtPainter.Paint(key);
+        return sketch == null ? null : PreparedPicture.Paint(sketch, WantsMipmaps(key));
     }
 }

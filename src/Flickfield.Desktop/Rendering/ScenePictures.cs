@@ -14,7 +14,7 @@ namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
 /// The pictures a scene can show: those on its renderers, and those its components hold to put on a renderer later
-/// (the result pictures in the language shown, the goal banner on the template its copies are made from). Flags are left to the renderers: a side's component holds every team's
+/// (the result pictures in the language shown that the match can end on, the goal banner on the template its copies are made from). Flags are left to the renderers: a side's component holds every team's
 /// flag, but a scene shows only the flags of the teams in play, and those are on its renderers by the time it has
 /// loaded. Read once when the scene loads, never per frame.
 /// </summary>
@@ -28,6 +28,9 @@ internal static class ScenePictures
         var shownNow = new HashSet<string>(StringComparer.Ordinal);
         var mayShow = new HashSet<string>(StringComparer.Ordinal);
         var templates = new HashSet<SceneObject>();
+        // The mode the match reads from the set-up when it starts, which may be after this (a scene asked for during
+        // a frame loads at its end, before its components start); a bad value is the match's to log.
+        int mode = StoredSetUp.GameMode(scene.Game.Store, new GameLog());
         foreach (var obj in scene.Objects)
         {
             foreach (var component in obj.Components)
@@ -42,7 +45,7 @@ internal static class ScenePictures
                     else
                     {
                         // Hidden now, such as the unused side's units or the other language's result picture.
-                        AddHeld(mayShow, texture);
+                        AddHeld(mayShow, texture, mode);
                     }
                 }
                 foreach (var field in FieldsOf(component.GetType()))
@@ -50,7 +53,7 @@ internal static class ScenePictures
                     switch (field.GetValue(component))
                     {
                         case Texture one:
-                            AddHeld(mayShow, one);
+                            AddHeld(mayShow, one, mode);
                             break;
                         case SceneObject held:
                             templates.Add(held);
@@ -58,7 +61,7 @@ internal static class ScenePictures
                         case IEnumerable many:
                             foreach (var item in many)
                             {
-                                if (item is Texture each) AddHeld(mayShow, each);
+                                if (item is Texture each) AddHeld(mayShow, each, mode);
                                 else if (item is SceneObject heldEach) templates.Add(heldEach);
                             }
                             break;
@@ -68,15 +71,15 @@ internal static class ScenePictures
         }
         // Objects a component holds may be templates outside the scene (the goal banner is copied from one).
         foreach (var template in templates)
-            if (template.Scene != scene) AddRenderers(template, mayShow);
+            if (template.Scene != scene) AddRenderers(template, mayShow, mode);
         return (shownNow, mayShow);
     }
 
-    private static void AddRenderers(SceneObject obj, HashSet<string> keys)
+    private static void AddRenderers(SceneObject obj, HashSet<string> keys, int mode)
     {
         foreach (var component in obj.Components)
-            if (component is Renderer { MainTexture: { } texture }) AddHeld(keys, texture);
-        foreach (var child in obj.Children) AddRenderers(child, keys);
+            if (component is Renderer { MainTexture: { } texture }) AddHeld(keys, texture, mode);
+        foreach (var child in obj.Children) AddRenderers(child, keys, mode);
     }
 
     /// <summary>
@@ -98,11 +101,13 @@ internal static class ScenePictures
         yield return TextureKeys.Flag(store.GetInt(store.GetInt(StoreKeys.GameMode) == 1 ? StoreKeys.Player2Flag : StoreKeys.OpponentFlag));
     }
 
-    // Result pictures in the other language are shown only if the player switches language, and are painted then.
-    private static void AddHeld(HashSet<string> keys, Texture texture)
+    // Result pictures in the other language are shown only if the player switches language, and those a match of
+    // this mode cannot end on never; either is painted when it is first shown.
+    private static void AddHeld(HashSet<string> keys, Texture texture, int mode)
     {
         if (TextureKeys.TryParseFlag(texture.Key, out _)) return;
-        if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out _) && arabic != (pubR.language_option != 0)) return;
+        if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out int outcome)
+            && (arabic != (pubR.language_option != 0) || !GlobalGameManager.CanEndOn(outcome, mode))) return;
         keys.Add(texture.Key);
     }
 

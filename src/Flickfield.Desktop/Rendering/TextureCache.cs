@@ -18,6 +18,7 @@ internal sealed class TextureCache : IDisposable
     // Room for every picture of a few screens, so that a picture going up does not grow the table mid-play.
     private readonly Dictionary<string, Entry> entries = new(128, StringComparer.Ordinal);
     private readonly List<string> coming = new();
+    private readonly List<string> dropping = new();
     private readonly PictureWorkshop workshop;
     private readonly GameLog log;
 
@@ -38,7 +39,7 @@ internal sealed class TextureCache : IDisposable
     public Entry Get(string key)
     {
         if (entries.TryGetValue(key, out var entry)) return entry;
-        var picture = workshop.Take(key);
+        using var picture = workshop.Take(key);
         if (picture == null)
         {
             log.Write($"No picture is painted for the texture key \"{key}\"; drawing it plain.");
@@ -54,9 +55,26 @@ internal sealed class TextureCache : IDisposable
         return entry;
     }
 
-    /// <summary>Asks for the pictures of a scene that loaded: those <paramref name="shownNow"/> go up at once, the others as they are painted.</summary>
-    public void Prepare(IReadOnlyCollection<string> shownNow, IReadOnlyCollection<string> mayShow)
+    /// <summary>
+    /// Asks for the pictures of a scene that loaded: those <paramref name="shownNow"/> go up at once, the others as
+    /// they are painted; the flags and result pictures of scenes left that this one cannot show are let go.
+    /// </summary>
+    public void Prepare(IReadOnlySet<string> shownNow, IReadOnlySet<string> mayShow)
     {
+        // The pictures that come in many kinds (a flag a team, a result an outcome and language) would pile up over
+        // a session, so those this scene cannot show go (painted again if shown again). The fixed few stay, so
+        // coming back to a match does not wait for its pitch again.
+        foreach (var (key, entry) in entries)
+        {
+            if (!mayShow.Contains(key) && !TextureKeys.Fixed.Contains(key) && entry.Texture.Id != White.Texture.Id)
+                dropping.Add(key);
+        }
+        foreach (var key in dropping)
+        {
+            entries.Remove(key, out var entry);
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        dropping.Clear();
         foreach (var key in shownNow) if (!entries.ContainsKey(key)) workshop.Request(key);
         foreach (var key in mayShow)
         {

@@ -9,15 +9,24 @@ namespace Flickfield.Desktop.Rendering;
 /// </summary>
 internal static class TextureUpload
 {
-    /// <summary>Prepares and uploads the picture at once; <paramref name="seeThrough"/> tells whether any pixel is not fully opaque.</summary>
+    /// <summary>
+    /// Prepares and uploads the picture at once; <paramref name="seeThrough"/> tells whether any pixel is not fully
+    /// opaque. Without levels the picture's own pixels are premultiplied in place (no second copy), so the picture
+    /// is not to be used after this.
+    /// </summary>
     public static Texture2D Upload(Picture picture, bool mipmaps, out bool seeThrough)
     {
-        var prepared = PreparedPicture.Of(picture, mipmaps);
+        if (!mipmaps)
+        {
+            seeThrough = PreparedPicture.Premultiply(picture.Rgba, picture.Rgba);
+            return Upload(picture.Rgba, picture.Width, picture.Height);
+        }
+        using var prepared = PreparedPicture.Of(picture, mipmaps);
         seeThrough = prepared.SeeThrough;
         return Upload(prepared);
     }
 
-    /// <summary>Uploads a picture prepared on another thread, every level in one go.</summary>
+    /// <summary>Uploads a picture prepared on another thread, every level in one go; the picture can be disposed after.</summary>
     public static Texture2D Upload(PreparedPicture picture) =>
         Upload(picture.Pixels, picture.Width, picture.Height, picture.Levels);
 

@@ -74,6 +74,17 @@ public sealed partial class GlobalGameManager
         gameStatusPlane.GetComponent<ResultPanel>()?.arrange();
     }
 
+    /// <summary>
+    /// Whether a match of the mode can end on the result picture: against the computer a win (0), a loss (1) or a
+    /// draw (4); between two players either side's win (2, 3) or a draw.
+    /// </summary>
+    public static bool CanEndOn(int outcome, int mode) => mode switch
+    {
+        0 => outcome is 0 or 1 or 4,
+        1 => outcome is 2 or 3 or 4,
+        _ => true,
+    };
+
     private void showResult(int outcome)
     {
         statusTextureObject.Require<Renderer>().MainTexture = statusModes[outcome];

@@ -1,5 +1,6 @@
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
+using Flickfield.Match;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens;
 using Flickfield.Tests.Match;
@@ -23,21 +24,22 @@ public class PicturePreparationTests
             rgba[p * 4 + 3] = (byte)(left ? 128 : 255);
         }
 
-        var prepared = PreparedPicture.Of(new Picture(5, 3, rgba), mipmaps: true);
+        using var prepared = PreparedPicture.Of(new Picture(5, 3, rgba), mipmaps: true);
+        var pixels = prepared.Pixels.ToArray();
 
         // 5×3, then 2×1, then 1×1, as the card lays the levels out.
         Assert.Equal(3, prepared.Levels);
-        Assert.Equal((15 + 2 + 1) * 4, prepared.Pixels.Length);
+        Assert.Equal((15 + 2 + 1) * 4, pixels.Length);
         Assert.True(prepared.SeeThrough);
-        Assert.Equal(new byte[] { 128, 0, 0, 128 }, prepared.Pixels[..4]);
+        Assert.Equal(new byte[] { 128, 0, 0, 128 }, pixels[..4]);
         // Level 1, first pixel: two half-alpha reds and two opaque blues.
         int level1 = 15 * 4;
-        Assert.Equal(new byte[] { 64, 0, 128, 192 }, prepared.Pixels[level1..(level1 + 4)]);
-        Assert.Equal(new byte[] { 0, 0, 255, 255 }, prepared.Pixels[(level1 + 4)..(level1 + 8)]);
+        Assert.Equal(new byte[] { 64, 0, 128, 192 }, pixels[level1..(level1 + 4)]);
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, pixels[(level1 + 4)..(level1 + 8)]);
     }
 
     [Fact]
-    public void Without_levels_the_picture_is_premultiplied_in_place_and_an_opaque_one_is_not_see_through()
+    public void An_opaque_picture_is_not_see_through_and_its_pixels_are_given_back_when_disposed()
     {
         var rgba = Enumerable.Repeat((byte)200, 2 * 2 * 4).ToArray();
         for (int p = 0; p < 4; p++) rgba[p * 4 + 3] = 255;
@@ -45,9 +47,47 @@ public class PicturePreparationTests
         var prepared = PreparedPicture.Of(new Picture(2, 2, rgba), mipmaps: false);
 
         Assert.Equal(1, prepared.Levels);
-        Assert.Same(rgba, prepared.Pixels);
         Assert.False(prepared.SeeThrough);
-        Assert.All(prepared.Pixels, b => Assert.True(b is 200 or 255));
+        Assert.All(prepared.Pixels.ToArray(), b => Assert.True(b is 200 or 255));
+        prepared.Dispose();
+        Assert.True(prepared.Pixels.IsEmpty);
+        prepared.Dispose();
+    }
+
+    [Fact]
+    public void A_sketch_is_painted_premultiplied_over_its_underlay_with_clear_pixels_left_clear()
+    {
+        // Half-alpha red over the right half of a clear picture; then the same over an opaque blue underlay.
+        static void Draw(SkiaSharp.SKCanvas canvas)
+        {
+            using var paint = new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor(255, 0, 0, 128) };
+            canvas.DrawRect(2, 0, 2, 2, paint);
+        }
+        using var clear = PreparedPicture.Paint(new Sketch(4, 2, Draw), mipmaps: true);
+        using var laid = PreparedPicture.Paint(new Sketch(4, 2, Draw)
+        {
+            Underlay = pixels =>
+            {
+                for (int i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = ((byte)0, (byte)0, (byte)255, (byte)255);
+            },
+        }, mipmaps: false);
+
+        var c = clear.Pixels.ToArray();
+        Assert.True(clear.SeeThrough);
+        Assert.Equal(3, clear.Levels);
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, c[..4]);
+        Assert.InRange(c[8], 127, 129);
+        Assert.Equal(c[8], c[11]);
+        // Level 1: one clear block and one half-alpha block, halved premultiplied.
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, c[32..36]);
+        Assert.Equal(c[8], c[36]);
+
+        var l = laid.Pixels.ToArray();
+        Assert.False(laid.SeeThrough);
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, l[..4]);
+        Assert.InRange(l[8], 127, 129);
+        Assert.InRange(l[10], 126, 128);
+        Assert.Equal(255, l[11]);
     }
 
     [Theory]
@@ -94,16 +134,23 @@ public class PicturePreparationTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_match_paints_its_banner_and_the_results_of_its_language_but_only_the_flags_in_play(int language)
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    public void A_match_paints_its_banner_the_results_it_can_end_on_in_its_language_and_only_the_flags_in_play(int language, int mode)
     {
         var match = MatchHost.Start(store =>
         {
             store.SetInt("PlayerFlag", 3);
             store.SetInt("OpponentFlag", 5);
+            store.SetInt("Player2Flag", 5);
+            store.SetInt("GameMode", mode);
         });
         pubR.language_option = language;
+        // What a match of the other mode before left behind: a match asked for during a frame is prepared before it
+        // starts, so the pictures follow the stored set-up it will read.
+        GlobalGameManager.gameMode = 1 - mode;
         try
         {
             var (shownNow, mayShow) = ScenePictures.Of(match.Scene);
@@ -114,9 +161,10 @@ public class PicturePreparationTests
             Assert.DoesNotContain(TextureKeys.GoalBanner, shownNow);
             Assert.Contains(TextureKeys.GoalBanner, mayShow);
             Assert.True(shownNow.IsSubsetOf(mayShow));
+            int[] endings = mode == 0 ? [0, 1, 4] : [2, 3, 4];
             for (int outcome = 0; outcome < TextureKeys.OutcomeCount; outcome++)
             {
-                Assert.Contains(TextureKeys.Result(language == 1, outcome), mayShow);
+                Assert.Equal(endings.Contains(outcome), mayShow.Contains(TextureKeys.Result(language == 1, outcome)));
                 Assert.DoesNotContain(TextureKeys.Result(language != 1, outcome), mayShow);
             }
             Assert.Equal(2, mayShow.Count(k => TextureKeys.TryParseFlag(k, out _)));
@@ -124,6 +172,7 @@ public class PicturePreparationTests
         finally
         {
             pubR.language_option = 0;
+            GlobalGameManager.gameMode = mode;
         }
     }
 }

@@ -59,6 +59,8 @@ public class MatchEndTests
         Assert.Contains(sounds, s => s is ("GameController", "finish-whistle", false));
         Assert.Equal(TextureKeys.Result(false, o.Picture), manager.statusTextureObject.Require<Renderer>().MainTexture!.Key);
         Assert.Equal(TextureKeys.Result(true, o.Picture), manager.statusTexture_arab.Require<Renderer>().MainTexture!.Key);
+        // Only the pictures a match of its mode can end on are painted ahead.
+        Assert.True(GlobalGameManager.CanEndOn(o.Picture, o.Mode));
         AssertStoreAfterEnd(match, o);
         Assert.Equal(o.TournamentResult != null, manager.continueTournamentBtn.ActiveSelf);
         AssertPanelShows(match, o);

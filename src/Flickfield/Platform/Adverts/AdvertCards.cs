@@ -43,6 +43,9 @@ public sealed class AdvertCards
     /// <summary>Cards shown so far in this run.</summary>
     public int ShownCount => shownCount;
 
+    /// <summary>The feature the next card shown will tell of (the house cards take turns).</summary>
+    public AdvertFeature NextFeature => (shownCount & 1) == 0 ? AdvertFeature.Tournament : AdvertFeature.Shop;
+
     /// <summary>Shows a card over the window from the next frame on; false when cards are off or one is already up.</summary>
     public bool Show(AdvertCardKind kind)
     {
@@ -55,7 +58,7 @@ public sealed class AdvertCards
         // One card at a time: a second show while one is up (a match end reaching the block twice) adds nothing.
         if (Showing != AdvertCardKind.None) return false;
         Showing = kind;
-        Feature = (shownCount & 1) == 0 ? AdvertFeature.Tournament : AdvertFeature.Shop;
+        Feature = NextFeature;
         Duration = kind == AdvertCardKind.Video ? VideoSeconds : InterstitialSeconds;
         Elapsed = 0f;
         pressedOnCard = false;
