@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Flickfield.Desktop.Art;
 using SkiaSharp;
 
@@ -7,9 +6,9 @@ namespace Flickfield.Desktop.Rendering;
 /// <summary>
 /// A picture made ready for the card off the window's thread: colours multiplied by alpha, so that filtering and
 /// mipmaps never bleed the colour of clear pixels into the edges of shapes, and, when asked, its smaller levels
-/// (each half the one before, as the card lays them out) after it in the same block. The block is native memory,
-/// given back the moment the picture is disposed (once it is uploaded), so a big picture never lingers in the
-/// collected heap waiting for a collection. Uploading it is then one copy.
+/// (each half the one before, as the card lays them out) after it in the same block. The block is native memory
+/// (<see cref="PageMemory"/>), given back the moment the picture is disposed (once it is uploaded), so a big picture
+/// never lingers in the collected heap waiting for a collection. Uploading it is then one copy.
 /// </summary>
 internal sealed unsafe class PreparedPicture : IDisposable
 {
@@ -23,7 +22,7 @@ internal sealed unsafe class PreparedPicture : IDisposable
         Height = height;
         Levels = levels;
         this.length = (int)length;
-        pixels = (byte*)NativeMemory.Alloc((nuint)length);
+        pixels = PageMemory.Allocate((nuint)length);
     }
 
     public int Width { get; }
@@ -48,8 +47,8 @@ internal sealed unsafe class PreparedPicture : IDisposable
         {
             int rowBytes = sketch.Width * 4;
             var first = prepared.Writable[..(rowBytes * sketch.Height)];
-            if (sketch.Underlay is { } underlay) underlay(first);
-            else first.Clear();
+            // The block comes zeroed: clear, unless an underlay lays the ground.
+            sketch.Underlay?.Invoke(first);
             var info = new SKImageInfo(sketch.Width, sketch.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
             using (var surface = SKSurface.Create(info, (IntPtr)prepared.pixels, rowBytes)
                                  ?? throw new InvalidOperationException("Skia could not make a surface."))
@@ -166,7 +165,7 @@ internal sealed unsafe class PreparedPicture : IDisposable
     private void Free()
     {
         if (pixels == null) return;
-        NativeMemory.Free(pixels);
+        PageMemory.Free(pixels, (nuint)length);
         pixels = null;
     }
 }
