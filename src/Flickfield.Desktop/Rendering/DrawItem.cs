@@ -23,6 +23,9 @@ internal struct DrawItem
     public Platform.Color Tint;
     public Trail? Trail;
 
+    /// <summary>A picture with no see-through pixel under a solid tint: it replaces every pixel it covers.</summary>
+    public bool Opaque;
+
     /// <summary>Distance along the camera's view in tenths of a millimetre: the see-through pass draws far ones first.</summary>
     public int Depth;
 
@@ -32,6 +35,9 @@ internal struct DrawItem
     public int Sequence;
 
     /// <summary>Far before near; at the same depth, lower sort orders first; then in creation order.</summary>
+    /// <summary>Whether the item is a solid the light falls on; pictures, labels, shadows and trails are drawn flat.</summary>
+    public readonly bool Lit => Kind == DrawKind.Solid && Mesh != MeshKind.Quad;
+
     public static readonly Comparison<DrawItem> BackToFront = static (a, b) =>
     {
         if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);

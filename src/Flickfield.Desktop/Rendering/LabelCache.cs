@@ -1,4 +1,5 @@
 using Flickfield.Desktop.Art;
+using Flickfield.Platform;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -7,8 +8,11 @@ namespace Flickfield.Desktop.Rendering;
 /// <summary>
 /// Pictures of label texts, rasterised in white at a pixel size fitted to the screen and tinted when drawn, so a
 /// colour change costs nothing. A picture is made when a text (or its size step) is first seen and dropped when
-/// no label has shown it for a while (a few seconds for a number, ten minutes for other texts). Numbers (a clock, a score) are drawn from glyphs kept per size, into reused
-/// buffers and reused picture records, so that a clock ticking over allocates nothing.
+/// no label has shown it for a while (a few seconds for a number, ten minutes for other texts). Numbers (a clock,
+/// a score) are drawn from glyphs kept per size, into reused buffers and reused picture records, so that a clock
+/// ticking over allocates nothing. Other texts are rasterised on worker threads: those a new scene shows or may
+/// show while it loads, and a text first met in play as soon as it is met, the label showing what it showed
+/// before until its new picture is ready a frame or so later, so that no frame of play waits for a rasterisation.
 /// </summary>
 internal sealed class LabelCache : IDisposable
 {
@@ -24,13 +28,25 @@ internal sealed class LabelCache : IDisposable
 
     private static readonly float[] lineHeightPerEm = [LineHeightOf(bold: false), LineHeightOf(bold: true)];
 
-    private readonly Dictionary<Key, LabelPicture> pictures = new();
-    private readonly List<Key> dropping = new();
-    private readonly Stack<LabelPicture> spare = new();
+    // Room made up front for what a few screens show, so that keeping the pictures does not allocate in play.
+    private const int roomForTexts = 128;
+    private const int spareRecords = 16;
+
+    private readonly Dictionary<Key, LabelPicture> pictures = new(roomForTexts);
+    private readonly List<Key> dropping = new(roomForTexts);
+    private readonly Stack<LabelPicture> spare = new(roomForTexts);
     private readonly NumberLabelRasterizer numbers = new();
-    // Texts a new scene shows at once, rasterised on worker threads while its pictures go up.
-    private readonly Dictionary<Key, Task<Picture>> foreseen = new();
+    // Texts being rasterised on worker threads; those a scene shows at once are waited for on its first frame.
+    private readonly Dictionary<Key, Task<PreparedPicture>> coming = new(roomForTexts);
+    private readonly HashSet<Key> shownAtOnce = new(roomForTexts);
+    // The text each label showed last, shown again while its new text is being rasterised.
+    private readonly Dictionary<TextLabel, Key> lastShown = new(roomForTexts);
     private int frame;
+
+    public LabelCache()
+    {
+        for (int i = 0; i < spareRecords; i++) spare.Push(new LabelPicture());
+    }
 
     private readonly record struct Key(string Text, int Pixels, bool Bold);
 
@@ -65,51 +81,102 @@ internal sealed class LabelCache : IDisposable
     }
 
     /// <summary>
-    /// Starts rasterising the text's picture on a worker thread, for a label a new scene shows at once, so that its
-    /// first frame only uploads it. Numbers are drawn from kept glyphs and need no head start.
+    /// A new scene has loaded: starts rasterising the text's picture on a worker thread, for a label it shows at once
+    /// (<paramref name="atOnce"/>: its first frame then only uploads it) or may show later. Numbers are drawn from
+    /// glyphs kept per size: those of the label's size are made meanwhile.
     /// </summary>
-    public void Foresee(string text, float screenPixels, bool bold)
+    public void Foresee(string text, float screenPixels, bool bold, bool atOnce)
     {
-        if (NumberLabelRasterizer.Handles(text)) return;
         var key = new Key(text, StepFor(screenPixels), bold);
-        if (pictures.ContainsKey(key) || foreseen.ContainsKey(key)) return;
-        foreseen[key] = Task.Run(() => TextRasterizer.Render(key.Text, key.Pixels, 0xFFFFFFFFu, key.Bold));
+        if (atOnce) shownAtOnce.Add(key);
+        if (NumberLabelRasterizer.Handles(text))
+        {
+            numbers.PrepareGlyphs(key.Pixels, bold);
+            return;
+        }
+        if (!pictures.ContainsKey(key) && !coming.ContainsKey(key)) coming[key] = Rasterise(key);
     }
 
-    /// <summary>The picture of the text at about the given height on screen, made now if it was not there.</summary>
-    public LabelPicture Get(string text, float screenPixels, bool bold)
+    /// <summary>
+    /// A new scene has loaded: what the last one's labels showed is theirs no more, and what it foresaw and never
+    /// showed is let go.
+    /// </summary>
+    public void BeginScene()
+    {
+        lastShown.Clear();
+        coming.Clear();
+        shownAtOnce.Clear();
+    }
+
+    /// <summary>
+    /// The picture of the label's text at about the given height on screen. A number at a size seen before is made
+    /// at once; another text or size not seen before goes to a worker, and meanwhile the label's last picture stands
+    /// in (null if it has none).
+    /// </summary>
+    public LabelPicture? Get(TextLabel label, string text, float screenPixels, bool bold)
     {
         var key = new Key(text, StepFor(screenPixels), bold);
-        if (!pictures.TryGetValue(key, out var picture))
+        if (pictures.TryGetValue(key, out var picture) || TryMake(key, out picture))
         {
-            picture = spare.Count > 0 ? spare.Pop() : new LabelPicture();
-            picture.IsNumber = NumberLabelRasterizer.Handles(text);
-            if (picture.IsNumber)
-            {
-                var pixels = numbers.Render(text, key.Pixels, bold, out picture.Width, out picture.Height);
-                picture.Texture = TextureUpload.Upload(pixels, picture.Width, picture.Height);
-            }
-            else
-            {
-                var rendered = foreseen.Remove(key, out var rendering)
-                    ? rendering.GetAwaiter().GetResult()
-                    : TextRasterizer.Render(text, key.Pixels, 0xFFFFFFFFu, bold);
-                picture.Texture = TextureUpload.Upload(rendered, mipmaps: false, out _);
-                picture.Width = rendered.Width;
-                picture.Height = rendered.Height;
-            }
-            picture.FontPixels = key.Pixels;
-            pictures[key] = picture;
+            picture.LastUsed = frame;
+            if (!lastShown.TryGetValue(label, out var last) || last != key) lastShown[label] = key;
+            return picture;
         }
+        if (!lastShown.TryGetValue(label, out var before) || !pictures.TryGetValue(before, out picture)) return null;
         picture.LastUsed = frame;
         return picture;
     }
 
+    private bool TryMake(Key key, out LabelPicture picture)
+    {
+        picture = null!;
+        PreparedPicture? rendered = null;
+        bool number = NumberLabelRasterizer.Handles(key.Text);
+        if (number && !numbers.HasGlyphs(key.Pixels, key.Bold))
+        {
+            // A size not seen before: its glyphs are made on a worker, unless the scene's first frame needs them.
+            numbers.PrepareGlyphs(key.Pixels, key.Bold);
+            if (!shownAtOnce.Contains(key)) return false;
+        }
+        if (!number)
+        {
+            if (!coming.TryGetValue(key, out var rendering))
+            {
+                coming[key] = Rasterise(key);
+                return false;
+            }
+            // A scene's first frame shows what it shows at once; in play a text shows when it is ready.
+            if (!rendering.IsCompleted && !shownAtOnce.Contains(key)) return false;
+            coming.Remove(key);
+            rendered = rendering.GetAwaiter().GetResult();
+        }
+
+        picture = spare.Count > 0 ? spare.Pop() : new LabelPicture();
+        picture.IsNumber = number;
+        if (rendered == null)
+        {
+            var pixels = numbers.Render(key.Text, key.Pixels, key.Bold, out picture.Width, out picture.Height);
+            picture.Texture = TextureUpload.Upload(pixels, picture.Width, picture.Height);
+        }
+        else
+        {
+            picture.Texture = TextureUpload.Upload(rendered);
+            picture.Width = rendered.Width;
+            picture.Height = rendered.Height;
+        }
+        picture.FontPixels = key.Pixels;
+        pictures[key] = picture;
+        return true;
+    }
+
+    private static Task<PreparedPicture> Rasterise(Key key) => Task.Run(() =>
+        PreparedPicture.Of(TextRasterizer.Render(key.Text, key.Pixels, 0xFFFFFFFFu, key.Bold), mipmaps: false));
+
     /// <summary>Called once a frame: now and then, drops the pictures no label has used for a while.</summary>
     public void EndFrame()
     {
-        // What a scene's first frame did not draw after all is made again if it ever shows.
-        if (foreseen.Count > 0) foreseen.Clear();
+        // Past a scene's first frame, nothing more is waited for.
+        if (shownAtOnce.Count > 0) shownAtOnce.Clear();
         frame++;
         if (frame % sweepEveryFrames != 0) return;
         foreach (var (key, picture) in pictures)

@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
-/// The shader solids and pictures are drawn with: the texture (premultiplied) times the tint, lit by one soft
-/// light from the upper left. Light is scaled so that a face turned straight to the camera shows its picture's
-/// own colours; faces turned toward the light grow brighter, faces turned away darker, and glossy ones shine.
+/// The shader solids are drawn with: the texture (premultiplied) times the tint, lit by one soft light from the
+/// upper left. Light is scaled so that a face turned straight to the camera shows its picture's own colours;
+/// faces turned toward the light grow brighter, faces turned away darker, and glossy ones shine. Round solids
+/// are lit pixel by pixel; solids of flat faces by their corners, which for a light and a camera this far away
+/// gives every pixel of a face the same light at a fraction of the cost.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -54,13 +56,61 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private const string perFaceVertexSource =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 viewDir;
+        uniform vec2 shading;
+        out vec2 fragTexCoord;
+        out float fragLight;
+        out float fragShine;
+        const float ambient = 0.42;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float facing = max(dot(viewDir, lightDir), 0.2);
+            float diffuse = max(dot(n, lightDir), 0.0) / facing;
+            fragLight = min(mix(1.0, ambient + (1.0 - ambient) * diffuse, shading.x), 1.35);
+            vec3 halfway = normalize(lightDir + viewDir);
+            fragShine = pow(max(dot(n, halfway), 0.0), 60.0) * shading.y;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string perFaceFragmentSource =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in float fragLight;
+        in float fragShine;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
+            if (texel.a < 0.003) discard;
+            finalColor = vec4(texel.rgb * fragLight + vec3(fragShine * texel.a), texel.a);
+        }
+        """;
+
     private readonly int lightLocation;
     private readonly int viewLocation;
     private readonly int shadingLocation;
 
-    public LitShader()
+    /// <summary>Compiles the shader lit pixel by pixel, or with <paramref name="perFace"/> the one for flat faces.</summary>
+    public LitShader(bool perFace)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+        Shader = perFace
+            ? Raylib.LoadShaderFromMemory(perFaceVertexSource, perFaceFragmentSource)
+            : Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         lightLocation = Raylib.GetShaderLocation(Shader, "lightDir");
         viewLocation = Raylib.GetShaderLocation(Shader, "viewDir");
         shadingLocation = Raylib.GetShaderLocation(Shader, "shading");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Flickfield.Desktop.Art;
 using SkiaSharp;
 
@@ -8,12 +9,13 @@ namespace Flickfield.Desktop.Rendering;
 /// allocating: each glyph's outline, advance and ink box are looked up once per font size and kept, the line is
 /// drawn glyph by glyph on one reused surface and read back, premultiplied as the card takes it, into one reused
 /// buffer. Such texts need no shaping beyond their advances; any other text is for <see cref="TextRasterizer"/>.
+/// The glyphs of a size are made on a worker thread, asked for ahead of the first number drawn at that size.
 /// </summary>
 internal sealed class NumberLabelRasterizer : IDisposable
 {
     private const string characters = "0123456789 :.,-+/%";
 
-    private readonly Dictionary<(int pixels, bool bold), Face> faces = new();
+    private readonly ConcurrentDictionary<(int pixels, bool bold), Task<Face>> faces = new();
     private readonly SKPaint paint = PictureCanvas.Fill(SKColors.White);
     private SKSurface? surface;
     private int surfaceWidth, surfaceHeight;
@@ -93,9 +95,21 @@ internal sealed class NumberLabelRasterizer : IDisposable
         return pixels.AsSpan(0, bytes);
     }
 
+    /// <summary>Whether the glyphs of the font size are made, so that a number at that size is drawn at once.</summary>
+    public bool HasGlyphs(int fontPixels, bool bold) => faces.TryGetValue((fontPixels, bold), out var face) && face.IsCompleted;
+
+    /// <summary>Starts making the glyphs of the font size on a worker thread, unless they are made or under way.</summary>
+    public void PrepareGlyphs(int fontPixels, bool bold) =>
+        faces.GetOrAdd((fontPixels, bold), static size => Task.Run(() => MakeFace(size.pixels, size.bold)));
+
     private Face FaceFor(int fontPixels, bool bold)
     {
-        if (faces.TryGetValue((fontPixels, bold), out var face)) return face;
+        PrepareGlyphs(fontPixels, bold);
+        return faces[(fontPixels, bold)].GetAwaiter().GetResult();
+    }
+
+    private static Face MakeFace(int fontPixels, bool bold)
+    {
         var font = new SKFont(FontBook.Face(bold), fontPixels)
         {
             Edging = SKFontEdging.Antialias,
@@ -119,9 +133,7 @@ internal sealed class NumberLabelRasterizer : IDisposable
             builder.AddPositionedRun(glyph, font, [new SKPoint(0, 0)]);
             blobs[i] = builder.Build();
         }
-        face = new Face(font, blobs, advances, inks);
-        faces[(fontPixels, bold)] = face;
-        return face;
+        return new Face(font, blobs, advances, inks);
     }
 
     private SKSurface SurfaceFor(int width, int height)
@@ -137,8 +149,9 @@ internal sealed class NumberLabelRasterizer : IDisposable
 
     public void Dispose()
     {
-        foreach (var face in faces.Values)
+        foreach (var making in faces.Values)
         {
+            var face = making.GetAwaiter().GetResult();
             foreach (var blob in face.Blobs) blob?.Dispose();
             face.Font.Dispose();
         }

@@ -49,6 +49,13 @@ internal sealed class PictureWorkshop
         _ => !TextureKeys.TryParseResult(key, out _, out _),
     };
 
+    /// <summary>
+    /// Whether a key's picture, though it has smaller levels, is sampled from the one level nearest its size on
+    /// screen: the pitch, always seen whole by a fixed camera at between half and all of its painted size, looks
+    /// the same so, and sampling one level instead of blending two is much of its cost on a software renderer.
+    /// </summary>
+    public static bool NearestLevelWillDo(string key) => key == TextureKeys.Pitch;
+
     private PreparedPicture? PaintInTurn(string key)
     {
         painters.Wait();

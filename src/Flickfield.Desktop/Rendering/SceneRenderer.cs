@@ -22,9 +22,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly LabelCache labels = new();
     private readonly ItemPainter painter = new();
+    private readonly FlatPainter flat = new();
     private readonly Texture2D shadow;
-    private readonly List<DrawItem> opaque = new();
-    private readonly List<DrawItem> seeThrough = new();
+    // Room for a busy screen up front, so that a screen showing more than the last one does not grow the lists.
+    private const int roomForItems = 512;
+
+    private readonly List<DrawItem> opaque = new(roomForItems);
+    private readonly List<DrawItem> seeThrough = new(roomForItems);
     private int sequence;
     private Scene? preparedFor;
     private Renderer? hoveredFace;
@@ -40,12 +44,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the game's view into its place in the window; <paramref name="view"/> is in framebuffer pixels.</summary>
     public void Draw(Game game, Letterbox view, int framebufferWidth, int framebufferHeight)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         var camera = game.ActiveScene?.MainCamera;
-        bool seen = camera is { Enabled: true } && camera.SceneObject.ActiveInHierarchy;
-        if (game.ActiveScene != preparedFor) Prepare(game.ActiveScene, seen ? camera : null, view.Height);
+        if (camera is not { Enabled: true } || !camera.SceneObject.ActiveInHierarchy) camera = null;
+        if (game.ActiveScene != preparedFor) Prepare(game.ActiveScene, camera, view.Height);
         textures.UploadReady();
-        if (!seen || camera == null)
+        // The view is cleared to its own background below; the window needs black only where the view leaves bars.
+        if (camera == null || view.Width < framebufferWidth || view.Height < framebufferHeight) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (camera == null)
         {
             labels.EndFrame();
             return;
@@ -75,14 +80,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (item.Kind == DrawKind.Trail)
             {
-                Rlgl.DisableBackfaceCulling();
-                TrailPainter.Draw(item.Trail!, frame, textures.White.Texture.Id);
+                flat.Add(item.Trail!, frame, textures.White.Texture.Id);
+            }
+            else if (item.Lit)
+            {
+                flat.Flush();
+                painter.Draw(item);
             }
             else
             {
-                painter.Draw(item);
+                flat.Add(item, item.Opaque);
             }
         }
+        flat.End();
         Rlgl.EnableDepthMask();
 
         Raylib.EndBlendMode();
@@ -99,6 +109,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Prepare(Scene? scene, Platform.Camera? camera, int viewHeight)
     {
         preparedFor = scene;
+        labels.BeginScene();
         if (scene == null) return;
         // The labels' texts are rasterised on workers meanwhile, in parallel with the pictures' uploads.
         if (camera != null) ForeseeLabels(scene, new ViewFrame(camera, viewHeight));
@@ -106,14 +117,22 @@ internal sealed class SceneRenderer : IDisposable
         textures.Prepare(shownNow, mayShow);
     }
 
+    /// <summary>The texts shown at once go to the workers first; then those of hidden labels, which may show later.</summary>
     private void ForeseeLabels(Scene scene, in ViewFrame frame)
     {
-        foreach (var obj in scene.Objects)
+        foreach (bool atOnce in (ReadOnlySpan<bool>)[true, false])
         {
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-            foreach (var component in obj.Components)
-                if (component is TextLabel { Enabled: true } label && label.Text.Length > 0 && LabelEm(obj, label) is var em && em > 0f)
-                    labels.Foresee(label.Text, em * frame.PixelsPerUnit(obj.Position), label.Bold);
+            foreach (var obj in scene.Objects)
+            {
+                if (obj.IsDestroyed) continue;
+                foreach (var component in obj.Components)
+                {
+                    if (component is not TextLabel label || label.Text.Length == 0) continue;
+                    if ((label.Enabled && obj.ActiveInHierarchy) != atOnce) continue;
+                    float em = LabelEm(obj, label);
+                    if (em > 0f) labels.Foresee(label.Text, em * frame.PixelsPerUnit(obj.Position), label.Bold, atOnce);
+                }
+            }
         }
     }
 
@@ -178,6 +197,7 @@ internal sealed class SceneRenderer : IDisposable
             world *= Matrix4x4.CreateTranslation((frame.Forward * renderer.DrawDepthShift).ToNumerics());
         var position = new Vec3(world.M41, world.M42, world.M43);
         var picture = renderer.MainTexture is { } texture ? textures.Get(texture.Key) : textures.White;
+        var tint = ReferenceEquals(renderer, hoveredFace) ? hoverColor : renderer.Color;
         bool clear = renderer.Mesh == MeshKind.Quad || renderer.Color.A < opaqueAlpha || picture.SeeThrough;
         var item = new DrawItem
         {
@@ -185,7 +205,8 @@ internal sealed class SceneRenderer : IDisposable
             Mesh = renderer.Mesh,
             World = world,
             Texture = picture.Texture,
-            Tint = ReferenceEquals(renderer, hoveredFace) ? hoverColor : renderer.Color,
+            Tint = tint,
+            Opaque = !picture.SeeThrough && tint.A >= opaqueAlpha,
             Depth = frame.DepthKey(position),
             SortOrder = renderer.SortOrder,
             Sequence = sequence++,
@@ -221,7 +242,8 @@ internal sealed class SceneRenderer : IDisposable
         var position = obj.Position;
         float em = LabelEm(obj, label);
         if (!(em > 0f)) return;
-        var picture = labels.Get(label.Text, em * frame.PixelsPerUnit(position), label.Bold);
+        // A text first met in play is rasterised meanwhile, the label's last picture standing in.
+        if (labels.Get(label, label.Text, em * frame.PixelsPerUnit(position), label.Bold) is not { } picture) return;
         // The picture holds the text's ink and a margin: its world size keeps the font at the label's size.
         float quadHeight = em * picture.Height / picture.FontPixels;
         float quadWidth = quadHeight * picture.Width / picture.Height;

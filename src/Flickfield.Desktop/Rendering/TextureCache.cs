@@ -15,7 +15,8 @@ internal sealed class TextureCache : IDisposable
     // Uploads per frame of pictures a scene may show later: enough to be done within a few frames of a load.
     private const int uploadsPerFrame = 2;
 
-    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    // Room for every picture of a few screens, so that a picture going up does not grow the table mid-play.
+    private readonly Dictionary<string, Entry> entries = new(128, StringComparer.Ordinal);
     private readonly List<string> coming = new();
     private readonly List<string> dropping = new();
     private readonly PictureWorkshop workshop;
@@ -47,6 +48,8 @@ internal sealed class TextureCache : IDisposable
         else
         {
             entry = new Entry(TextureUpload.Upload(picture), picture.SeeThrough);
+            // On a picture with levels, raylib's bilinear filter samples the one nearest level.
+            if (PictureWorkshop.NearestLevelWillDo(key)) Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
         }
         entries[key] = entry;
         return entry;

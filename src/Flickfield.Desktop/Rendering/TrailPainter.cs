@@ -3,9 +3,12 @@ using Raylib_cs;
 
 namespace Flickfield.Desktop.Rendering;
 
-/// <summary>Draws a trail as a ribbon through its points, facing the camera, thinning and fading with age.</summary>
+/// <summary>Draws a trail as a ribbon through its points, facing the camera, thinning and fading with age, into raylib's batch.</summary>
 internal static class TrailPainter
 {
+    /// <summary>The most vertices the trail's ribbon takes: two triangles between each pair of points.</summary>
+    public static int MostVertices(Trail trail) => 6 * Math.Max(0, trail.PointCount - 1);
+
     public static void Draw(Trail trail, in ViewFrame view, uint whiteTexture)
     {
         int count = trail.PointCount;
@@ -13,8 +16,9 @@ internal static class TrailPainter
         float life = MathF.Max(trail.Lifetime, 1e-3f);
         var colour = trail.Color;
 
-        Rlgl.SetTexture(whiteTexture);
+        // In this order: a change of mode puts the batch's texture back to its plain one.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(whiteTexture);
         Vec3 lastSide = Vec3.Zero;
         Vec3 prevLeft = default, prevRight = default;
         float prevAlpha = 0f;
@@ -49,9 +53,6 @@ internal static class TrailPainter
             havePrev = side.SqrMagnitude > 0f;
         }
         Rlgl.End();
-        // Drawn at once, so that what comes after in the see-through order lands on top of it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
     }
 
     private static void Corner(Vec3 p, Platform.Color c, float alpha)
