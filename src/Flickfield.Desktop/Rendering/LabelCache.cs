@@ -163,6 +163,8 @@ internal sealed class LabelCache : IDisposable
             picture.Texture = TextureUpload.Upload(rendered);
             picture.Width = rendered.Width;
             picture.Height = rendered.Height;
+            // On the card now: its pixels go back at once (one foreseen and never shown gives them back when collected).
+            rendered.Dispose();
         }
         picture.FontPixels = key.Pixels;
         pictures[key] = picture;
