@@ -62,7 +62,7 @@ internal sealed class TextureCache : IDisposable
     public void Prepare(IReadOnlySet<string> shownNow, IReadOnlySet<string> mayShow)
     {
         // The pictures that come in many kinds (a flag a team, a result an outcome and language) would pile up over
-        // a session, so those this scene cannot show go (painted again if shown again). The fixed few stay, so
+        // hours of play, so those this scene cannot show go (painted again if shown again). The fixed few stay, so
         // coming back to a match does not wait for its pitch again.
         foreach (var (key, entry) in entries)
         {
