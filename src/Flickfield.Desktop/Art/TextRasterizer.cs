@@ -11,6 +11,13 @@ public static class TextRasterizer
     /// </summary>
     public static Picture Render(string text, float pixelHeight, uint rgba, bool bold)
     {
+        var sketch = Sketch(text, pixelHeight, rgba, bold);
+        return PictureCanvas.Draw(sketch.Width, sketch.Height, sketch.Draw);
+    }
+
+    /// <summary>The same line as <see cref="Render"/>, not yet painted: for a picture painted straight into the memory it is uploaded from.</summary>
+    public static Sketch Sketch(string text, float pixelHeight, uint rgba, bool bold)
+    {
         if (!(pixelHeight > 0)) throw new ArgumentOutOfRangeException(nameof(pixelHeight));
         using var font = new SKFont(FontBook.Face(bold), pixelHeight)
         {
@@ -25,12 +32,14 @@ public static class TextRasterizer
         var width = (int)MathF.Ceiling(ink.Width + 2 * padding);
         var height = (int)MathF.Ceiling(ink.Height + 2 * padding);
 
-        return PictureCanvas.Draw(width, height, canvas =>
+        // The glyph run is built while the font is alive; the sketch is painted once, after it is gone.
+        var blob = line.ToBlob();
+        return new Sketch(width, height, canvas =>
         {
-            using var blob = line.ToBlob();
             if (blob is null) return;
             using var paint = PictureCanvas.Fill(PictureCanvas.Rgba(rgba));
             canvas.DrawText(blob, padding - ink.Left, padding - ink.Top, paint);
+            blob.Dispose();
         });
     }
 

@@ -34,10 +34,10 @@ internal struct DrawItem
     /// <summary>Creation order, so that equal items always draw the same way round.</summary>
     public int Sequence;
 
-    /// <summary>Far before near; at the same depth, lower sort orders first; then in creation order.</summary>
     /// <summary>Whether the item is a solid the light falls on; pictures, labels, shadows and trails are drawn flat.</summary>
     public readonly bool Lit => Kind == DrawKind.Solid && Mesh != MeshKind.Quad;
 
+    /// <summary>Far before near; at the same depth, lower sort orders first; then in creation order.</summary>
     public static readonly Comparison<DrawItem> BackToFront = static (a, b) =>
     {
         if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);

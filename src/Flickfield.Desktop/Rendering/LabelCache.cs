@@ -119,7 +119,7 @@ internal sealed class LabelCache : IDisposable
         if (pictures.TryGetValue(key, out var picture) || TryMake(key, out picture))
         {
             picture.LastUsed = frame;
-            if (!lastShown.TryGetValue(label, out var last) || last != key) lastShown[label] = key;
+            lastShown[label] = key;
             return picture;
         }
         if (!lastShown.TryGetValue(label, out var before) || !pictures.TryGetValue(before, out picture)) return null;
@@ -172,7 +172,7 @@ internal sealed class LabelCache : IDisposable
     }
 
     private static Task<PreparedPicture> Rasterise(Key key) => Task.Run(() =>
-        PreparedPicture.Of(TextRasterizer.Render(key.Text, key.Pixels, 0xFFFFFFFFu, key.Bold), mipmaps: false));
+        PreparedPicture.Paint(TextRasterizer.Sketch(key.Text, key.Pixels, 0xFFFFFFFFu, key.Bold), mipmaps: false));
 
     /// <summary>Called once a frame: now and then, drops the pictures no label has used for a while.</summary>
     public void EndFrame()
