@@ -41,7 +41,7 @@ internal sealed class AdvertOverlay : IDisposable
             supply.Tend();
             return;
         }
-        var texture = supply.Card(layer.Feature, layer.Showing, pubR.language_option != 0);
+        var texture = supply.Card(layer.Feature, layer.Showing, LanguageSwitch.IsArabic);
 
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawRectangle(0, 0, framebufferWidth, framebufferHeight, new Raylib_cs.Color(0, 0, 0, 235));

@@ -107,7 +107,7 @@ internal static class ScenePictures
     {
         if (TextureKeys.TryParseFlag(texture.Key, out _)) return;
         if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out int outcome)
-            && (arabic != (pubR.language_option != 0) || !GlobalGameManager.CanEndOn(outcome, mode))) return;
+            && (arabic != LanguageSwitch.IsArabic || !GlobalGameManager.CanEndOn(outcome, mode))) return;
         keys.Add(texture.Key);
     }
 
