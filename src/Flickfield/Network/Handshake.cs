@@ -7,7 +7,7 @@ namespace Flickfield.Network;
 public static class Handshake
 {
     /// <summary>Why a host refused a guest: the first byte of the refusal.</summary>
-    public const byte OtherVersion = 1, Busy = 2;
+    public const byte OtherVersion = 1, Busy = 2, HeldForItsPlayer = 3;
 
     /// <summary>Fills the request: the connection key, then the version.</summary>
     public static void WriteRequest(NetDataWriter to, string key, int version)
@@ -17,20 +17,28 @@ public static class Handshake
         to.Put(version);
     }
 
-    /// <summary>Reads a request; false for anything that is not one of ours.</summary>
+    /// <summary>Adds the session token after the rest of the request: 0 for a first join.</summary>
+    public static void WriteSession(NetDataWriter to, ulong token) => to.Put(token);
+
+    /// <summary>Reads a request; false for anything that is not one of ours, whatever bytes it holds.</summary>
     public static bool TryReadRequest(NetDataReader from, out string key, out int version)
     {
         version = 0;
-        if (!from.TryGetString(out key) || key == null) return false;
-        return from.TryGetInt(out version);
+        if (!WireText.TryRead(from, out key)) return false;
+        return WireText.TryReadInt(from, out version);
     }
+
+    /// <summary>Reads the session token that follows the rest of the request; false when the bytes there are no token.</summary>
+    public static bool TryReadSession(NetDataReader from, out ulong token) =>
+        WireText.TryReadULong(from, out token) && from.AvailableBytes == 0;
 
     /// <summary>What a guest shows for a refusal it was sent.</summary>
     public static string Explain(NetDataReader? refusal)
     {
         if (refusal == null || !refusal.TryGetByte(out byte why)) return "The host refused the connection.";
         if (why == Busy) return "The host is already playing a match with someone else.";
-        if (why == OtherVersion && refusal.TryGetInt(out int hostVersion))
+        if (why == HeldForItsPlayer) return "The host is keeping its match for the player who left it; only that copy of the game can come back to it.";
+        if (why == OtherVersion && WireText.TryReadInt(refusal, out int hostVersion))
             return "The host runs another version of the game (" + NumberText.Of(hostVersion) + "; this one is " +
                 NumberText.Of(NetProtocol.Version) + "). Both players need the same version.";
         return "The host refused the connection.";

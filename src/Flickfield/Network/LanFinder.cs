@@ -14,14 +14,38 @@ public sealed class LanFinder : IDisposable
     private const string question = "who-hosts";
     private readonly EventBasedNetListener listener = new();
     private readonly NetManager manager;
+    // Anyone can send a search's port anything: the list stays short whatever comes.
+    private const int mostFound = 16;
     private readonly List<FoundHost> found = new();
+    private readonly FaultLog faults = new();
+    private readonly GameLog? log;
 
-    public LanFinder()
+    /// <summary>A finder writing what it drops into <paramref name="log"/>, if given.</summary>
+    public LanFinder(GameLog? log = null)
     {
+        LibraryLog.Install();
+        this.log = log;
         manager = new NetManager(listener) { UnconnectedMessagesEnabled = true, BroadcastReceiveEnabled = true };
-        listener.NetworkReceiveUnconnectedEvent += onAnswer;
+        listener.NetworkReceiveUnconnectedEvent += (from, reader, type) =>
+        {
+            try
+            {
+                onAnswer(from, reader);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                faults.Note("Network: a fault handling an answer to a search", "Network: a fault handling an answer to a search: " + e.GetType().Name + ": " + e.Message);
+            }
+            reader.Recycle();
+        };
         manager.Start();
     }
+
+    /// <summary>The port the answers come to.</summary>
+    internal int Port => manager.LocalPort;
+
+    /// <summary>Datagrams that came to the finder and were no answer of ours.</summary>
+    public int BadDatagrams => faults.Noted;
 
     /// <summary>Hosts that answered, oldest first, each once.</summary>
     public IReadOnlyList<FoundHost> Found => found;
@@ -37,12 +61,25 @@ public sealed class LanFinder : IDisposable
     }
 
     /// <summary>Delivers the answers that came since the last call.</summary>
-    public void Poll() => manager.PollEvents();
+    public void Poll()
+    {
+        try
+        {
+            manager.PollEvents();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            faults.Note("Network: a fault polling a search", "Network: a fault polling a search: " + e.GetType().Name + ": " + e.Message);
+        }
+        if (log == null) return;
+        faults.DrainTo(log);
+        LibraryLog.Shared.Faults.DrainTo(log);
+    }
 
     public void Dispose() => manager.Stop();
 
     internal static bool IsQuestion(NetDataReader r, string key) =>
-        r.TryGetString(out string k) && k == key && r.TryGetString(out string q) && q == question;
+        WireText.TryReadIs(r, key) && WireText.TryReadIs(r, question) && r.AvailableBytes == 0;
 
     internal static NetDataWriter Answer(string key, int version)
     {
@@ -52,14 +89,15 @@ public sealed class LanFinder : IDisposable
         return w;
     }
 
-    private void onAnswer(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
+    private void onAnswer(IPEndPoint from, NetPacketReader reader)
     {
-        if (reader.TryGetString(out string k) && k == NetProtocol.ConnectionKey && reader.TryGetInt(out int version))
+        if (!WireText.TryReadIs(reader, NetProtocol.ConnectionKey) || !WireText.TryReadInt(reader, out int version) || reader.AvailableBytes != 0)
         {
-            var host = new FoundHost(from.Address.ToString(), from.Port, version);
-            if (!found.Contains(host)) found.Add(host);
+            faults.Note("Network: dropped a datagram that is no answer to a search");
+            return;
         }
-        reader.Recycle();
+        var host = new FoundHost(from.Address.ToString(), from.Port, version);
+        if (!found.Contains(host) && found.Count < mostFound) found.Add(host);
     }
 }
 

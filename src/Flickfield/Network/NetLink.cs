@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Flickfield.Platform;
@@ -12,32 +13,49 @@ public delegate void MessageHandler(ReadOnlySpan<byte> data);
 /// <summary>
 /// One end of a network match over LiteNetLib: a host that takes one guest, or a guest of one host. Events are
 /// delivered only from <see cref="Poll"/>, on the game's own thread. A request without our key is a stray packet
-/// and is dropped unanswered; a guest of another version is refused with a reason it can show.
+/// and is dropped unanswered; a guest of another version is refused with a reason it can show. The host has one
+/// seat (<see cref="HostSeat"/>): a guest is connected only once it has answered the host, and after that only the
+/// same guest, showing its session token, may take the seat again. Nothing that arrives may throw out of
+/// <see cref="Poll"/>: a datagram that does not read is counted in <see cref="BadDatagrams"/> and logged.
 /// </summary>
 public sealed class NetLink : IDisposable
 {
     private readonly EventBasedNetListener listener = new();
     private readonly NetManager manager;
     private readonly NetDataWriter request = new();
+    private readonly byte[] sessionOut = new byte[SessionMessage.Bytes];
     private readonly GameLog log;
+    private readonly FaultLog faults = new();
     private readonly string key;
     private readonly int version;
+    private readonly HostSeat seat = new();
     private NetPeer? peer;
+    // The guest's token from its host's welcome: shown again when it comes back.
+    private ulong session;
     private string joinAddress = "";
     private int joinPort;
 
     private NetLink(bool isHost, GameLog log, string key, int version)
     {
+        LibraryLog.Install();
         IsHost = isHost;
         this.log = log;
         this.key = key;
         this.version = version;
-        manager = new NetManager(listener) { EnableStatistics = true, DisconnectTimeout = 3000, UnsyncedEvents = false };
-        listener.ConnectionRequestEvent += onRequest;
-        listener.PeerConnectedEvent += onConnected;
-        listener.PeerDisconnectedEvent += onDisconnected;
-        listener.NetworkReceiveEvent += onReceive;
-        listener.NetworkReceiveUnconnectedEvent += onUnconnected;
+        manager = new NetManager(listener) { EnableStatistics = true, DisconnectTimeout = 3000, UnsyncedEvents = false, ChannelsCount = 2 };
+        listener.ConnectionRequestEvent += r => guarded("a connection request", () => onRequest(r));
+        listener.PeerConnectedEvent += p => guarded("a connection", () => onConnected(p));
+        listener.PeerDisconnectedEvent += (p, info) => guarded("a disconnection", () => onDisconnected(p, info));
+        listener.NetworkReceiveEvent += (p, reader, channel, method) =>
+        {
+            guarded("a message", () => onReceive(p, reader, channel));
+            reader.Recycle();
+        };
+        listener.NetworkReceiveUnconnectedEvent += (from, reader, type) =>
+        {
+            guarded("an unconnected datagram", () => onUnconnected(from, reader));
+            reader.Recycle();
+        };
     }
 
     /// <summary>Listens for a guest on <paramref name="port"/> (0: any free port) at <paramref name="bind"/>.</summary>
@@ -79,6 +97,15 @@ public sealed class NetLink : IDisposable
     /// <summary>How many times the other end connected (a reconnect counts again).</summary>
     public int Connections { get; private set; }
 
+    /// <summary>Datagrams and requests from anyone that did not read, and faults met handling what arrived.</summary>
+    public int BadDatagrams => faults.Noted;
+
+    /// <summary>Requests with our key that the host refused while its guest was away (the seat is kept for that guest).</summary>
+    public int RefusedWhileAway { get; private set; }
+
+    /// <summary>Peers the networking library holds now, half-open ones included.</summary>
+    public int PeerCount => manager.GetPeersCount(ConnectionState.Any);
+
     public long BytesSent => manager.Statistics.BytesSent;
 
     /// <summary>The time a packet takes there and back, in milliseconds, as last measured (0 unconnected).</summary>
@@ -86,19 +113,26 @@ public sealed class NetLink : IDisposable
     public long BytesReceived => manager.Statistics.BytesReceived;
 
     /// <summary>Delivers what arrived since the last call.</summary>
-    public void Poll() => manager.PollEvents();
+    public void Poll()
+    {
+        guarded("polling", manager.PollEvents);
+        faults.DrainTo(log);
+        LibraryLog.Shared.Faults.DrainTo(log);
+    }
 
     /// <summary>Sends a message: reliably and in order, or (states) as the newest only.</summary>
     public void Send(ReadOnlySpan<byte> data, bool reliable)
     {
         if (peer == null || State != LinkState.Connected) return;
-        peer.Send(data, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced);
+        peer.Send(data, 0, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced);
     }
 
     /// <summary>A guest whose host went away asks again.</summary>
     public void Reconnect()
     {
         if (IsHost || State == LinkState.Connected || State == LinkState.Closed) return;
+        // Accepted and still being welcomed: asking again would only start over.
+        if (peer != null && peer.ConnectionState == ConnectionState.Connected) return;
         connect();
     }
 
@@ -114,9 +148,31 @@ public sealed class NetLink : IDisposable
         manager.Stop();
     }
 
+    /// <summary>Ends the connection with the other end, as the guard asks after too many bad messages.</summary>
+    public void EndConnection()
+    {
+        peer?.Disconnect();
+        peer = null;
+        State = IsHost ? LinkState.Waiting : LinkState.Closed;
+    }
+
+    // The edge of the network layer: whatever a handler meets is a bad datagram, never the end of the game.
+    private void guarded(string what, Action handle)
+    {
+        try
+        {
+            handle();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            faults.Note("Network: a fault handling " + what, "Network: a fault handling " + what + ": " + e.GetType().Name + ": " + e.Message);
+        }
+    }
+
     private void connect()
     {
         Handshake.WriteRequest(request, key, version);
+        Handshake.WriteSession(request, session);
         State = LinkState.Waiting;
         manager.Connect(joinAddress, joinPort, request);
     }
@@ -125,6 +181,7 @@ public sealed class NetLink : IDisposable
     {
         if (!Handshake.TryReadRequest(r.Data, out string k, out int v) || k != key)
         {
+            faults.Note("Network: dropped a connection request without our key");
             r.RejectForce();
             return;
         }
@@ -137,35 +194,61 @@ public sealed class NetLink : IDisposable
             r.Reject(why);
             return;
         }
-        if (peer != null && State == LinkState.Connected)
+        if (!Handshake.TryReadSession(r.Data, out ulong token))
         {
-            why.Put(Handshake.Busy);
-            r.Reject(why);
+            faults.Note("Network: dropped a connection request with a broken session");
+            r.RejectForce();
             return;
         }
-        r.Accept();
+        switch (seat.Judge(token, Stopwatch.GetTimestamp()))
+        {
+            case HostSeat.Verdict.Busy:
+                bool away = State != LinkState.Connected && seat.Token != 0;
+                if (away)
+                {
+                    RefusedWhileAway++;
+                    log.Write("Network: refused a guest who is not the player of this match");
+                }
+                why.Put(away ? Handshake.HeldForItsPlayer : Handshake.Busy);
+                r.Reject(why);
+                return;
+            case HostSeat.Verdict.Later:
+                // Silence: the guest's library asks again shortly, by when the one being let in has answered or gone.
+                r.RejectForce();
+                return;
+        }
+        var stale = seat.Pending;
+        var p = r.Accept();
+        stale?.Disconnect();
+        ulong challenge = seat.Let(p, Stopwatch.GetTimestamp());
+        p.Send(sessionOut.AsSpan(0, SessionMessage.Write(sessionOut, SessionMessage.Challenge, challenge)), SessionMessage.Channel, DeliveryMethod.ReliableOrdered);
     }
 
     private void onConnected(NetPeer p)
     {
-        peer = p;
-        State = LinkState.Connected;
-        Problem = "";
-        Connections++;
-        log.Write("Network: connected");
+        // The host's peer is let in only once it answers; a guest's host is its peer from its accept.
+        if (!IsHost) peer = p;
     }
 
     private void onDisconnected(NetPeer p, DisconnectInfo info)
     {
         if (State == LinkState.Closed) return;
-        if (info.Reason == DisconnectReason.ConnectionRejected)
+        if (IsHost)
         {
-            State = LinkState.Refused;
-            Problem = Handshake.Explain(info.AdditionalData);
-            log.Write("Network: refused: " + Problem);
-            return;
+            // One let in that never answered, or a connection the seat already moved on from: nothing changes.
+            if (seat.Forget(p) || p != peer) return;
         }
-        if (peer != null && p != peer) return;
+        else
+        {
+            if (info.Reason == DisconnectReason.ConnectionRejected)
+            {
+                State = LinkState.Refused;
+                Problem = Handshake.Explain(info.AdditionalData);
+                log.Write("Network: refused: " + Problem);
+                return;
+            }
+            if (peer != null && p != peer) return;
+        }
         peer = null;
         bool wasConnected = State == LinkState.Connected;
         State = wasConnected || State == LinkState.Lost ? LinkState.Lost : LinkState.Waiting;
@@ -173,24 +256,60 @@ public sealed class NetLink : IDisposable
         if (wasConnected) log.Write("Network: connection lost (" + info.Reason + ")");
     }
 
-    private void onUnconnected(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
+    private void onUnconnected(IPEndPoint from, NetPacketReader reader)
     {
         // Only a question in our own words gets an answer; anything else is a stray packet.
-        if (IsHost && LanFinder.IsQuestion(reader, key)) manager.SendUnconnectedMessage(LanFinder.Answer(key, version), from);
-        reader.Recycle();
+        if (!IsHost) return;
+        if (LanFinder.IsQuestion(reader, key)) manager.SendUnconnectedMessage(LanFinder.Answer(key, version), from);
+        else faults.Note("Network: dropped a stray datagram");
     }
 
-    private void onReceive(NetPeer p, NetPacketReader reader, byte channel, DeliveryMethod method)
+    private void onReceive(NetPeer p, NetPacketReader reader, byte channel)
     {
-        if (p == peer) Received?.Invoke(reader.GetRemainingBytesSpan());
-        reader.Recycle();
+        var data = reader.GetRemainingBytesSpan();
+        if (channel == SessionMessage.Channel)
+        {
+            if (IsHost) hostSession(p, data);
+            else guestSession(p, data);
+            return;
+        }
+        if (p == peer && State == LinkState.Connected) Received?.Invoke(data);
     }
 
-    /// <summary>Ends the connection with the other end, as the guard asks after too many bad messages.</summary>
-    public void EndConnection()
+    private void hostSession(NetPeer p, ReadOnlySpan<byte> data)
     {
-        peer?.Disconnect();
-        peer = null;
-        State = IsHost ? LinkState.Waiting : LinkState.Closed;
+        if (!SessionMessage.TryRead(data, SessionMessage.Answer, out ulong answer) || !seat.Answered(p, answer))
+        {
+            faults.Note("Network: dropped a session message that does not answer the host");
+            return;
+        }
+        // The same player back on a new connection: the old one, if the library still holds it, goes.
+        if (peer != null && peer != p) peer.Disconnect();
+        peer = p;
+        p.Send(sessionOut.AsSpan(0, SessionMessage.Write(sessionOut, SessionMessage.Welcome, seat.Token)), SessionMessage.Channel, DeliveryMethod.ReliableOrdered);
+        State = LinkState.Connected;
+        Problem = "";
+        Connections++;
+        log.Write("Network: connected");
+    }
+
+    private void guestSession(NetPeer p, ReadOnlySpan<byte> data)
+    {
+        if (p != peer) return;
+        if (SessionMessage.TryRead(data, SessionMessage.Challenge, out ulong challenge))
+        {
+            p.Send(sessionOut.AsSpan(0, SessionMessage.Write(sessionOut, SessionMessage.Answer, challenge)), SessionMessage.Channel, DeliveryMethod.ReliableOrdered);
+            return;
+        }
+        if (!SessionMessage.TryRead(data, SessionMessage.Welcome, out ulong token) || token == 0 || session != 0 && token != session)
+        {
+            faults.Note("Network: dropped a session message from the host that does not read");
+            return;
+        }
+        session = token;
+        State = LinkState.Connected;
+        Problem = "";
+        Connections++;
+        log.Write("Network: connected");
     }
 }

@@ -117,7 +117,7 @@ public sealed class NetworkController : Component
 
     private void SearchBtn()
     {
-        finder ??= new LanFinder();
+        finder ??= new LanFinder(Game.Log);
         finder.Ask(IPAddress.Broadcast);
     }
 
