@@ -103,6 +103,9 @@ public sealed class NetLink : IDisposable
     /// <summary>Requests with our key that the host refused while its guest was away (the seat is kept for that guest).</summary>
     public int RefusedWhileAway { get; private set; }
 
+    /// <summary>The session's token: the host's given to its guest, the guest's from its host (0 before the first welcome).</summary>
+    internal ulong Session => IsHost ? seat.Token : session;
+
     /// <summary>Peers the networking library holds now, half-open ones included.</summary>
     public int PeerCount => manager.GetPeersCount(ConnectionState.Any);
 
@@ -185,13 +188,14 @@ public sealed class NetLink : IDisposable
             r.RejectForce();
             return;
         }
+        // A refusal is sent once and leaves nothing behind (a plain one keeps a peer to resend it, for a replay's every request).
         var why = new NetDataWriter();
         if (v != version)
         {
             log.Write("Network: refused a guest of version " + NumberText.Of(v));
             why.Put(Handshake.OtherVersion);
             why.Put(version);
-            r.Reject(why);
+            r.RejectForce(why);
             return;
         }
         if (!Handshake.TryReadSession(r.Data, out ulong token))
@@ -210,7 +214,7 @@ public sealed class NetLink : IDisposable
                     log.Write("Network: refused a guest who is not the player of this match");
                 }
                 why.Put(away ? Handshake.HeldForItsPlayer : Handshake.Busy);
-                r.Reject(why);
+                r.RejectForce(why);
                 return;
             case HostSeat.Verdict.Later:
                 // Silence: the guest's library asks again shortly, by when the one being let in has answered or gone.

@@ -29,20 +29,24 @@ public sealed partial class NetworkMatch
         unit.shootFromDrag(new Vec3(shot.DragX, shot.DragY, 0f));
     }
 
-    private void takePauseRequest(bool paused)
-    {
-        if (pause == null || pausedForLoss) return;
-        if (paused && pause.CurrentPage == PauseManager.Page.PLAY) pause.PauseGame();
-        else if (!paused && pause.CurrentPage == PauseManager.Page.PAUSE) pause.UnPauseGame();
-    }
-
     private void sceneFound()
     {
         sinceFull = int.MaxValue;
+        pauseSceneFound();
         if (!IsHost) sceneFoundOnGuest();
     }
 
     private void reconnected() => sinceFull = int.MaxValue;
+
+    private int refusalsSeen;
+
+    /// <summary>Tells the host when someone else tried to take the seat kept for its guest (a guest started anew is someone else).</summary>
+    private void noticeRefusals()
+    {
+        if (link.RefusedWhileAway == refusalsSeen) return;
+        refusalsSeen = link.RefusedWhileAway;
+        Game.Notices.Post("Another copy of the game tried to join and was refused: the match is kept for the player who left it.");
+    }
 
     private void hostFrame()
     {

@@ -65,11 +65,8 @@ public sealed partial class NetworkMatch : Component
         laySetUpMode();
         link.Received = onMessage;
         MatchSeat.ownSide = link.IsHost ? 1 : 2;
-        if (!link.IsHost)
-        {
-            MatchSeat.sendShot = sendShot;
-            MatchSeat.requestPause = sendPause;
-        }
+        MatchSeat.requestPause = link.IsHost ? hostPauseRequest : guestPauseRequest;
+        if (!link.IsHost) MatchSeat.sendShot = sendShot;
     }
 
     /// <summary>Sends this side's set-up to the other player.</summary>
@@ -91,6 +88,7 @@ public sealed partial class NetworkMatch : Component
         link.Poll();
         if (link.State == LinkState.Connected) hadConnection = true;
         watchConnection();
+        if (IsHost) noticeRefusals();
         startWhenBothReady();
         if (manager == null) return;
         if (IsHost) hostFrame();
@@ -136,8 +134,9 @@ public sealed partial class NetworkMatch : Component
             {
                 lostAt = -1;
                 Game.Notices.Post("The other player is back: the match goes on.");
-                if (IsHost && pausedForLoss) pause?.UnPauseGame();
+                bool wasPausedForLoss = pausedForLoss;
                 pausedForLoss = false;
+                if (IsHost && wasPausedForLoss) applyPause();
                 reconnected();
             }
             return;

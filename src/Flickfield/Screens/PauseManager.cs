@@ -66,7 +66,7 @@ public sealed class PauseManager : Component
             case "PauseBtn":
                 TogglePause();
                 break;
-            case "ResumeBtn" when MatchSeat.FollowsHost:
+            case "ResumeBtn" when MatchSeat.OverNetwork:
                 MatchSeat.requestPause?.Invoke(false);
                 break;
             case "RestartBtn" when MatchSeat.OverNetwork:
@@ -129,8 +129,8 @@ public sealed class PauseManager : Component
 
     private void TogglePause()
     {
-        // The host keeps the match's clock; a guest asks it.
-        if (MatchSeat.FollowsHost)
+        // The host keeps the match's clock; a guest asks it, and on either end a pause is the player's own.
+        if (MatchSeat.OverNetwork)
         {
             MatchSeat.requestPause?.Invoke(currentPage != Page.PAUSE);
             return;

@@ -5,6 +5,7 @@ using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
 using Flickfield.Scenes.Match;
+using Flickfield.Screens;
 using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Network;
@@ -126,5 +127,85 @@ public class HostGuardTests : IDisposable
         game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
         game.RunFrame();
         Assert.Equal("THEIR TURN", cue.Text);
+    }
+
+    private PauseManager.Page page => game.Scene.Objects.Select(o => o.GetComponent<PauseManager>()).First(p => p != null)!.CurrentPage;
+
+    private void sendPause(bool paused) => send(buffer.AsSpan(0, MessageCodec.Write(buffer, new PauseMessage(paused))));
+
+    private void tapP()
+    {
+        game.Input.Tap(Key.P);
+        game.RunFrame();
+        settle();
+    }
+
+    [Fact]
+    public void A_pause_is_lifted_only_by_the_player_who_made_it()
+    {
+        tapP();
+        Assert.Equal(PauseManager.Page.PAUSE, page);
+        sendPause(false);                              // the guest cannot lift the host's pause
+        settle();
+        Assert.Equal(PauseManager.Page.PAUSE, page);
+        tapP();
+        Assert.Equal(PauseManager.Page.PLAY, page);
+
+        sendPause(true);
+        settle();
+        Assert.Equal(PauseManager.Page.PAUSE, page);
+        tapP();                                        // nor the host the guest's
+        Assert.Equal(PauseManager.Page.PAUSE, page);
+        Assert.Contains("The other player paused the match: it goes on when they resume.", game.Game.Notices.Posted);
+        sendPause(false);
+        settle();
+        Assert.Equal(PauseManager.Page.PLAY, page);
+
+        // Both paused: both must resume.
+        tapP();
+        sendPause(true);
+        settle();
+        sendPause(false);
+        settle();
+        Assert.Equal(PauseManager.Page.PAUSE, page);
+        tapP();
+        Assert.Equal(PauseManager.Page.PLAY, page);
+    }
+
+    [Fact]
+    public void Half_open_connections_neither_pause_nor_resume_the_match_and_the_guest_comes_back_to_it()
+    {
+        using (var replay = new HostSeatTests.Replayer(300, StrangerDatagramTests.CaptureRequest()))
+        {
+            replay.SendTo(hostLink.Port);
+            settle();
+        }
+        Assert.Equal(PauseManager.Page.PLAY, page);
+        Assert.Equal(LinkState.Connected, hostLink.State);
+
+        rawGuest.DropConnection();
+        var clock = Stopwatch.StartNew();
+        while (page != PauseManager.Page.PAUSE && clock.Elapsed < TimeSpan.FromSeconds(5)) settle();
+        Assert.Equal(PauseManager.Page.PAUSE, page);
+
+        // The guest's own request with its token, replayed from places that never answer, and a new copy of the game.
+        using (var replay = new HostSeatTests.Replayer(300, HostSeatTests.RequestWithToken(rawGuest.Session)))
+        {
+            replay.SendTo(hostLink.Port);
+            using var other = NetLink.Join("127.0.0.1", hostLink.Port, new GameLog());
+            clock.Restart();
+            while (other.State != LinkState.Refused && clock.Elapsed < TimeSpan.FromSeconds(5)) { other.Poll(); settle(); }
+            Assert.Equal(LinkState.Refused, other.State);
+        }
+        settle();
+        Assert.Equal(PauseManager.Page.PAUSE, page);
+        Assert.DoesNotContain("The other player is back: the match goes on.", game.Game.Notices.Posted);
+        Assert.Contains(game.Game.Notices.Posted, n => n.StartsWith("Another copy of the game tried to join"));
+
+        rawGuest.Reconnect();
+        clock.Restart();
+        while (page != PauseManager.Page.PLAY && clock.Elapsed < TimeSpan.FromSeconds(8)) settle();
+        Assert.Equal(PauseManager.Page.PLAY, page);
+        Assert.Contains("The other player is back: the match goes on.", game.Game.Notices.Posted);
     }
 }
