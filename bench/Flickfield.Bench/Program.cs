@@ -14,7 +14,8 @@ namespace Flickfield.Bench;
 /// Markdown. "--bdn" runs the BenchmarkDotNet classes instead (any further arguments go to its switcher).
 /// "--window" measures the built program as a whole instead (start-up, simulations, the window), with
 /// "--game PATH" for another build of it (a published one), "--msaa 0|4" for the multisampling of both sides and
-/// "--start-up" for the start-up figures alone.
+/// "--start-up" for the start-up figures alone. "--fuzz [N]" sends N random datagrams (50,000 by default, at most a
+/// minute) at a host on loopback and says what became of them.
 /// </summary>
 public static class Program
 {
@@ -47,6 +48,14 @@ public static class Program
             var windowRows = WindowFigures.Measure(runs, msaa, startUpOnly: args.Contains("--start-up"));
             Print(windowRows);
             return 0;
+        }
+
+        if (args.Contains("--fuzz"))
+        {
+            int count = int.TryParse(OptionValue(args, "--fuzz"), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 50_000;
+            var fuzz = NetworkFuzz.Run(count);
+            NetworkFuzz.Print(fuzz);
+            return fuzz.Escaped == null && fuzz.StillAnswers && fuzz.GuestStillConnected && fuzz.MatchRunning ? 0 : 1;
         }
 
         var rows = new List<(string measure, string result, string target, string met)>();

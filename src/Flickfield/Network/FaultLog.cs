@@ -23,6 +23,12 @@ internal sealed class FaultLog
     /// <summary>Notes a fault of <paramref name="kind"/>, written as <paramref name="line"/> (else the kind) unless the same kind was within the last second.</summary>
     public void Note(string kind, string? line = null)
     {
+        if (Throttle(kind, line) is { } written) due.Enqueue(written);
+    }
+
+    /// <summary>Counts a fault and gives the line to write for it, or null when its kind was written within the last second.</summary>
+    public string? Throttle(string kind, string? line = null)
+    {
         Interlocked.Increment(ref Noted);
         long now = Stopwatch.GetTimestamp();
         int held;
@@ -31,16 +37,18 @@ internal sealed class FaultLog
             if (kinds.TryGetValue(kind, out var last) && now - last.writtenAt < interval)
             {
                 kinds[kind] = (last.writtenAt, last.held + 1);
-                return;
+                return null;
             }
             if (kinds.Count >= mostKinds && !kinds.ContainsKey(kind)) kinds.Clear();
             held = kinds.TryGetValue(kind, out var before) ? before.held : 0;
             kinds[kind] = (now, 0);
         }
         line ??= kind;
-        if (held > 0) line += " (and " + NumberText.Of(held) + " more like it before)";
-        due.Enqueue(line);
+        return held > 0 ? line + " (and " + NumberText.Of(held) + " more like it before)" : line;
     }
+
+    /// <summary>Adds a line already judged worth writing.</summary>
+    public void Add(string line) => due.Enqueue(line);
 
     /// <summary>Writes the lines noted since the last call into <paramref name="log"/>.</summary>
     public void DrainTo(GameLog log)

@@ -18,12 +18,15 @@ public sealed class LanFinder : IDisposable
     private const int mostFound = 16;
     private readonly List<FoundHost> found = new();
     private readonly FaultLog faults = new();
+    // The networking library's own lines, while this end is open.
+    private readonly FaultLog library = new();
     private readonly GameLog? log;
 
     /// <summary>A finder writing what it drops into <paramref name="log"/>, if given.</summary>
     public LanFinder(GameLog? log = null)
     {
         LibraryLog.Install();
+        LibraryLog.Shared.Subscribe(library);
         this.log = log;
         manager = new NetManager(listener) { UnconnectedMessagesEnabled = true, BroadcastReceiveEnabled = true };
         listener.NetworkReceiveUnconnectedEvent += (from, reader, type) =>
@@ -73,10 +76,14 @@ public sealed class LanFinder : IDisposable
         }
         if (log == null) return;
         faults.DrainTo(log);
-        LibraryLog.Shared.Faults.DrainTo(log);
+        library.DrainTo(log);
     }
 
-    public void Dispose() => manager.Stop();
+    public void Dispose()
+    {
+        LibraryLog.Shared.Unsubscribe(library);
+        manager.Stop();
+    }
 
     internal static bool IsQuestion(NetDataReader r, string key) =>
         WireText.TryReadIs(r, key) && WireText.TryReadIs(r, question) && r.AvailableBytes == 0;

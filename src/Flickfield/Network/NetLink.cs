@@ -26,6 +26,10 @@ public sealed class NetLink : IDisposable
     private readonly byte[] sessionOut = new byte[SessionMessage.Bytes];
     private readonly GameLog log;
     private readonly FaultLog faults = new();
+    // The networking library's own lines, while this end is open.
+    private readonly FaultLog library = new();
+    // Refusals a stranger can make as many of as it likes: logged as faults are, but no fault of theirs.
+    private readonly FaultLog refusals = new();
     private readonly string key;
     private readonly int version;
     private readonly HostSeat seat = new();
@@ -38,6 +42,7 @@ public sealed class NetLink : IDisposable
     private NetLink(bool isHost, GameLog log, string key, int version)
     {
         LibraryLog.Install();
+        LibraryLog.Shared.Subscribe(library);
         IsHost = isHost;
         this.log = log;
         this.key = key;
@@ -120,7 +125,8 @@ public sealed class NetLink : IDisposable
     {
         guarded("polling", manager.PollEvents);
         faults.DrainTo(log);
-        LibraryLog.Shared.Faults.DrainTo(log);
+        refusals.DrainTo(log);
+        library.DrainTo(log);
     }
 
     /// <summary>Sends a message: reliably and in order, or (states) as the newest only.</summary>
@@ -147,6 +153,7 @@ public sealed class NetLink : IDisposable
 
     public void Dispose()
     {
+        LibraryLog.Shared.Unsubscribe(library);
         State = LinkState.Closed;
         manager.Stop();
     }
@@ -192,7 +199,7 @@ public sealed class NetLink : IDisposable
         var why = new NetDataWriter();
         if (v != version)
         {
-            log.Write("Network: refused a guest of version " + NumberText.Of(v));
+            refusals.Note("Network: refused a guest of another version", "Network: refused a guest of version " + NumberText.Of(v));
             why.Put(Handshake.OtherVersion);
             why.Put(version);
             r.RejectForce(why);
@@ -211,7 +218,7 @@ public sealed class NetLink : IDisposable
                 if (away)
                 {
                     RefusedWhileAway++;
-                    log.Write("Network: refused a guest who is not the player of this match");
+                    refusals.Note("Network: refused a guest who is not the player of this match");
                 }
                 why.Put(away ? Handshake.HeldForItsPlayer : Handshake.Busy);
                 r.RejectForce(why);

@@ -82,6 +82,32 @@ public class StrangerDatagramTests
         Assert.True(finder.BadDatagrams > 0 || kind.Contains("nothing"), kind + ": not counted");
     }
 
+    [Fact]
+    public void The_libraries_own_complaints_go_to_the_game_log_at_most_once_a_second_for_each_kind()
+    {
+        var log = new GameLog();
+        using var host = NetLink.Host(0, log);
+        using var stranger = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        var to = new IPEndPoint(IPAddress.Loopback, host.Port);
+        var clock = Stopwatch.StartNew();
+        // Packets of every kind, each too short for what its kind must hold, and of kinds there are none of.
+        // Sent on until a line comes: the library's logger serves the whole process, and another link's line of the
+        // same kind may have used up the current second.
+        for (int round = 0; round < 100 || !log.Lines.Any(l => l.StartsWith("Network library")) && clock.Elapsed < TimeSpan.FromSeconds(5); round++)
+        {
+            for (int kind = 0; kind < 32; kind++) stranger.Send([(byte)kind, 0x01], 2, to);
+            host.Poll();
+            Thread.Sleep(1);
+        }
+        double seconds = clock.Elapsed.TotalSeconds;
+
+        var library = log.Lines.Where(l => l.StartsWith("Network library")).ToArray();
+        Assert.NotEmpty(library);
+        foreach (var kind in library.GroupBy(l => new string(l.TakeWhile(c => c != '(').Where(c => !char.IsAsciiDigit(c)).ToArray())))
+            Assert.True(kind.Count() <= 1 + (int)seconds, kind.Key + ": " + kind.Count() + " lines in " + seconds + " s");
+        Assert.All(library, l => Assert.DoesNotContain("\n", l));
+    }
+
     /// <summary>A real connection request with our key, captured on its way, then spoiled as the case says.</summary>
     internal static byte[] request(string kind)
     {
