@@ -22,9 +22,10 @@ public sealed class LanFinder : IDisposable
     private readonly FaultLog library = new();
     private readonly GameLog? log;
 
-    /// <summary>A finder writing what it drops into <paramref name="log"/>, if given.</summary>
-    public LanFinder(GameLog? log = null)
+    /// <summary>A finder writing what it drops into <paramref name="log"/>, if given, opening its socket through <paramref name="access"/>.</summary>
+    public LanFinder(GameLog? log = null, NetworkAccess? access = null)
     {
+        access?.Open("a search of the LAN");
         LibraryLog.Install();
         LibraryLog.Shared.Subscribe(library);
         this.log = log;

@@ -64,8 +64,9 @@ public sealed class NetLink : IDisposable
     }
 
     /// <summary>Listens for a guest on <paramref name="port"/> (0: any free port) at <paramref name="bind"/>.</summary>
-    public static NetLink Host(int port, GameLog log, IPAddress? bind = null, int version = NetProtocol.Version)
+    public static NetLink Host(int port, GameLog log, IPAddress? bind = null, int version = NetProtocol.Version, NetworkAccess? access = null)
     {
+        access?.Open("hosting");
         var link = new NetLink(true, log, NetProtocol.ConnectionKey, version);
         // A guest looking for hosts on the LAN asks by broadcast; the host answers with its version.
         link.manager.BroadcastReceiveEnabled = true;
@@ -78,8 +79,10 @@ public sealed class NetLink : IDisposable
     }
 
     /// <summary>Connects to a host; <see cref="State"/> says when the host answered.</summary>
-    public static NetLink Join(string address, int port, GameLog log, int version = NetProtocol.Version, string key = NetProtocol.ConnectionKey)
+    public static NetLink Join(string address, int port, GameLog log, int version = NetProtocol.Version, string key = NetProtocol.ConnectionKey,
+        NetworkAccess? access = null)
     {
+        access?.Open("joining");
         var link = new NetLink(false, log, key, version) { joinAddress = address, joinPort = port };
         link.manager.Start();
         link.connect();

@@ -49,6 +49,8 @@ public sealed class Monkey
         this.store = new CountingStore(store);
         this.seed = seed;
         host = new HeadlessHost(SceneCatalog.Create(), this.store, seed);
+        // The monkey presses HOST, JOIN and FIND like anything else; it never touches the network.
+        host.Game.Network.Allowed = false;
         random = new GameRandom(seed);
         this.clock = clock;
     }
@@ -193,6 +195,7 @@ public sealed class Monkey
         // As the program does at start: the language last chosen on the menu.
         Screens.pubR.language_option = Screens.LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
         host = new HeadlessHost(SceneCatalog.Create(), store, seed + relaunches.Values.Sum());
+        host.Game.Network.Allowed = false;
         host.Load(SceneCatalog.FirstScene);
     }
 

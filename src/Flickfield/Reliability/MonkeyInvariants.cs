@@ -6,8 +6,9 @@ using Flickfield.Scenes.Match;
 namespace Flickfield.Reliability;
 
 /// <summary>
-/// What must hold after every frame, whatever the player does: at most six goals a side, five discs a side on the
-/// pitch, no negative coins, every piece inside the walls, every stored value in the range the game writes.
+/// What must hold after every frame, whatever the player does: no network socket opened, at most six goals a side,
+/// five discs a side on the pitch, no negative coins, every piece inside the walls, every stored value in the range
+/// the game writes.
 /// Returns the first broken one, in words.
 /// </summary>
 public sealed class MonkeyInvariants
@@ -33,6 +34,7 @@ public sealed class MonkeyInvariants
     {
         var scene = game.ActiveScene;
         if (scene == null) return "no scene is loaded";
+        if (game.Network.SocketsOpened > 0) return NumberText.Of(game.Network.SocketsOpened) + " network sockets were opened";
         if (scene.Name == MatchSceneBuilder.SceneName)
         {
             if (GlobalGameManager.PlayerGoals > 6 || GlobalGameManager.OpponentGoals > 6)

@@ -31,6 +31,8 @@ public sealed class ReplayPlayer
         // This thread's match-wide state starts over, as a new run's, and then as the recorded match found it.
         MatchState.ResetForNewRun();
         Game = new Game(new GameServices(scenes, Store, sound, input, start.Seed, log ?? new GameLog()));
+        // Whatever the recording's input presses, a replay never hosts, joins or searches.
+        Game.Network.Allowed = false;
         start.ApplyTo(Game);
         Game.LoadScene(start.SceneName);
         scene = Game.ActiveScene!;

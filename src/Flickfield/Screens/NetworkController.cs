@@ -94,17 +94,17 @@ public sealed class NetworkController : Component
     /// <summary>Joins the host at the address, as JOIN does with a found host (the command line's --join).</summary>
     public void JoinAt(string address, int at)
     {
-        if (net != null) return;
-        net = NetworkMatch.Attach(Scene, NetLink.Join(address, at, Game.Log));
+        if (net != null || !networkAllowed()) return;
+        net = NetworkMatch.Attach(Scene, NetLink.Join(address, at, Game.Log, access: Game.Network));
         addressText.Text = address + ":" + NumberText.Of(at);
     }
 
     private void HostBtn()
     {
-        if (net != null) return;
+        if (net != null || !networkAllowed()) return;
         try
         {
-            net = NetworkMatch.Attach(Scene, NetLink.Host(port, Game.Log, bind));
+            net = NetworkMatch.Attach(Scene, NetLink.Host(port, Game.Log, bind, access: Game.Network));
             addressText.Text = NetworkMatch.LocalAddress() + ":" + NumberText.Of(net.link.Port);
         }
         catch (System.Net.Sockets.SocketException e)
@@ -117,13 +117,14 @@ public sealed class NetworkController : Component
 
     private void SearchBtn()
     {
-        finder ??= new LanFinder(Game.Log);
+        if (!networkAllowed()) return;
+        finder ??= new LanFinder(Game.Log, Game.Network);
         finder.Ask(IPAddress.Broadcast);
     }
 
     private void JoinBtn()
     {
-        if (net != null) return;
+        if (net != null || !networkAllowed()) return;
         problem = "";
         if (address.Text.Length > 0)
         {
@@ -139,6 +140,14 @@ public sealed class NetworkController : Component
         if (finder != null && picked >= 0 && picked < finder.Found.Count)
             (where, to) = (finder.Found[picked].Address, finder.Found[picked].Port);
         JoinAt(where, to);
+    }
+
+    // A run that must not touch the network (the monkey, a replay) says so instead.
+    private bool networkAllowed()
+    {
+        if (Game.Network.Allowed) return true;
+        problem = "This run of the game does not use the network.";
+        return false;
     }
 
     /// <summary>The typed address in the box, with a caret while it has the keys.</summary>

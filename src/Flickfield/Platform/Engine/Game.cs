@@ -41,6 +41,9 @@ public sealed class Game
     public SceneRegistry Scenes { get; }
     public DebugDraw Debug { get; } = new();
 
+    /// <summary>Whether this game may open network sockets, and the count of those it opened.</summary>
+    public NetworkAccess Network { get; } = new();
+
     /// <summary>The advert services the screens call; a recording stand-in until a host sets real ones.</summary>
     public Adverts Adverts { get; set; } = new();
 
