@@ -37,7 +37,7 @@ public static class Handshake
     {
         if (refusal == null || !refusal.TryGetByte(out byte why)) return "The host refused the connection.";
         if (why == Busy) return "The host is already playing a match with someone else.";
-        if (why == HeldForItsPlayer) return "The host is keeping its match for the player who left it; only that copy of the game can come back to it.";
+        if (why == HeldForItsPlayer) return "The host is keeping its match for the player who left.";
         if (why == OtherVersion && WireText.TryReadInt(refusal, out int hostVersion))
             return "The host runs another version of the game (" + NumberText.Of(hostVersion) + "; this one is " +
                 NumberText.Of(NetProtocol.Version) + "). Both players need the same version.";

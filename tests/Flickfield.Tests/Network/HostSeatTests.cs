@@ -126,7 +126,7 @@ public class HostSeatTests
         using var other = NetLink.Join("127.0.0.1", host.Port, new GameLog());
         PollUntil(() => other.State == LinkState.Refused, TimeSpan.FromSeconds(5), host, other);
         Assert.Equal(LinkState.Refused, other.State);
-        Assert.Contains("only that copy of the game", other.Problem);
+        Assert.Contains("keeping its match for the player who left", other.Problem);
         Assert.Equal(1, host.RefusedWhileAway);
 
         // The guest's own request, captured and replayed from elsewhere by something that never answers, takes nothing.
