@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Flickfield.Platform;
 using LiteNetLib;
+using LiteNetLib.Utils;
 
 namespace Flickfield.Network;
 
@@ -7,27 +9,45 @@ namespace Flickfield.Network;
 /// The host's one seat for a guest. A request is let in only while no one else is being let in (or the one being
 /// let in has had its time to answer and did not), so there is never more than one guest, nor more than one
 /// half-open connection at a time: a request replayed from many places holds nothing for long and costs nothing
-/// more. The first guest to answer takes the seat and a token; from then on only a request showing that token may
-/// take it again, so a guest who lost its connection comes back as the same player and nobody else.
+/// more. The one let in is sent a random number and must send it back; the first guest to do so takes the seat and
+/// the session's token, and from then on only a request showing that token may take it again, so a guest who lost
+/// its connection comes back as the same player and nobody else. A refusal is sent once and keeps nothing behind (a
+/// plain one keeps a peer to send it again, for every request of a replay).
 /// </summary>
 internal sealed class HostSeat
 {
-    /// <summary>What becomes of a request with our key and version.</summary>
-    public enum Verdict
+    /// <summary>What became of a request.</summary>
+    public enum Taken
     {
-        /// <summary>Let it in: it must then answer the challenge.</summary>
+        /// <summary>Let in: it must now answer the challenge.</summary>
         LetIn,
-        /// <summary>Another is being let in: say nothing, and the guest's library asks again shortly.</summary>
+        /// <summary>Another is being let in: nothing is said, and the guest's library asks again half a second later.</summary>
         Later,
-        /// <summary>The seat is the player's who holds the token: refuse.</summary>
+        /// <summary>Not one of ours (no key, a broken session) or of another version.</summary>
+        Refused,
+        /// <summary>The seat's guest is connected.</summary>
         Busy,
+        /// <summary>The seat's guest is away and this is somebody else.</summary>
+        RefusedWhileAway,
     }
 
     /// <summary>How long one let in has to answer before another request may take its place.</summary>
     public static readonly long AnswerWait = Stopwatch.Frequency;
 
+    private readonly string key;
+    private readonly int version;
+    private readonly FaultLog faults, refusals;
+    private readonly byte[] challengeOut = new byte[SessionMessage.Bytes];
     private ulong challenge;
     private long letInAt;
+
+    public HostSeat(string key, int version, FaultLog faults, FaultLog refusals)
+    {
+        this.key = key;
+        this.version = version;
+        this.faults = faults;
+        this.refusals = refusals;
+    }
 
     /// <summary>The session's token, 0 until a guest first took the seat.</summary>
     public ulong Token { get; private set; }
@@ -35,20 +55,53 @@ internal sealed class HostSeat
     /// <summary>The peer let in and not yet answered, if any.</summary>
     public NetPeer? Pending { get; private set; }
 
-    public Verdict Judge(ulong token, long now)
+    /// <summary>Answers a connection request; <paramref name="guestHere"/>: the seat's guest is connected now.</summary>
+    public Taken Take(ConnectionRequest r, bool guestHere)
     {
-        if (Token != 0 ? token != Token : token != 0) return Verdict.Busy;
-        if (Pending != null && now - letInAt < AnswerWait) return Verdict.Later;
-        return Verdict.LetIn;
-    }
-
-    /// <summary>Lets a peer in (in place of any that did not answer); returns the number it must send back.</summary>
-    public ulong Let(NetPeer peer, long now)
-    {
-        Pending = peer;
+        if (!Handshake.TryReadRequest(r.Data, out string k, out int v) || k != key)
+        {
+            faults.Note("Network: dropped a connection request without our key");
+            r.RejectForce();
+            return Taken.Refused;
+        }
+        var why = new NetDataWriter();
+        if (v != version)
+        {
+            refusals.Note("Network: refused a guest of another version", "Network: refused a guest of version " + NumberText.Of(v));
+            why.Put(Handshake.OtherVersion);
+            why.Put(version);
+            r.RejectForce(why);
+            return Taken.Refused;
+        }
+        if (!Handshake.TryReadSession(r.Data, out ulong token))
+        {
+            faults.Note("Network: dropped a connection request with a broken session");
+            r.RejectForce();
+            return Taken.Refused;
+        }
+        // Before anyone took the seat only a first join (no token) may; after, only the token's holder.
+        if (Token != 0 ? token != Token : token != 0)
+        {
+            bool away = !guestHere && Token != 0;
+            if (away) refusals.Note("Network: refused a guest who is not the player of this match");
+            why.Put(away ? Handshake.HeldForItsPlayer : Handshake.Busy);
+            r.RejectForce(why);
+            return away ? Taken.RefusedWhileAway : Taken.Busy;
+        }
+        long now = Stopwatch.GetTimestamp();
+        if (Pending != null && now - letInAt < AnswerWait)
+        {
+            r.RejectForce();
+            return Taken.Later;
+        }
+        var stale = Pending;
+        Pending = r.Accept();
+        stale?.Disconnect();
         letInAt = now;
         challenge = SessionMessage.NewSecret();
-        return challenge;
+        Pending.Send(challengeOut.AsSpan(0, SessionMessage.Write(challengeOut, SessionMessage.Challenge, challenge)),
+            SessionMessage.Channel, DeliveryMethod.ReliableOrdered);
+        return Taken.LetIn;
     }
 
     /// <summary>Whether <paramref name="peer"/> answered as the one let in; it then holds the seat (and the token).</summary>

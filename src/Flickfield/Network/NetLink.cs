@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Flickfield.Platform;
@@ -32,7 +31,7 @@ public sealed class NetLink : IDisposable
     private readonly FaultLog refusals = new();
     private readonly string key;
     private readonly int version;
-    private readonly HostSeat seat = new();
+    private readonly HostSeat seat;
     private NetPeer? peer;
     // The guest's token from its host's welcome: shown again when it comes back.
     private ulong session;
@@ -47,18 +46,35 @@ public sealed class NetLink : IDisposable
         this.log = log;
         this.key = key;
         this.version = version;
+        seat = new HostSeat(key, version, faults, refusals);
         manager = new NetManager(listener) { EnableStatistics = true, DisconnectTimeout = 3000, UnsyncedEvents = false, ChannelsCount = 2 };
-        listener.ConnectionRequestEvent += r => guarded("a connection request", () => onRequest(r));
-        listener.PeerConnectedEvent += p => guarded("a connection", () => onConnected(p));
-        listener.PeerDisconnectedEvent += (p, info) => guarded("a disconnection", () => onDisconnected(p, info));
+        // The edge of the network layer: whatever a handler meets is a bad datagram, never the end of the game.
+        // (Each handler has its own try, so a message delivered allocates no closure.)
+        listener.ConnectionRequestEvent += r =>
+        {
+            try { onRequest(r); }
+            catch (Exception e) when (e is not OutOfMemoryException) { fault("a connection request", e); }
+        };
+        listener.PeerConnectedEvent += p =>
+        {
+            try { onConnected(p); }
+            catch (Exception e) when (e is not OutOfMemoryException) { fault("a connection", e); }
+        };
+        listener.PeerDisconnectedEvent += (p, info) =>
+        {
+            try { onDisconnected(p, info); }
+            catch (Exception e) when (e is not OutOfMemoryException) { fault("a disconnection", e); }
+        };
         listener.NetworkReceiveEvent += (p, reader, channel, method) =>
         {
-            guarded("a message", () => onReceive(p, reader, channel));
+            try { onReceive(p, reader, channel); }
+            catch (Exception e) when (e is not OutOfMemoryException) { fault("a message", e); }
             reader.Recycle();
         };
         listener.NetworkReceiveUnconnectedEvent += (from, reader, type) =>
         {
-            guarded("an unconnected datagram", () => onUnconnected(from, reader));
+            try { onUnconnected(from, reader); }
+            catch (Exception e) when (e is not OutOfMemoryException) { fault("an unconnected datagram", e); }
             reader.Recycle();
         };
     }
@@ -126,7 +142,8 @@ public sealed class NetLink : IDisposable
     /// <summary>Delivers what arrived since the last call.</summary>
     public void Poll()
     {
-        guarded("polling", manager.PollEvents);
+        try { manager.PollEvents(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { fault("what arrived", e); }
         faults.DrainTo(log);
         refusals.DrainTo(log);
         library.DrainTo(log);
@@ -169,18 +186,8 @@ public sealed class NetLink : IDisposable
         State = IsHost ? LinkState.Waiting : LinkState.Closed;
     }
 
-    // The edge of the network layer: whatever a handler meets is a bad datagram, never the end of the game.
-    private void guarded(string what, Action handle)
-    {
-        try
-        {
-            handle();
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            faults.Note("Network: a fault handling " + what, "Network: a fault handling " + what + ": " + e.GetType().Name + ": " + e.Message);
-        }
-    }
+    private void fault(string what, Exception e) =>
+        faults.Note("Network: a fault handling " + what, "Network: a fault handling " + what + ": " + e.GetType().Name + ": " + e.Message);
 
     private void connect()
     {
@@ -192,50 +199,7 @@ public sealed class NetLink : IDisposable
 
     private void onRequest(ConnectionRequest r)
     {
-        if (!Handshake.TryReadRequest(r.Data, out string k, out int v) || k != key)
-        {
-            faults.Note("Network: dropped a connection request without our key");
-            r.RejectForce();
-            return;
-        }
-        // A refusal is sent once and leaves nothing behind (a plain one keeps a peer to resend it, for a replay's every request).
-        var why = new NetDataWriter();
-        if (v != version)
-        {
-            refusals.Note("Network: refused a guest of another version", "Network: refused a guest of version " + NumberText.Of(v));
-            why.Put(Handshake.OtherVersion);
-            why.Put(version);
-            r.RejectForce(why);
-            return;
-        }
-        if (!Handshake.TryReadSession(r.Data, out ulong token))
-        {
-            faults.Note("Network: dropped a connection request with a broken session");
-            r.RejectForce();
-            return;
-        }
-        switch (seat.Judge(token, Stopwatch.GetTimestamp()))
-        {
-            case HostSeat.Verdict.Busy:
-                bool away = State != LinkState.Connected && seat.Token != 0;
-                if (away)
-                {
-                    RefusedWhileAway++;
-                    refusals.Note("Network: refused a guest who is not the player of this match");
-                }
-                why.Put(away ? Handshake.HeldForItsPlayer : Handshake.Busy);
-                r.RejectForce(why);
-                return;
-            case HostSeat.Verdict.Later:
-                // Silence: the guest's library asks again shortly, by when the one being let in has answered or gone.
-                r.RejectForce();
-                return;
-        }
-        var stale = seat.Pending;
-        var p = r.Accept();
-        stale?.Disconnect();
-        ulong challenge = seat.Let(p, Stopwatch.GetTimestamp());
-        p.Send(sessionOut.AsSpan(0, SessionMessage.Write(sessionOut, SessionMessage.Challenge, challenge)), SessionMessage.Channel, DeliveryMethod.ReliableOrdered);
+        if (seat.Take(r, guestHere: State == LinkState.Connected) == HostSeat.Taken.RefusedWhileAway) RefusedWhileAway++;
     }
 
     private void onConnected(NetPeer p)
