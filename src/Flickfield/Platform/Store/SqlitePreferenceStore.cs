@@ -183,8 +183,10 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         {
             stored = StoreFile.ReadAll(connection, FilePath, log);
         }
-        catch (SqliteException)
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or InvalidCastException)
         {
+            // What another program changed is read at its next commit; until then the values in memory stand.
+            log.Write($"Preference store {FilePath}: could not read it again ({ReasonOf(ex)}); the values in memory stand.");
             return;
         }
         values.Clear();

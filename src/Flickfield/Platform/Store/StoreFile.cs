@@ -43,18 +43,26 @@ internal static class StoreFile
         DefaultTimeout = 2,
     }.ConnectionString);
 
-    /// <summary>Every entry of the store whose value is a 32-bit integer; any other is left out and logged.</summary>
+    /// <summary>
+    /// Every entry of the store with a text key and a 32-bit integer value. Any other row (one another program put
+    /// there: a NULL or number key, a value of another type) is left out and logged; it reads as the default.
+    /// </summary>
     public static Dictionary<string, int> ReadAll(SqliteConnection connection, string path, GameLog log)
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
         using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = $"SELECT key, value, typeof(value) FROM {TableName}";
+        command.CommandText = $"SELECT key, value, typeof(key), typeof(value) FROM {TableName}";
         command.CommandTimeout = 1;
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
         {
+            if (reader.GetString(2) != "text")
+            {
+                log.Write($"Preference store {path}: skipped a row whose key is {reader.GetString(2)}, not text.");
+                continue;
+            }
             string key = reader.GetString(0);
-            if (reader.GetString(2) == "integer" && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue)
+            if (reader.GetString(3) == "integer" && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue)
                 values[key] = (int)reader.GetInt64(1);
             else
                 log.Write($"Preference store {path}: the value of key \"{key}\" is not a 32-bit integer; it reads as the default.");
