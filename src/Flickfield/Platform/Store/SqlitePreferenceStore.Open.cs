@@ -6,6 +6,9 @@ namespace Flickfield.Platform.Store;
 // Opening the file: refusing what is not a file, moving a damaged one aside and carrying what it still holds.
 public sealed partial class SqlitePreferenceStore
 {
+    // Less room than this on the disk is a full disk: not one more page of the store and its log fits.
+    private const long fullDiskBytes = 64 * 1024;
+
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating it if absent. A damaged file is moved aside, every
     /// entry that still reads as a 32-bit integer is carried into a fresh store, and the player is told where the old
@@ -39,9 +42,10 @@ public sealed partial class SqlitePreferenceStore
     {
         SqliteConnection? connection = null;
         StoreSalvage.Result? salvaged = null;
+        string? noRoom = null;
         try
         {
-            connection = StoreFile.OpenChecked(path);
+            connection = OpenSharedOrAlone(path, log, out noRoom);
         }
         catch (Exception ex) when (IsFileAtFault(ex, path))
         {
@@ -65,8 +69,44 @@ public sealed partial class SqlitePreferenceStore
             throw;
         }
         if (salvaged != null) store.Carry(salvaged);
+        // Told at once, as a write refused in play is: the saves read, but nothing of this run can be kept.
+        if (noRoom != null) store.ReportFailure(noRoom);
         return store;
     }
+
+    /// <summary>
+    /// Opens the file to be shared with other programs; when a full disk leaves no room for the shared-memory file
+    /// that sharing needs, opens it for this run alone, and says why in <paramref name="noRoom"/>.
+    /// </summary>
+    private static SqliteConnection OpenSharedOrAlone(string path, GameLog log, out string? noRoom)
+    {
+        noRoom = null;
+        try
+        {
+            return StoreFile.OpenChecked(path);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is sqliteIoError or sqliteFull && HasSaves(path))
+        {
+            noRoom = DiskIsFull(path) ? "the disk is full" : ReasonOf(ex);
+            log.Write($"Preference store {path}: cannot be opened to share with other programs ({noRoom}); opened for this run alone.");
+            return StoreFile.OpenChecked(path, alone: true);
+        }
+    }
+
+    /// <summary>Whether the disk holding <paramref name="path"/> has next to no room left: SQLite calls that a disk I/O error here.</summary>
+    private static bool DiskIsFull(string path)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(path) ?? path).AvailableFreeSpace < fullDiskBytes;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static bool HasSaves(string path) => new FileInfo(path) is { Exists: true, Length: > 0 };
 
     private static string DamagedNotice(string path, string aside, string reason, StoreSalvage.Result salvaged)
     {
@@ -82,7 +122,8 @@ public sealed partial class SqlitePreferenceStore
     {
         if (!File.Exists(path)) return false;
         if (ex is StoreFileCorruptException) return true;
+        // An I/O error is the disk's (a full one fails this way when making the shared-memory file), not the contents'.
         return ex is SqliteException sqlite && sqlite.SqliteErrorCode is not
-            (sqliteBusy or sqliteLocked or sqliteNoMemory or sqliteReadOnly or sqliteInterrupt or sqliteFull);
+            (sqliteBusy or sqliteLocked or sqliteNoMemory or sqliteReadOnly or sqliteInterrupt or sqliteIoError or sqliteFull);
     }
 }

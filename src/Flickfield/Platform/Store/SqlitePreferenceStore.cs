@@ -26,6 +26,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private const int sqliteNoMemory = 7;
     private const int sqliteReadOnly = 8;
     private const int sqliteInterrupt = 9;
+    private const int sqliteIoError = 10;
     private const int sqliteFull = 13;
 
     private readonly SqliteConnection connection;
@@ -168,8 +169,10 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         bool first = failure == null;
         failure = reason;
         if (!first) return;
-        log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Preference store {FilePath}: cannot save ({reason}); {unsaved.Count} values are kept in memory and tried again at the next write and at exit."));
+        log.Write(unsaved.Count == 0
+            ? $"Preference store {FilePath}: cannot save ({reason}); what this run writes is kept in memory and tried again at the next write and at exit."
+            : string.Create(CultureInfo.InvariantCulture,
+                $"Preference store {FilePath}: cannot save ({reason}); {unsaved.Count} values are kept in memory and tried again at the next write and at exit."));
         notices?.Post($"Progress cannot be saved to {FilePath}: {reason}. The game goes on; what you win now lasts until you quit, and saving is tried again.");
     }
 

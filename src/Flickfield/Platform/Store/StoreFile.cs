@@ -11,14 +11,20 @@ internal static class StoreFile
     // Every SQLite 3 database file starts with these 16 bytes.
     private static ReadOnlySpan<byte> sqliteHeader => "SQLite format 3\0"u8;
 
-    /// <summary>Opens the file, sets WAL mode, and checks or creates the schema; throws if the file is not a sound store.</summary>
-    public static SqliteConnection OpenChecked(string path)
+    /// <summary>
+    /// Opens the file, sets WAL mode, and checks or creates the schema; throws if the file is not a sound store.
+    /// <paramref name="alone"/> holds the file for this connection only, which needs no shared-memory file beside it
+    /// (one that a full disk has no room for).
+    /// </summary>
+    public static SqliteConnection OpenChecked(string path, bool alone = false)
     {
         CheckHeader(path);
         var connection = Connect(path);
         try
         {
             connection.Open();
+            // Before the first read: from then on the WAL's index is kept in this process's memory.
+            if (alone) Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
             string mode = (string)Scalar(connection, "PRAGMA journal_mode = WAL")!;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 throw new StoreFileCorruptException($"journal mode is {mode}, not wal");
