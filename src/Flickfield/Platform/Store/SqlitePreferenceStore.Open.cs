@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Flickfield.Platform.Store;
@@ -53,7 +52,8 @@ public sealed partial class SqlitePreferenceStore
             string reason = ReasonOf(ex);
             log.Write($"Preference store {path} could not be read ({reason}); moved it to {aside} and started a fresh store.");
             salvaged = StoreSalvage.Read(aside, log.Write);
-            notices?.Post(DamagedNotice(path, aside, reason, salvaged));
+            var (english, arabic) = StoreNoticeTexts.Damaged(path, aside, reason, ArabicReasonOf(ex), salvaged.Entries.Count, salvaged.Skipped);
+            notices?.Post(english, arabic);
         }
 
         // A fresh file after moving aside: any failure now is not the old file's fault, so it propagates.
@@ -87,7 +87,7 @@ public sealed partial class SqlitePreferenceStore
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is sqliteIoError or sqliteFull && HasSaves(path))
         {
-            noRoom = DiskIsFull(path) ? "the disk is full" : ReasonOf(ex);
+            noRoom = DiskIsFull(path) ? StoreNoticeTexts.NoRoomReason : ReasonOf(ex);
             log.Write($"Preference store {path}: cannot be opened to share with other programs ({noRoom}); opened for this run alone.");
             return StoreFile.OpenChecked(path, alone: true);
         }
@@ -107,15 +107,6 @@ public sealed partial class SqlitePreferenceStore
     }
 
     private static bool HasSaves(string path) => new FileInfo(path) is { Exists: true, Length: > 0 };
-
-    private static string DamagedNotice(string path, string aside, string reason, StoreSalvage.Result salvaged)
-    {
-        string kept = salvaged.Entries.Count == 0
-            ? "nothing in it could be read back, so the game starts afresh"
-            : string.Create(CultureInfo.InvariantCulture,
-                $"{salvaged.Entries.Count} saved values were carried over{(salvaged.Skipped > 0 ? $" and {salvaged.Skipped} unreadable ones left behind" : "")}");
-        return $"Your save {path} was damaged ({reason}). The old file is kept as {aside}; {kept}.";
-    }
 
     /// <summary>Whether opening failed because of what is in the file, rather than a busy lock, a full disk or no file at all.</summary>
     private static bool IsFileAtFault(Exception ex, string path)

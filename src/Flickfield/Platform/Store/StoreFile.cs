@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Flickfield.Platform.Store;
@@ -27,7 +28,7 @@ internal static class StoreFile
             if (alone) Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
             string mode = (string)Scalar(connection, "PRAGMA journal_mode = WAL")!;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-                throw new StoreFileCorruptException($"journal mode is {mode}, not wal");
+                throw new StoreFileCorruptException($"journal mode is {mode}, not wal", $"طريقة السجل {mode} وليست wal");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             CheckOrCreateSchema(connection);
             return connection;
@@ -86,18 +87,18 @@ internal static class StoreFile
             if (file.Length == 0) return;
             Span<byte> header = stackalloc byte[sqliteHeader.Length];
             if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) != header.Length || !header.SequenceEqual(sqliteHeader))
-                throw new StoreFileCorruptException("not a SQLite database");
+                throw new StoreFileCorruptException("not a SQLite database", "ليس ملف قاعدة بيانات SQLite");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new StoreFileCorruptException($"cannot read the file: {ex.Message}");
+            throw new StoreFileCorruptException($"cannot read the file: {ex.Message}", $"تعذّرت قراءة الملف: {ex.Message}");
         }
     }
 
     private static void CheckOrCreateSchema(SqliteConnection connection)
     {
         string integrity = (string)Scalar(connection, "PRAGMA integrity_check")!;
-        if (integrity != "ok") throw new StoreFileCorruptException($"integrity check: {integrity}");
+        if (integrity != "ok") throw new StoreFileCorruptException($"integrity check: {integrity}", $"فحص السلامة: {integrity}");
 
         long version = (long)Scalar(connection, "PRAGMA user_version")!;
         long objects = (long)Scalar(connection, "SELECT COUNT(*) FROM sqlite_schema")!;
@@ -109,13 +110,19 @@ internal static class StoreFile
             return;
         }
 
-        if (version != schemaVersion) throw new StoreFileCorruptException($"schema version {version}, expected {schemaVersion}");
+        if (version != schemaVersion)
+            throw new StoreFileCorruptException(
+                string.Create(CultureInfo.InvariantCulture, $"schema version {version}, expected {schemaVersion}"),
+                string.Create(CultureInfo.InvariantCulture, $"إصدار البنية {version} والمتوقع {schemaVersion}"));
         CheckColumns(connection);
 
         long bad = (long)Scalar(connection,
             $"SELECT COUNT(*) FROM {TableName} WHERE typeof(key) <> 'text' OR typeof(value) <> 'integer' " +
             "OR value < -2147483648 OR value > 2147483647")!;
-        if (bad != 0) throw new StoreFileCorruptException($"{bad} entries are not a text key with a 32-bit integer value");
+        if (bad != 0)
+            throw new StoreFileCorruptException(
+                $"{StoreNoticeTexts.Entries(bad)} {(bad == 1 ? "is" : "are")} not a text key with a 32-bit integer value",
+                string.Create(CultureInfo.InvariantCulture, $"عدد الصفوف التي ليست مفتاحًا نصيًا بقيمة صحيحة من 32 بت: {bad}"));
     }
 
     private static void CheckColumns(SqliteConnection connection)
@@ -127,7 +134,7 @@ internal static class StoreFile
         while (reader.Read()) columns.Add($"{reader.GetString(0)} {reader.GetString(1)} {reader.GetInt64(2)}");
         string found = string.Join(", ", columns);
         if (found != "key TEXT 1, value INTEGER 0")
-            throw new StoreFileCorruptException($"table {TableName} has columns ({found})");
+            throw new StoreFileCorruptException($"table {TableName} has columns ({found})", $"أعمدة الجدول {TableName} هي ({found})");
     }
 
     public static object? Scalar(SqliteConnection connection, string sql)

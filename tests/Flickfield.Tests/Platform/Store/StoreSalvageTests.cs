@@ -40,7 +40,7 @@ public sealed class StoreSalvageTests : IDisposable
         string notice = Assert.Single(notices.Posted);
         Assert.Contains(StorePath, notice);
         Assert.Contains(aside, notice);
-        Assert.Contains("3 saved values were carried over and 1 unreadable ones left behind", notice);
+        Assert.Contains("3 saved values were carried over and 1 unreadable one left behind", notice);
 
         // The carried values are in the new file, not just in memory.
         using var reopened = SqlitePreferenceStore.Open(StorePath, new GameLog(), notices);
