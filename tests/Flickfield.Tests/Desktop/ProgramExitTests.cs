@@ -105,6 +105,21 @@ public sealed class ProgramExitTests
         }
     }
 
+    [SkippableFact]
+    public void A_full_disk_at_start_plays_on_the_saves_and_leaves_no_probe_file()
+    {
+        using var disk = new Flickfield.Tests.Platform.Store.SmallDisk();
+        string data = Path.Combine(disk.Path, "data");
+        Assert.Equal(0, DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--frames", "1").ExitCode);
+        disk.Fill();
+
+        // This used to stop at start with exit 3, leaving an empty probe file behind each time.
+        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--frames", "1", "--log");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("cannot save (the disk is full)", run.Output, StringComparison.Ordinal);
+        Assert.Equal(["prefs.db"], Directory.GetFiles(data).Select(Path.GetFileName).Where(name => !name!.StartsWith("prefs.db-", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_named_and_exits_3()
     {
