@@ -82,7 +82,7 @@ public static class DataFolder
     }
 
     /// <summary>Whether the error is a disk (or the user's quota) with no room left.</summary>
-    public static bool IsNoRoom(IOException ex) => ex.HResult is enospc or edquot;
+    private static bool IsNoRoom(IOException ex) => ex.HResult is enospc or edquot;
 
     private static void DeleteQuietly(string path)
     {

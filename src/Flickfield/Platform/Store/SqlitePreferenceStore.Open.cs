@@ -75,8 +75,9 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <summary>
-    /// Opens the file to be shared with other programs; when a full disk leaves no room for the shared-memory file
-    /// that sharing needs, opens it for this run alone, and says why in <paramref name="noRoom"/>.
+    /// Opens the file to be shared with other programs; when the shared-memory file that sharing needs cannot be made
+    /// (a full disk has no room for it), opens it for this run alone; <paramref name="noRoom"/> then says whether the
+    /// disk is full.
     /// </summary>
     private static SqliteConnection OpenSharedOrAlone(string path, GameLog log, out string? noRoom)
     {
@@ -87,8 +88,9 @@ public sealed partial class SqlitePreferenceStore
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is sqliteIoError or sqliteFull && HasSaves(path))
         {
-            noRoom = DiskIsFull(path) ? StoreNoticeTexts.NoRoomReason : ReasonOf(ex);
-            log.Write($"Preference store {path}: cannot be opened to share with other programs ({noRoom}); opened for this run alone.");
+            // Only a full disk is told at once; after any other failure here, writes may well work, and tell their own.
+            noRoom = DiskIsFull(path) ? StoreNoticeTexts.NoRoomReason : null;
+            log.Write($"Preference store {path}: cannot be opened to share with other programs ({noRoom ?? ReasonOf(ex)}); opened for this run alone.");
             return StoreFile.OpenChecked(path, alone: true);
         }
     }

@@ -52,7 +52,7 @@ internal static class StoreFile
 
     /// <summary>
     /// Every entry of the store with a text key and a 32-bit integer value. Any other row (one another program put
-    /// there: a NULL or number key, a value of another type) is left out and logged; it reads as the default.
+    /// there: a NULL or blob key, a value of another type) is left out and logged; it reads as the default.
     /// </summary>
     public static Dictionary<string, int> ReadAll(SqliteConnection connection, string path, GameLog log)
     {

@@ -13,7 +13,6 @@ internal static class StoreNoticeTexts
         ["database is locked"] = "الملف مقفل لدى برنامج آخر",
         ["attempt to write a readonly database"] = "الملف للقراءة فقط",
         ["disk I/O error"] = "خطأ في القراءة أو الكتابة على القرص",
-        ["not a SQLite database"] = "ليس ملف قاعدة بيانات",
         ["file is not a database"] = "ليس ملف قاعدة بيانات",
         ["database disk image is malformed"] = "الملف تالف",
     };
