@@ -95,17 +95,19 @@ public sealed partial class TournamentManager : Component
     {
         language();
         if (canTap) taps.Poll();
-        AdvanceInTournament();
-        if (Input.GetKeyDown(Key.R))
+        // A player's game pays no prize for a keystroke and throws no tournament away at one.
+        bool development = Game.DevelopmentKeys;
+        if (development) AdvanceInTournament();
+        if (development && Input.GetKeyDown(Key.R))
         {
             resetTournamentSettings();
             Game.ReloadScene();
         }
         if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(MenuScene);
-        if (Input.GetKeyDown(Key.P)) printTeams();
+        if (development && Input.GetKeyDown(Key.P)) printTeams();
     }
 
-    /// <summary>The shortcuts for a won (W) or lost (L) match, before the final has been played.</summary>
+    /// <summary>The development shortcuts for a won (W) or lost (L) match, before the final has been played.</summary>
     private void AdvanceInTournament()
     {
         if (torunamentLevel > 2) return;
