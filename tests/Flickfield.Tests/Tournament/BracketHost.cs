@@ -68,6 +68,14 @@ internal sealed class BracketHost
 
     public void TapStart() => Tap(Manager.btnStart);
 
+    /// <summary>GIVE UP as a player taps it: a tap that asks, then, once the press has played, the tap that gives up.</summary>
+    public void GiveUp()
+    {
+        Tap(Manager.btnExit);
+        RunSeconds(0.3f);
+        Tap(Manager.btnExit);
+    }
+
     /// <summary>A key goes down in the next frame, which is run.</summary>
     public void Press(Key key)
     {

@@ -93,7 +93,7 @@ public class TournamentKeysAndButtonsTests
     }
 
     [Fact]
-    public void The_exit_button_gives_up_the_tournament_at_the_tap_and_leaves_for_the_menu_half_a_second_later()
+    public void The_exit_button_gives_up_the_tournament_at_the_second_tap_and_leaves_for_the_menu_half_a_second_later()
     {
         var bracket = BracketHost.Start(s =>
         {
@@ -104,12 +104,62 @@ public class TournamentKeysAndButtonsTests
         Assert.False(bracket.NoTournamentKeys());
 
         bracket.Tap(bracket.Manager.btnExit);
+        Assert.False(bracket.NoTournamentKeys());
+        bracket.RunSeconds(0.3f);
+        bracket.Tap(bracket.Manager.btnExit);
         Assert.True(bracket.NoTournamentKeys());
         Assert.Equal(BracketHost.Scene, bracket.SceneName);
         bracket.Host.RunFrames(28);
         Assert.Equal(BracketHost.Scene, bracket.SceneName);
         bracket.Host.RunFrames(2);
         Assert.Equal("Menu-c#", bracket.SceneName);
+        AssertOtherKeysKept(bracket);
+    }
+
+    // One tap on GIVE UP keeps the tournament: the button asks "SURE?" in the language shown, and goes back to
+    // GIVE UP after a few seconds or at a tap anywhere else; the next tap then asks again.
+    [Theory]
+    [InlineData(false, 0, "SURE?", "GIVE UP")]
+    [InlineData(true, 0, "SURE?", "GIVE UP")]
+    [InlineData(false, 1, "متأكد؟", "انسحاب")]
+    public void Giving_up_asks_once_and_the_question_goes_back_when_not_answered(bool tapElsewhere, int language,
+        string question, string usual)
+    {
+        var bracket = BracketHost.Start(s =>
+        {
+            BracketHost.StoreTournament(s, teams, level: 1, result: 1);
+            OtherKeys(s);
+        });
+        Flickfield.Screens.pubR.language_option = language;
+        bracket.Host.RunFrames(2);
+        var exit = bracket.Manager.btnExit;
+        var label = bracket.Host.Scene.Find(language == 0 ? "BtnExit-En" : "BtnExit-Ar")!;
+        Assert.Equal(usual, label.Require<TextLabel>().Text);
+
+        bracket.Tap(exit);
+        bracket.Host.RunFrames(2);
+        Assert.False(bracket.NoTournamentKeys());
+        Assert.True(label.ActiveInHierarchy);
+        Assert.Equal(question, label.Require<TextLabel>().Text);
+        Assert.Equal(BracketHost.Scene, bracket.SceneName);
+
+        if (tapElsewhere)
+        {
+            bracket.RunSeconds(0.3f);
+            bracket.Tap(bracket.Host.Scene.Find("Title-En")!);
+        }
+        else
+        {
+            bracket.RunSeconds(Flickfield.Screens.AskOnce.AskingSeconds - 0.5f);
+            Assert.Equal(question, label.Require<TextLabel>().Text);
+            bracket.RunSeconds(0.6f);
+        }
+        Assert.Equal(usual, label.Require<TextLabel>().Text);
+
+        bracket.Tap(exit);
+        bracket.RunSeconds(1f);
+        Assert.False(bracket.NoTournamentKeys());
+        Assert.Equal(BracketHost.Scene, bracket.SceneName);
         AssertOtherKeysKept(bracket);
     }
 

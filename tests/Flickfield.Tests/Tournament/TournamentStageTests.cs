@@ -201,8 +201,7 @@ public class TournamentStageTests
         var bracket = BracketHost.Start(s => BracketHost.StoreTournament(s, teams, level: 1, result: 1));
         bracket.Host.RunFrames(2);
         Assert.Equal(1, bracket.Store.GetInt(StoreKeys.TournamentStageDrawn));
-        bracket.Tap(bracket.Manager.btnExit);
-        bracket.Tap(bracket.Manager.btnExit);
+        bracket.GiveUp();
         Assert.False(bracket.Store.HasKey(StoreKeys.TournamentStageDrawn));
     }
 
@@ -236,7 +235,7 @@ public class TournamentStageTests
         Assert.Equal(level, bracket.Store.GetInt(StoreKeys.TournamentLevel));
 
         bracket.Game.LoadScene(BracketHost.Scene);
-        bracket.Tap(bracket.Manager.btnExit);
+        bracket.GiveUp();
         bracket.RunSeconds(0.5f);
         Assert.Equal("Menu-c#", bracket.SceneName);
         Assert.True(bracket.NoTournamentKeys());

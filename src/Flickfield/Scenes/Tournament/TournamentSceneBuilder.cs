@@ -63,6 +63,8 @@ public sealed class TournamentSceneBuilder : ISceneBuilder
         Decorations.Pulsing(start.SceneObject);
         var exit = Parts.Button(scene, TournamentManager.ExitButton, new Vec3(16.9f, -5.4f, -0.5f), "GIVE UP", "انسحاب",
             texts, color: KitStyle.Danger, size: new Vec2(6.2f, 1.9f));
+        // Giving up throws the tournament away: the button asks once.
+        exit.SceneObject.Add(new SureLook { face = exit.Face, englishLabel = exit.English, arabicLabel = exit.Arabic });
 
         var next = scene.Create("NextMatch");
         next.Position = new Vec3(16.9f, 1.9f, -0.2f);
