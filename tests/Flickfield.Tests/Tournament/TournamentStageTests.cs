@@ -115,6 +115,49 @@ public class TournamentStageTests
         }
     }
 
+    // Only a won final has its moment: the cup, the champion's flag and name and the prize, which is paid only when
+    // the Finish button under them is tapped.
+    [Theory]
+    [InlineData(3, 1, true)]
+    [InlineData(3, 0, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(1, 1, false)]
+    [InlineData(0, 0, false)]
+    public void Winning_the_final_shows_the_champions_moment_before_the_prize_is_paid(int level, int result, bool shown)
+    {
+        var bracket = BracketHost.Start(s =>
+        {
+            BracketHost.StoreTournament(s, teams, level, result);
+            for (int k = 0; k < 4; k++) s.SetInt(StoreKeys.WinnersLevelA(k), quarterFinalWinners[k]);
+            for (int k = 0; k < 2; k++) s.SetInt(StoreKeys.WinnersLevelB(k), finalists[k]);
+            s.SetInt(StoreKeys.PlayerFlag, 12);
+            s.SetInt(StoreKeys.PlayerMoney, coinsBefore);
+        });
+        bracket.Host.RunFrames(2);
+        var scene = bracket.Host.Scene;
+        var moment = scene.Find("ChampionMoment")!.Require<Flickfield.Scenes.Tournament.ChampionMoment>();
+        Assert.Equal(shown, moment.Shown);
+        if (!shown) return;
+
+        Assert.Equal(TextureKeys.Trophy, scene.Find("Trophy")!.Require<Renderer>().MainTexture!.Key);
+        Assert.Equal(TextureKeys.Flag(finalists[0]), scene.Find("ChampionMoment-Flag")!.Require<Renderer>().MainTexture!.Key);
+        Assert.Equal(TeamCatalog.NameOf(finalists[0]), scene.Find("ChampionMoment-Name")!.Require<TextLabel>().Text);
+        Assert.Equal("+5000", scene.Find("ChampionMoment-PrizeText")!.Require<TextLabel>().Text);
+        Assert.True(scene.Find("ChampionTitle-En")!.ActiveInHierarchy);
+        Assert.Equal("Finish", bracket.StartLabel);
+        Assert.Equal(coinsBefore, bracket.Store.GetInt(StoreKeys.PlayerMoney));
+
+        // The Finish button stands on the moment, in front of everything, and still pays.
+        var camera = scene.MainCamera!;
+        var at = camera.WorldToScreenPoint(bracket.Manager.btnStart.Position);
+        Assert.True(RayCaster.Raycast(scene, camera.ScreenPointToRay(at), out var hit));
+        Assert.Same(bracket.Manager.btnStart, hit.SceneObject);
+        bracket.TapStart();
+        bracket.RunSeconds(0.5f);
+        Assert.Equal("Menu-c#", bracket.SceneName);
+        Assert.Equal(coinsBefore + 5000, bracket.Store.GetInt(StoreKeys.PlayerMoney));
+    }
+
     [Theory]
     [InlineData(int.MaxValue - 4999, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue)]

@@ -77,6 +77,8 @@ public sealed class TournamentSceneBuilder : ISceneBuilder
         Parts.Texts(scene, "Notice", new Vec3(0, -11f, -0.2f), "THIS TOURNAMENT CANNOT BE SHOWN: GIVE IT UP TO START AGAIN",
             "لا يمكن عرض هذه البطولة: انسحب لتبدأ من جديد", 0.55f, KitStyle.Soft, texts, parent: notice);
 
+        ChampionPanel.Build(scene, texts, start.SceneObject);
+
         manager.Add(new TournamentManager
         {
             eng_text = texts.English,
