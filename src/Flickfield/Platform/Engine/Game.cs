@@ -44,6 +44,9 @@ public sealed class Game
     /// <summary>Whether this game may open network sockets, and the count of those it opened.</summary>
     public NetworkAccess Network { get; } = new();
 
+    /// <summary>Keys kept for development (shortcuts through a screen) answer; off in a player's game.</summary>
+    public bool DevelopmentKeys { get; set; }
+
     /// <summary>The advert services the screens call; a recording stand-in until a host sets real ones.</summary>
     public Adverts Adverts { get; set; } = new();
 
