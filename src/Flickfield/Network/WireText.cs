@@ -7,7 +7,7 @@ namespace Flickfield.Network;
 /// <summary>
 /// Texts and numbers read from what a stranger may have sent: each length is checked against the bytes there and a
 /// text against UTF-8, so anything that does not read is "no text" and never an exception. A text is written as
-/// the networking library writes one: a u16 of its byte count plus one (0 for none), then its UTF-8.
+/// the networking library writes one: a u16 of its byte count plus one (0 for an empty one), then its UTF-8.
 /// </summary>
 internal static class WireText
 {
@@ -52,8 +52,9 @@ internal static class WireText
         bytes = default;
         if (from.AvailableBytes < sizeof(ushort)) return false;
         int size = from.GetUShort();
-        // 0 is the library's "no text at all".
-        if (size == 0 || size - 1 > from.AvailableBytes) return false;
+        // 0 is how the library writes an empty text (or none), which it reads back as empty.
+        if (size == 0) return true;
+        if (size - 1 > from.AvailableBytes) return false;
         bytes = from.RawData.AsSpan(from.Position, size - 1);
         from.SkipBytes(size - 1);
         return Utf8.IsValid(bytes);
