@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Running;
+using Flickfield.Cpu;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Screens;
@@ -55,6 +56,18 @@ public static class Program
             AddNetworkRows(rows);
             Print(rows);
             return 0;
+        }
+        if (args.Contains("--planning"))
+        {
+            AddPlanningRows(rows);
+            Print(rows);
+            return 0;
+        }
+        if (args.Contains("--ladder"))
+        {
+            LadderFigures.AddRows(rows, matches: 200, seed: 3);
+            Print(rows);
+            return rows.All(r => r.met != "no") ? 0 : 1;
         }
 
         // (a) One frame against a bare step of the same bodies, run after run in turn so drift hits both alike.
@@ -154,11 +167,7 @@ public static class Program
         double locked = LockedStoreTiming.MeasureLongestWriteMilliseconds(storeWritesPerRun);
         rows.Add(("    longest write, another program holding the lock (ms)", Number(locked, 1), "<= 10", Verdict(locked <= 10)));
 
-        // (e) The hard computer side's planning, within its one-second wait before a shot.
-        var planning = PlanningTiming.Measure(plans: 15);
-        rows.Add(("(i) hard CPU plan per shot, median (ms)", Number(planning.MedianMilliseconds, 1), "< 1000", Verdict(planning.WorstMilliseconds < 1000)));
-        rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "< 1000", ""));
-        rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+        AddPlanningRows(rows);
 
         // A shop purchase screen at rest, once an item is bought, in each language.
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
@@ -172,6 +181,22 @@ public static class Program
         AddNetworkRows(rows);
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;
+    }
+
+    private static void AddPlanningRows(List<(string measure, string result, string target, string met)> rows)
+    {
+        // (i) A planning computer side's thinking, within its one-second wait before a shot: its candidates on all
+        // cores, as in the match, and the expert's on one core for comparison.
+        string cores = Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture);
+        foreach (var (style, name) in new[] { (PlannerStyle.Expert, "expert"), (PlannerStyle.Hard, "hard") })
+        {
+            var planning = PlanningTiming.Measure(plans: 40, style);
+            rows.Add(($"(i) {name} CPU plan per shot, {cores} cores, median (ms)", Number(planning.MedianMilliseconds, 1), "<= 20", Verdict(planning.MedianMilliseconds <= 20)));
+            rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "<= 40", Verdict(planning.WorstMilliseconds <= 40)));
+            rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+        }
+        var oneCore = PlanningTiming.Measure(plans: 15, PlannerStyle.Expert, threads: 1);
+        rows.Add(("    expert plan on one core, median (ms)", Number(oneCore.MedianMilliseconds, 1), "", ""));
     }
 
     private static void AddNetworkRows(List<(string measure, string result, string target, string met)> rows)

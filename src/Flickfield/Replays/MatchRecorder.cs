@@ -73,6 +73,7 @@ public sealed class MatchRecorder : IDisposable
     private void OnSceneLoading(string name)
     {
         if (recording) Finish();
+        game.Recordings.Current = null;
         // A network match is played on two machines: no input here could play it back.
         if (name != SceneNames.Game || Match.MatchSeat.OverNetwork) return;
 
@@ -83,6 +84,7 @@ public sealed class MatchRecorder : IDisposable
         store.BeginTracking();
         CurrentFile = NewPath();
         writer.Open(CurrentFile);
+        game.Recordings.Current = Path.GetFileName(CurrentFile);
 
         var buffer = writer.Rent();
         var w = new ByteWriter(buffer, 0);

@@ -52,6 +52,12 @@ public sealed class Game
     /// <summary>Set once the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The wall clock that dates what the game keeps of its past (the rules never read it); the host gives the real one.</summary>
+    public Func<DateTime> WallClock { get; set; } = static () => DateTime.UnixEpoch;
+
+    /// <summary>The recordings of matches the host keeps, and the one being made.</summary>
+    public RecordingShelf Recordings { get; } = new();
+
     /// <summary>
     /// Raised as a scene begins to load, after the old one is left and before the new one is built: what the new scene
     /// will start from (time, input, random numbers, store) is as it will be when its builder runs.

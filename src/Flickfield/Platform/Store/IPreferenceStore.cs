@@ -22,4 +22,13 @@ public interface IPreferenceStore
     {
         foreach (var (key, value) in entries) SetInt(key, value);
     }
+
+    /// <summary>
+    /// Creates or replaces the entries and appends the row to its table, as one commit: a crash or a failed write
+    /// leaves all of them stored or none. A store that keeps no tables writes the entries alone.
+    /// </summary>
+    void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row) => SetInts(entries);
+
+    /// <summary>The rows of the table, in the order they were appended; none for a store that keeps no tables.</summary>
+    IReadOnlyList<StoreRow> Rows(StoreTable table) => Array.Empty<StoreRow>();
 }
