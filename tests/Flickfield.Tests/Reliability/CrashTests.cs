@@ -126,9 +126,20 @@ public sealed class CrashTests : IDisposable
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = "SELECT key, value FROM prefs";
-            using var reader = command.ExecuteReader();
-            while (reader.Read()) entries[reader.GetString(0)] = checked((int)reader.GetInt64(1));
+            using (var reader = command.ExecuteReader())
+                while (reader.Read()) entries[reader.GetString(0)] = checked((int)reader.GetInt64(1));
             Assert.All(entries, e => Assert.Equal(e.Value, store.GetInt(e.Key)));
+
+            // A match's record and the win it counted are one commit: a kill leaves both or neither.
+            command.CommandText = "SELECT COUNT(*) FROM sqlite_schema WHERE type = 'table' AND name = 'match_records'";
+            long wonRecords = 0;
+            if ((long)command.ExecuteScalar()! > 0)
+            {
+                command.CommandText = "SELECT COUNT(*) FROM match_records WHERE mode = 0 AND goals1 > goals2";
+                wonRecords = (long)command.ExecuteScalar()!;
+            }
+            Assert.True(wonRecords == store.GetInt("PlayerWins"),
+                $"After {when} the store counts {store.GetInt("PlayerWins")} wins but holds {wonRecords} records of won matches.");
         }
         Assert.True(notices.Posted.Count == 0, $"After {when} the store was found damaged: {string.Join(" ", notices.Posted)}");
         Assert.Empty(Directory.GetFiles(folder, "prefs.db.corrupt-*"));

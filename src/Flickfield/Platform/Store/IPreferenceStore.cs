@@ -25,10 +25,11 @@ public interface IPreferenceStore
 
     /// <summary>
     /// Creates or replaces the entries and appends the row to its table, as one commit: a crash or a failed write
-    /// leaves all of them stored or none. A store that keeps no tables writes the entries alone.
+    /// leaves all of them stored or none. Every store keeps its tables (a wrapper passes them on), so no row is lost
+    /// without a word.
     /// </summary>
-    void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row) => SetInts(entries);
+    void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row);
 
-    /// <summary>The rows of the table, in the order they were appended; none for a store that keeps no tables.</summary>
-    IReadOnlyList<StoreRow> Rows(StoreTable table) => Array.Empty<StoreRow>();
+    /// <summary>The rows of the table, in the order they were appended.</summary>
+    IReadOnlyList<StoreRow> Rows(StoreTable table);
 }
