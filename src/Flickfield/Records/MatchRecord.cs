@@ -42,7 +42,10 @@ public sealed record MatchRecord(
         new("shots1", IsText: false),
         new("shots2", IsText: false),
         new("coins", IsText: false),
-        new("replay", IsText: true));
+        new("replay", IsText: true))
+    {
+        Title = ("match records", "سجلات المباريات"),
+    };
 
     private const string whenFormat = "yyyy-MM-dd HH:mm:ss";
 

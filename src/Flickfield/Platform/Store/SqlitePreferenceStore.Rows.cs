@@ -153,14 +153,16 @@ public sealed partial class SqlitePreferenceStore
             StoreFile.Execute(connection, $"ALTER TABLE {name} RENAME TO {aside}");
             kept.Exists = false;
             log.Write($"Preference store {FilePath}: table \"{name}\" could not be read ({reason}); kept it as \"{aside}\" and started it afresh.");
-            notices?.Post($"Your match records in {FilePath} could not be read ({reason}). They are kept in the file as \"{aside}\"; new records start afresh. Everything else is as it was.");
+            var (english, arabic) = StoreNoticeTexts.TableSetAside(FilePath, kept.Table.Title, reason, aside);
+            notices?.Post(english, arabic);
         }
         catch (SqliteException ex)
         {
             // Nothing the file holds is touched: the rows of this run are kept in memory only.
             kept.OnDisk = false;
             log.Write($"Preference store {FilePath}: table \"{name}\" could not be read ({reason}) nor set aside ({ReasonOf(ex)}); its rows of this run are not saved.");
-            notices?.Post($"Your match records in {FilePath} could not be read ({reason}); the records of this run are not saved. Everything else is saved as before.");
+            var (english, arabic) = StoreNoticeTexts.TableNotSaved(FilePath, kept.Table.Title, reason);
+            notices?.Post(english, arabic);
         }
     }
 }

@@ -22,6 +22,9 @@ public sealed class StoreTable
 
     public string Name { get; }
     public int Version { get; }
+
+    /// <summary>What the rows are, as the player is told of them in English and in Arabic ("your match records").</summary>
+    public (string English, string Arabic) Title { get; init; } = ("saved rows", "الصفوف المحفوظة");
     public IReadOnlyList<StoreColumn> Columns { get; }
 
     // Names become part of statements, so they are held to letters, digits and underscores.
