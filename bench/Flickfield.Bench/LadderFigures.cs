@@ -22,7 +22,7 @@ public static class LadderFigures
         foreach (var (stronger, weaker, low, high) in steps)
         {
             var totals = MatchSimulator.Run(matches, seed, Environment.ProcessorCount, new SimulationSides(stronger, weaker));
-            int decided = totals.PlayerWins + totals.CpuWins;
+            long decided = totals.PlayerWins + totals.CpuWins;
             double share = decided == 0 ? 0 : totals.PlayerWins / (double)decided;
             string target = high >= 1.0 ? ">= " + Percent(low) : Percent(low) + "–" + Percent(high);
             rows.Add(($"(k) {SimulationSides.Name(stronger)} beats {SimulationSides.Name(weaker)}, of {decided.ToString(CultureInfo.InvariantCulture)} decided of {matches.ToString(CultureInfo.InvariantCulture)} (`--level {weaker.ToString(CultureInfo.InvariantCulture)} --versus {stronger.ToString(CultureInfo.InvariantCulture)} --seed {seed.ToString(CultureInfo.InvariantCulture)}`)",
