@@ -20,7 +20,7 @@ public sealed class RecordsController : Component
     public List<SceneObject> arab_text = new();
     public List<TextLabel> cells = new();
     public (TextLabel english, TextLabel arabic) biggestWin, streaks, prizes;
-    public List<SceneObject> noMatches = new();
+    public (TextLabel english, TextLabel arabic) noMatches;
     public List<(TextLabel english, TextLabel arabic)> lines = new();
     public List<ButtonLook> watchButtons = new();
     public ButtonLook? previousPage, nextPage;
@@ -87,7 +87,8 @@ public sealed class RecordsController : Component
             Set(lines[i], match == null ? "" : RecordTexts.Line(match, false), match == null ? "" : RecordTexts.Line(match, true));
             if (i < watchButtons.Count) watchButtons[i].SceneObject.SetActive(match != null && Game.Recordings.IsKept(match.Replay));
         }
-        foreach (var o in noMatches) o.SetActive(newest.Count == 0);
+        // The language switch shows and hides the texts, so an empty list is told by the text, not by hiding it.
+        Set(noMatches, newest.Count == 0 ? RecordTexts.NoMatches : "", newest.Count == 0 ? RecordTexts.ArabicNoMatches : "");
         previousPage?.SceneObject.SetActive(page > 0);
         nextPage?.SceneObject.SetActive(page < pages - 1);
     }

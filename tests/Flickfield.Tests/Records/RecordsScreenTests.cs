@@ -50,6 +50,7 @@ public sealed class RecordsScreenTests : IDisposable
         Assert.Equal(RecordTexts.Line(records[2], arabic: false), Label(screen, "Match9-En"));
         Assert.Equal(RecordTexts.Streaks(stats, arabic: true), Label(screen, "Streaks-Ar"));
         Assert.False(Named(screen, "Btn-PagePrev").ActiveSelf);
+        Assert.Equal("", Label(screen, "NoMatches-En"));
 
         screen.Click("Btn-PageNext");
         Assert.Equal(RecordTexts.Line(records[1], arabic: false), Label(screen, "Match0-En"));
@@ -81,7 +82,7 @@ public sealed class RecordsScreenTests : IDisposable
     public void Without_matches_the_screen_says_so_and_back_returns_to_the_menu()
     {
         var (screen, _) = Open(0);
-        Assert.True(Named(screen, "NoMatches-En").ActiveSelf);
+        Assert.Equal(RecordTexts.NoMatches, Label(screen, "NoMatches-En"));
         Assert.False(Named(screen, "Btn-PageNext").ActiveSelf);
         screen.Click("Btn-Back");
         screen.Host.RunFrames(70);

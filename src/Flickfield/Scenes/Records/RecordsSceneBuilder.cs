@@ -83,7 +83,7 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
             biggestWin = (biggest.english.Require<TextLabel>(), biggest.arabic.Require<TextLabel>()),
             streaks = (streaks.english.Require<TextLabel>(), streaks.arabic.Require<TextLabel>()),
             prizes = (prizes.english.Require<TextLabel>(), prizes.arabic.Require<TextLabel>()),
-            noMatches = [empty.english, empty.arabic],
+            noMatches = (empty.english.Require<TextLabel>(), empty.arabic.Require<TextLabel>()),
             lines = lines,
             watchButtons = watches,
             previousPage = previous,
