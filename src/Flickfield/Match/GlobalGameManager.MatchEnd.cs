@@ -23,6 +23,12 @@ public sealed partial class GlobalGameManager
     // What the match's end writes, gathered so that it and the match's record are saved in one commit.
     private readonly List<(string Key, int Value)> endEntries = new(4);
 
+    /// <summary>
+    /// This match's result went into the tournament: it cannot be played again, or its end would move the bracket
+    /// on a second time.
+    /// </summary>
+    internal bool resultRecorded;
+
     /// <summary>Shows the result and pays the rewards; only the first call of a match does anything.</summary>
     public void manageGameFinishState()
     {
@@ -112,6 +118,7 @@ public sealed partial class GlobalGameManager
         endEntries.Add((StoreKeys.TournamentMatchResult, result));
         int level = Store.GetInt(StoreKeys.TournamentLevel, 0);
         endEntries.Add((StoreKeys.TournamentLevel, Saturating.Add(level, 1)));
+        resultRecorded = true;
         continueTournamentBtn.SetActive(true);
     }
 
