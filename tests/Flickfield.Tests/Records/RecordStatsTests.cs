@@ -1,5 +1,6 @@
 using Flickfield.Cpu;
 using Flickfield.Records;
+using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Records;
 
@@ -91,4 +92,35 @@ public class RecordStatsTests
     [InlineData(CpuLevel.Expert, CpuLevel.Hard, true, "ثلاثة انتصارات متتالية: جرّب مستوى خبير")]
     public void The_suggestion_names_the_level_in_the_language_shown(int suggested, int playedAt, bool arabic, string expected) =>
         Assert.Equal(expected, RecordTexts.Suggestion(suggested, playedAt, arabic));
+}
+
+[Collection("Scenes")]
+public class LevelSuggestionPanelTests
+{
+    // Two wins at normal are on record; the third, won now, puts the suggestion on the result panel in both languages.
+    [Theory]
+    [InlineData(2, 0, "Three wins in a row: try HARD next.")]
+    [InlineData(0, 2, "Three losses in a row: try EASY next.")]
+    [InlineData(1, 1, "")]
+    public void The_result_panel_suggests_the_next_level_after_three_results_in_a_row(int side1, int side2, string expected)
+    {
+        var match = MatchHost.Start(s =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var earlier = new MatchRecord(new DateTime(2026, 12, 24), MatchRecord.OnePlayer, CpuLevel.Normal, -1, 0, 1,
+                    side1, side2, 5, 5, 0, null);
+                MatchRecords.Write(s, [], earlier);
+            }
+        }, frameTime: 0.25f);
+        Flickfield.Match.GlobalGameManager.gameTimer = 60;
+        match.QuietCpu();
+        match.ScoreGoals(side1, side2);
+        match.RunUntil(() => Flickfield.Match.GlobalGameManager.gameIsFinished, 400);
+
+        Assert.Equal(expected, match.LabelText(match.Scene.Objects.First(o => o.Name == "LevelSuggestion-En")));
+        string arabic = match.LabelText(match.Scene.Objects.First(o => o.Name == "LevelSuggestion-Ar"));
+        Assert.Equal(expected == "", arabic == "");
+        Assert.Equal(3, MatchRecords.All(match.Store).Count);
+    }
 }
