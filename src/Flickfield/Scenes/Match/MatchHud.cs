@@ -164,8 +164,8 @@ internal static class MatchHud
         watch.SceneObject.SetActive(false);
         panel.Add(new Replays.WatchAgain { button = watch.SceneObject });
 
-        // Under everything, after three results in a row at one level: the level to try next.
-        var (suggestEn, suggestAr) = Kit.Kit.Texts(scene, "LevelSuggestion", new Vec3(0, -7.1f, -0.1f), "", "", 0.62f, gold,
+        // Above the result, after three results in a row at one level: the level to try next.
+        var (suggestEn, suggestAr) = Kit.Kit.Texts(scene, "LevelSuggestion", new Vec3(0, 6.3f, -0.1f), "", "", 0.62f, gold,
             new Kit.KitTexts(eng, arab), parent: panel);
         manager.levelSuggestion = [suggestEn, suggestAr];
     }
