@@ -44,7 +44,7 @@ internal sealed class ReplayScreen : IDisposable
             var player = new ReplayPlayer(recording, scenes, sound, new GameLog { Sink = line => log.Write("Replay: " + line) });
             string goals = string.Join(", ", recording.GoalFrames().Select(f => f.ToString(CultureInfo.InvariantCulture)));
             log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"Replay of {recording.Frames.Length} frames{(recording.Complete || stillRecording ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
+                $"Replay of {recording.FrameCount} frames{(recording.Complete || stillRecording ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
             var outcome = screen.Run(player, renderer, frames, screenshot);
             problem = player.Problem;
             return outcome;
@@ -127,9 +127,7 @@ internal sealed class ReplayScreen : IDisposable
         // Already within the lead of that goal: the one after it.
         while (goal is int g && g - goalLeadFrames <= player.Played + 1)
         {
-            int? next = null;
-            for (int i = g; i < player.Total; i++)
-                if (player.Recording.Frames[i].GoalBegan) { next = i + 1; break; }
+            int? next = player.GoalFrameAfter(g);
             if (next == null) break;
             goal = next;
         }
@@ -186,12 +184,11 @@ internal sealed class ReplayScreen : IDisposable
 
     private string Status(ReplayPlayer player, int speed, bool paused)
     {
-        var at = TimeSpan.FromSeconds(player.Seconds);
         string state = player.AtEnd
             ? (player.Recording.Complete || liveRecording ? "END OF THE RECORDING" : "THE RECORDING WAS CUT OFF HERE")
             : paused ? "PAUSED" : speed.ToString(CultureInfo.InvariantCulture) + "×";
         return string.Create(CultureInfo.InvariantCulture,
-            $"REPLAY  {(int)at.TotalMinutes}:{at.Seconds:00}   {state}");
+            $"REPLAY  {ReplayPlayer.Clock(player.Seconds)}   {state}");
     }
 
     private void Prepare(string text, int lineHeight, bool alarm)

@@ -93,7 +93,7 @@ public sealed class WatchAgainTests
         // A restart ends the last match's file cleanly, with its frames.
         var previous = ReplayReader.ReadFile(files[^1]);
         Assert.True(previous.Complete);
-        Assert.Equal(4, previous.Frames.Length);
+        Assert.Equal(4, previous.FrameCount);
     }
 
     [Fact]
@@ -128,8 +128,10 @@ public sealed class WatchAgainTests
             match.RunFrames(ReplayFormat.HashInterval + 10);
             match.Recorder.FlushToDisk();
             match.RunFrames(10);
-            Assert.Contains(match.Game.Log.Lines, l => l.StartsWith("The replay cannot be written:", StringComparison.Ordinal));
-            Assert.Equal(ReplayFormat.HashInterval + 20, match.Recorder.Frames);
+            Assert.Contains(match.Game.Log.Lines, l => l.StartsWith("The replay cannot be written to " + blocked, StringComparison.Ordinal));
+            Assert.Contains(match.Game.Notices.Posted, n => n.Contains("this match is not being recorded", StringComparison.Ordinal));
+            Assert.False(match.Recorder.IsRecording);
+            Assert.Equal("Game-c#", match.Game.ActiveSceneName);
             Assert.False(GlobalGameManager.gameIsFinished);
         }
         finally
