@@ -33,6 +33,10 @@ internal static class ReplayChecks
         new(string.Create(CultureInfo.InvariantCulture,
             $"The replay file is not a recording of this game: its {field} is {value:R}, which the game never records."));
 
+    public static ReplayFormatException Foreign(string field, float value) =>
+        new(string.Create(CultureInfo.InvariantCulture,
+            $"The replay file is not a recording of this game: its {field} is {value:R}, which the game never records."));
+
     public static ReplayFormatException Foreign(string field, string why) =>
         new($"The replay file is not a recording of this game: its {field} {why}.");
 
