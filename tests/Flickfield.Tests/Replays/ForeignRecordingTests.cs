@@ -133,6 +133,18 @@ public sealed class ForeignRecordingTests
         Assert.Contains("begin more often", Assert.Throws<ReplayFormatException>(() => ReplayReader.Read(goals.Bytes())).Message);
     }
 
+    [Fact]
+    public void A_recording_of_a_million_idle_frames_is_read_into_little_more_than_its_own_bytes()
+    {
+        // Each idle frame is a byte in the file; held as decoded frames they took some 56 bytes each.
+        var bytes = new CraftedRecording().Idle(1_000_000).Bytes();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var recording = ReplayReader.Read(bytes);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1_000_000, recording.FrameCount);
+        Assert.True(allocated < bytes.Length + (1 << 20), $"{allocated:N0} bytes allocated to read a file of {bytes.Length:N0}");
+    }
+
     /// <summary>Where the start's flag byte stands: after the header, the chunk's header, the version, the seed and the scene.</summary>
     private static int StartFlagsAt(MatchStart start) =>
         ReplayFormat.FileHeaderBytes + ReplayFormat.ChunkHeaderBytes + 2 + System.Text.Encoding.UTF8.GetByteCount(start.ProgramVersion) + 4 +
