@@ -125,7 +125,7 @@ public sealed class MatchStart
             string name = r.Text();
             object? value = r.U8() switch
             {
-                0 => r.Flag("match value " + name),
+                0 => r.Flag("match value " + ReplayChecks.Shown(name)),
                 1 => r.I32(),
                 2 => r.F32(),
                 3 => r.F64(),

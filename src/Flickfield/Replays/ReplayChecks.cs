@@ -40,6 +40,18 @@ internal static class ReplayChecks
     public static ReplayFormatException Foreign(string field, string why) =>
         new($"The replay file is not a recording of this game: its {field} {why}.");
 
+    /// <summary>A name read from a file, as a message may show it: letters, digits, dots and underscores, at most 64.</summary>
+    public static string Shown(string name)
+    {
+        var shown = new System.Text.StringBuilder(Math.Min(name.Length, 64));
+        foreach (char c in name)
+        {
+            if (shown.Length == 64) break;
+            shown.Append(char.IsAsciiLetterOrDigit(c) || c is '.' or '_' ? c : '?');
+        }
+        return shown.ToString();
+    }
+
     /// <summary>A number that must be finite and within [min, max].</summary>
     public static double InRange(double value, double min, double max, string field) =>
         double.IsFinite(value) && value >= min && value <= max ? value : throw Foreign(field, value);
@@ -74,8 +86,8 @@ internal static class ReplayChecks
         {
             switch (value.Current)
             {
-                case float f: InRange(f, float.MinValue, float.MaxValue, "match value " + value.Name); break;
-                case double d: InRange(d, double.MinValue, double.MaxValue, "match value " + value.Name); break;
+                case float f: InRange(f, float.MinValue, float.MaxValue, "match value " + Shown(value.Name)); break;
+                case double d: InRange(d, double.MinValue, double.MaxValue, "match value " + Shown(value.Name)); break;
             }
         }
         Point(start.Input.Pointer, "pointer");
