@@ -96,7 +96,7 @@ internal sealed class ReplayWriter : IDisposable
             catch (Exception ex)
             {
                 // Whatever the disk or the system says, the game goes on: the file ends at its last whole chunk.
-                failure ??= new WriteFailure(job.Kind == JobKind.Open ? job.Path : filePath, ex.Message);
+                failure ??= new WriteFailure(job.Kind == JobKind.Open ? job.Path : filePath, Reason(ex));
                 Abandon();
             }
             finally
@@ -138,6 +138,14 @@ internal sealed class ReplayWriter : IDisposable
                 CloseFile();
                 break;
         }
+    }
+
+    /// <summary>What the system said, without the file's path that the message repeats ("No space left on device : '…'").</summary>
+    private static string Reason(Exception ex)
+    {
+        string reason = ex.Message;
+        int path = reason.IndexOf(" : '", StringComparison.Ordinal);
+        return path > 0 ? reason[..path] : reason;
     }
 
     private void CloseFile()
