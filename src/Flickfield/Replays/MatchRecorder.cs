@@ -284,7 +284,9 @@ public sealed class MatchRecorder : IDisposable
         if (writer.TakeFailure() is not { } failure) return;
         string text = $"The replay cannot be written to {folder} ({failure.Reason}): this match is not being recorded. The game goes on.";
         game.Log.Write(text);
-        game.Notices.Post(text);
+        // The path reads left to right inside the Arabic; the system's reason is its own, but for the full disk.
+        string reason = failure.Reason == "No space left on device" ? "لا مساحة على القرص" : failure.Reason;
+        game.Notices.Post(text, $"لا يمكن كتابة الإعادة في \u200E{folder} ({reason}): هذه المباراة لا تُسجَّل. تستمر اللعبة.");
         if (!recording || failure.Path != CurrentFile) return;
         recording = false;
         batch = null;

@@ -4,6 +4,7 @@ using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Replays;
 using Flickfield.Tests.Desktop;
+using Flickfield.Tests.Platform.Store;
 using Microsoft.Data.Sqlite;
 
 namespace Flickfield.Tests.Reliability;
@@ -62,7 +63,7 @@ public sealed class CrashTests : IDisposable
     [SkippableFact]
     public void A_disk_that_fills_mid_match_never_ends_the_game_and_the_recording_plays_to_where_it_was_cut()
     {
-        using var disk = SmallDisk.Mount(2 << 20);
+        using var disk = new SmallDisk(2 << 20);
         string replays = Path.Combine(disk.Path, "replays");
         const int frames = 4000;
         var lines = new List<string>();

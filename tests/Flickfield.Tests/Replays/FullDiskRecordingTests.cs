@@ -1,6 +1,6 @@
 using Flickfield.Platform;
 using Flickfield.Replays;
-using Flickfield.Tests.Reliability;
+using Flickfield.Tests.Platform.Store;
 
 namespace Flickfield.Tests.Replays;
 
@@ -10,7 +10,7 @@ public sealed class FullDiskRecordingTests
     [SkippableFact]
     public void A_disk_that_fills_mid_match_stops_the_recording_with_a_notice_and_leaves_a_recording_cut_off()
     {
-        using var disk = SmallDisk.Mount(256 * 1024);
+        using var disk = new SmallDisk();
         string folder = Path.Combine(disk.Path, "replays");
         using var match = RecordedMatch.Start(7, autoplay: true, folder: folder);
         match.RunFrames(ReplayFormat.HashInterval * 2);
@@ -29,6 +29,7 @@ public sealed class FullDiskRecordingTests
         Assert.Contains("not being recorded", notice);
         Assert.Contains(folder, notice);
         Assert.Contains(notice, match.Game.Log.Lines);
+        Assert.Contains("لا مساحة على القرص", Assert.Single(match.Game.Notices.PostedArabic));
 
         // The match plays on, recorded no further, and the file holds the whole chunks written before the disk filled.
         int stoppedAt = match.Recorder.Frames;
