@@ -24,7 +24,8 @@ internal sealed class ReplayWriter : IDisposable
     private long whole;
     private bool busy;
     private bool stopping;
-    private volatile WriteFailure? failure;
+    // Set by the writer's thread (the first failure only), taken by the frame thread.
+    private WriteFailure? failure;
 
     public ReplayWriter(int keptReplays = ReplayFormat.KeptReplays)
     {
@@ -38,12 +39,7 @@ internal sealed class ReplayWriter : IDisposable
     public sealed record WriteFailure(string? Path, string Reason);
 
     /// <summary>The first write that failed since the last look, or null; reading it clears it.</summary>
-    public WriteFailure? TakeFailure()
-    {
-        var f = failure;
-        failure = null;
-        return f;
-    }
+    public WriteFailure? TakeFailure() => Interlocked.Exchange(ref failure, null);
 
     /// <summary>A buffer to fill; one handed back by the writer when there is one.</summary>
     public byte[] Rent()
@@ -96,7 +92,7 @@ internal sealed class ReplayWriter : IDisposable
             catch (Exception ex)
             {
                 // Whatever the disk or the system says, the game goes on: the file ends at its last whole chunk.
-                failure ??= new WriteFailure(job.Kind == JobKind.Open ? job.Path : filePath, Reason(ex));
+                Fail(new WriteFailure(job.Kind == JobKind.Open ? job.Path : filePath, Reason(ex)));
                 Abandon();
             }
             finally
@@ -139,6 +135,8 @@ internal sealed class ReplayWriter : IDisposable
                 break;
         }
     }
+
+    private void Fail(WriteFailure f) => Interlocked.CompareExchange(ref failure, f, null);
 
     /// <summary>What the system said, without the file's path that the message repeats ("No space left on device : '…'").</summary>
     private static string Reason(Exception ex)
@@ -204,7 +202,7 @@ internal sealed class ReplayWriter : IDisposable
         }
         catch (Exception ex)
         {
-            failure ??= new WriteFailure(filePath, ex.Message);
+            Fail(new WriteFailure(filePath, Reason(ex)));
         }
     }
 }
