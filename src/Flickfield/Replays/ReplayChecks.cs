@@ -28,6 +28,9 @@ internal static class ReplayChecks
     /// <summary>The stored keys a match can touch, with room to spare: the game has a few dozen.</summary>
     public const int MostStoredKeys = 4096;
 
+    /// <summary>The longest stored key's name taken: the game's are a few dozen characters.</summary>
+    public const int LongestKey = 256;
+
     /// <summary>The refusal of a value the game never writes into <paramref name="field"/>.</summary>
     public static ReplayFormatException Foreign(string field, double value) =>
         new(string.Create(CultureInfo.InvariantCulture,

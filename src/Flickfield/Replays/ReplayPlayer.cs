@@ -113,8 +113,9 @@ public sealed class ReplayPlayer
     /// <summary>The first frame (counted from 1) after <paramref name="frame"/> in which a goal began, or null.</summary>
     public int? GoalFrameAfter(int frame)
     {
-        foreach (int goal in Recording.GoalFrames())
-            if (goal > frame) return goal;
+        var goals = Recording.GoalFrames();
+        for (int i = 0; i < goals.Count; i++)
+            if (goals[i] > frame) return goals[i];
         return null;
     }
 

@@ -150,6 +150,7 @@ public static class ReplayReader
             string key = r.Text();
             bool present = r.Flag("mark of a stored key being present");
             int value = r.I32();
+            if (key.Length > ReplayChecks.LongestKey) throw ReplayChecks.Foreign("stored keys", "name a key longer than any the game has");
             // The recorder notes a key the first time the match touches it, and never again.
             if (!names.Add(key)) throw ReplayChecks.Foreign("stored keys", "name one key twice");
             if (keys.Count == ReplayChecks.MostStoredKeys) throw ReplayChecks.Foreign("stored keys", "are more than the game has");

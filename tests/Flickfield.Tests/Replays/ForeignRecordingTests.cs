@@ -123,10 +123,13 @@ public sealed class ForeignRecordingTests
     }
 
     [Fact]
-    public void A_key_noted_twice_and_more_goals_than_a_match_has_are_refused()
+    public void A_key_noted_twice_a_key_longer_than_the_games_and_more_goals_than_a_match_has_are_refused()
     {
         var twice = new CraftedRecording().Key("PlayerMoney", 1, 100).Key("PlayerMoney", 1, 5000).Idle(3);
         Assert.Contains("name one key twice", Assert.Throws<ReplayFormatException>(() => ReplayReader.Read(twice.Bytes())).Message);
+
+        var longKey = new CraftedRecording().Key(new string('k', ReplayChecks.LongestKey + 1), 1, 100).Idle(3);
+        Assert.Contains("longer than any", Assert.Throws<ReplayFormatException>(() => ReplayReader.Read(longKey.Bytes())).Message);
 
         var goals = new CraftedRecording();
         for (int i = 0; i < 2 * ReplayChecks.MostGoals + 1; i++) goals.Idle(5).Frame(extra: ReplayFormat.GoalBegan);
