@@ -51,6 +51,12 @@ public static class Program
         }
 
         var rows = new List<(string measure, string result, string target, string met)>();
+        if (args.Contains("--replays"))
+        {
+            AddReplayRows(rows, args);
+            Print(rows);
+            return 0;
+        }
         if (args.Contains("--network"))
         {
             AddNetworkRows(rows);
@@ -244,6 +250,30 @@ public static class Program
     }
 
     private static string PerFrame(long bytes) => Number(bytes / (double)allocationFrames, 1);
+
+    /// <summary>
+    /// "--replays": opening and playing large recordings, then the fuzz run ("--fuzz-cases N", "--fuzz-seconds S",
+    /// "--seed S"), printed before the table.
+    /// </summary>
+    private static void AddReplayRows(List<(string measure, string result, string target, string met)> rows, string[] args)
+    {
+        foreach (int mebibytes in new[] { 16, 64 })
+        {
+            var big = ReplayMemory.Measure(mebibytes, playFrames: 20_000);
+            double mb = 1 << 20;
+            rows.Add(($"replay of {big.Frames:N0} idle frames, {big.FileBytes / mb:F1} MiB: read with every check (s)", Number(big.ReadSeconds, 2), "", ""));
+            rows.Add(("    allocated while reading (MiB)", Number(big.AllocatedBytes / mb, 1), "a few hundred", Verdict(big.AllocatedBytes < 300 * mb)));
+            rows.Add(("    held once read (MiB)", Number(big.HeldBytes / mb, 1), "a few hundred", Verdict(big.HeldBytes < 300 * mb)));
+            rows.Add(($"    playing its first {big.PlayedFrames:N0} frames, per frame (µs)", Number(big.PlayMicroseconds, 1), "", ""));
+        }
+        int seed = int.TryParse(OptionValue(args, "--seed"), CultureInfo.InvariantCulture, out int s) ? s : 1;
+        int cases = int.TryParse(OptionValue(args, "--fuzz-cases"), CultureInfo.InvariantCulture, out int c) ? c : 200_000;
+        double seconds = double.TryParse(OptionValue(args, "--fuzz-seconds"), CultureInfo.InvariantCulture, out double t) ? t : 120;
+        var fuzz = ReplayFuzz.Run(seed, cases, seconds);
+        Console.WriteLine(ReplayFuzz.Describe(seed, fuzz));
+        rows.Add(("replay fuzz: mutants tried", fuzz.Tried.ToString("N0", CultureInfo.InvariantCulture), "", ""));
+        rows.Add(("    crashed or hung", fuzz.Crashes.Count.ToString(CultureInfo.InvariantCulture), "0", Verdict(fuzz.Crashes.Count == 0)));
+    }
 
     private static string Number(double value, int decimals) => value.ToString("F" + decimals, CultureInfo.InvariantCulture);
 

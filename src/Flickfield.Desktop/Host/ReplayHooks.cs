@@ -52,7 +52,8 @@ internal static class ReplayHooks
             notices.Post("The replay cannot be watched: " + ex.Message);
             return true;
         }
-        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, stillRecording: true);
+        // A recording stopped by a failed write ends where it was cut, and says so.
+        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, stillRecording: recorder.IsRecording);
         // The replay set the device's volume as its own match went; the game's own comes back with it.
         game.Audio.Volume = game.Audio.Volume;
         return outcome != ReplayScreen.Outcome.Closed;
