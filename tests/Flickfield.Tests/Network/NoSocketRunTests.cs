@@ -3,6 +3,7 @@ using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Reliability;
 using Flickfield.Replays;
+using Flickfield.Replays.Crafting;
 using Flickfield.Scenes;
 using Flickfield.Screens;
 
@@ -41,26 +42,30 @@ public class NoSocketRunTests
         // Where the screen's buttons are, from a game of our own at the replay's window size.
         var look = new HeadlessHost(SceneCatalog.Create());
         look.Load(SceneNames.Network);
-        var frames = new List<Recording.Frame>();
+        var crafted = new CraftedRecording();
+        crafted.Start.SceneName = SceneNames.Network;
         foreach (var name in new[] { "Btn-Host", "Btn-Search", "Btn-Join" })
         {
             var at = look.Scene.MainCamera!.WorldToScreenPoint(look.Scene.Find(name)!.Position);
-            var pointer = new Vec3(at.X, at.Y, 0);
-            for (int i = 0; i < 40; i++)
-                frames.Add(new Recording.Frame { Pointer = pointer, MouseHeld = i is >= 5 and < 8, FrameTime = 1f / 60f });
+            crafted.Frame(pointer: new Vec3(at.X, at.Y, 0)).Idle(4);
+            for (int i = 0; i < 3; i++) crafted.Frame(extra: ReplayFormat.MouseHeld);
+            // Short of the first hashed frame: the screen has no bodies, but it need not be hashed at all.
+            crafted.Idle(30);
         }
-        var recording = new Recording
+        var aside = MatchStatics.SetAside();
+        try
         {
-            Start = new MatchStart { SceneName = SceneNames.Network, Seed = 1 },
-            Keys = [],
-            Frames = frames.ToArray(),
-            Touches = [],
-        };
-        var player = new ReplayPlayer(recording, SceneCatalog.Create(), new SilentSoundBackend());
-        while (!player.AtEnd) player.Step();
+            var player = new ReplayPlayer(ReplayReader.Read(crafted.Bytes()), SceneCatalog.Create(), new SilentSoundBackend());
+            while (!player.AtEnd) player.Step();
 
-        Assert.Equal(0, player.Game.Network.SocketsOpened);
-        Assert.Null(NetworkMatch.Find(player.Game.ActiveScene!));
-        Assert.Equal("This run of the game does not use the network.", status(player.Game));
+            Assert.Null(player.Problem);
+            Assert.Equal(0, player.Game.Network.SocketsOpened);
+            Assert.Null(NetworkMatch.Find(player.Game.ActiveScene!));
+            Assert.Equal("This run of the game does not use the network.", status(player.Game));
+        }
+        finally
+        {
+            MatchStatics.Restore(aside);
+        }
     }
 }
