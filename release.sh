@@ -74,6 +74,7 @@ Icon=$2
 Terminal=false
 Categories=Game;SportsGame;
 Keywords=football;soccer;tabletop;
+StartupWMClass=Flickfield
 EOF
 }
 

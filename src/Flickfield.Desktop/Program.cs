@@ -21,6 +21,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         NativeHeap.Settle();
+        WindowsConsole.AttachToParent();
         Options options;
         try
         {
