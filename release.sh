@@ -146,7 +146,6 @@ Depends: $linked, $loaded
 Recommends: libgl1-mesa-dri, libpulse0
 Section: games
 Priority: optional
-Homepage: https://localhost/flickfield
 Description: turn-based tabletop soccer game
  Two sides of five discs and one ball on a pitch seen from above: on your turn
  flick one of your discs. One player against the computer, two on one machine,

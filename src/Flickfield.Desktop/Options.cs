@@ -20,7 +20,8 @@ public sealed class Options
         Usage: Flickfield [options]
 
           --data-dir DIR         where saves live (default: $FLICKFIELD_DATA_DIR, else $XDG_DATA_HOME/flickfield,
-                                 else ~/.local/share/flickfield)
+                                 else ~/.local/share/flickfield; on Windows %APPDATA%\Flickfield, on macOS
+                                 ~/Library/Application Support/Flickfield)
           --lang en|ar           English or Arabic texts for this run (default: as last chosen in the menu)
           --mute                 no sound
           --windowed             play in a window (the default)
