@@ -9,7 +9,7 @@ public static class DataFolder
     /// <summary>The preference store's file name inside the data folder.</summary>
     public const string StoreFileName = "prefs.db";
 
-    // Lower case on Linux, as the folders beside it are; as the game is named where folders are named so.
+    // Lower case on Linux, like the other folders in ~/.local/share; capitalised where programs name their folders so.
     private const string appFolderName = "flickfield";
     private const string titledFolderName = "Flickfield";
 
