@@ -50,15 +50,24 @@ internal static partial class CrashReport
         return null;
     }
 
+    /// <summary>
+    /// What the console is told: the failure in one line (the innermost exception, since a wrapper such as a type
+    /// initializer's says nothing of the cause), then where the report is, or the whole failure when there is none.
+    /// </summary>
+    public static string ConsoleText(Exception failure, string? report)
+    {
+        var cause = failure.GetBaseException();
+        return $"flickfield: the program failed: {cause.GetType().Name}: {cause.Message}\n" +
+            (report != null ? $"A report was written to {report}" : "No report could be written; this is what failed:\n" + failure);
+    }
+
     /// <summary>Says what happened and where the report is: on the console, and in a message when <paramref name="showMessage"/>.</summary>
     public static void Tell(Exception failure, string? report, bool showMessage)
     {
-        string what = $"the program failed: {failure.GetType().Name}: {failure.Message}";
-        string where = report != null ? $"A report was written to {report}" : "No report could be written; this is what failed:\n" + failure;
-        Console.Error.WriteLine($"flickfield: {what}");
-        Console.Error.WriteLine(where);
+        Console.Error.WriteLine(ConsoleText(failure, report));
         if (!showMessage) return;
-        string message = "Flickfield stopped: " + failure.Message + "\n\n" + where + (report != null ? "\n\nPlease send it with a word on what you were doing." : "");
+        string message = "Flickfield stopped: " + failure.GetBaseException().Message + "\n\n" +
+            (report != null ? $"A report was written to {report}\n\nPlease send it with a word on what you were doing." : failure.ToString());
         try
         {
             if (OperatingSystem.IsWindows()) MessageBox(IntPtr.Zero, message, "Flickfield", messageBoxIconError);

@@ -38,6 +38,18 @@ public sealed class CrashReportTests
     }
 
     [Fact]
+    public void The_console_names_the_cause_inside_a_wrapper_and_where_the_report_is()
+    {
+        var wrapped = new TypeInitializationException("Flickfield.Desktop.Rendering.LabelCache",
+            new FileNotFoundException("A bundled font is missing or unreadable."));
+
+        Assert.Equal("flickfield: the program failed: FileNotFoundException: A bundled font is missing or unreadable.\n" +
+            "A report was written to /data/crash-20261225-093005.txt", CrashReport.ConsoleText(wrapped, "/data/crash-20261225-093005.txt"));
+        // With no report anywhere, the whole failure is printed instead.
+        Assert.Contains("at Flickfield.Tests.Desktop.CrashReportTests.Thrown", CrashReport.ConsoleText(Thrown(), null));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_written_sends_the_report_to_the_temporary_folder()
     {
         using var folder = new TempFolder();
