@@ -39,8 +39,8 @@ public static class Handshake
         if (refusal == null || !refusal.TryGetByte(out byte why)) return "The host refused the connection.";
         if (why == Busy) return "The host is already playing a match with someone else.";
         if (why == OtherVersion && TryReadVersion(refusal, out string hostVersion))
-            return "The host runs another version of the game (" + hostVersion + "; this one is " +
-                ownVersion + "). Both players need the same version.";
+            // Short enough for the network screen's one line with the longest versions a release is given.
+            return "The host runs version " + hostVersion + "; this one runs " + ownVersion + ".";
         return "The host refused the connection.";
     }
 }

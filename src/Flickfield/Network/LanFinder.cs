@@ -66,6 +66,6 @@ public sealed class LanFinder : IDisposable
 /// <summary>A host that answered: where it is and which version it runs.</summary>
 public readonly record struct FoundHost(string Address, int Port, string Version)
 {
-    /// <summary>The line the join screen lists it by.</summary>
-    public override string ToString() => Address + ":" + NumberText.Of(Port) + (Version == NetProtocol.Version ? "" : " (another version)");
+    /// <summary>The line the join screen lists it by: with its version, written as the menu writes it, when it is not this one.</summary>
+    public override string ToString() => Address + ":" + NumberText.Of(Port) + (Version == NetProtocol.Version ? "" : " (v" + Version + ")");
 }

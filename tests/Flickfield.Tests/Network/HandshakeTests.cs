@@ -22,6 +22,12 @@ public class HandshakeTests
         if (read) Assert.Equal((NetProtocol.ConnectionKey, version), (key, readVersion));
     }
 
+    [Theory]
+    [InlineData(NetProtocol.Version, "192.168.1.20:27615")]
+    [InlineData("0.9.1", "192.168.1.20:27615 (v0.9.1)")]
+    public void A_host_found_on_the_lan_is_listed_with_its_version_when_it_is_another(string version, string line) =>
+        Assert.Equal(line, new FoundHost("192.168.1.20", 27615, version).ToString());
+
     [Fact]
     public void A_refusal_for_another_version_names_both()
     {
@@ -29,7 +35,7 @@ public class HandshakeTests
         why.Put(Handshake.OtherVersion);
         why.Put("2.0.0");
 
-        Assert.Equal("The host runs another version of the game (2.0.0; this one is 1.0.0). Both players need the same version.",
+        Assert.Equal("The host runs version 2.0.0; this one runs 1.0.0.",
             Handshake.Explain(new NetDataReader(why), "1.0.0"));
     }
 }

@@ -25,7 +25,7 @@ public class NetLinkTests
         pollUntil(() => guest.State == LinkState.Refused, host, guest);
 
         Assert.Equal(LinkState.Refused, guest.State);
-        Assert.Equal("The host runs another version of the game (" + NetProtocol.Version + "; this one is 0.9.1). Both players need the same version.", guest.Problem);
+        Assert.Equal("The host runs version " + NetProtocol.Version + "; this one runs 0.9.1.", guest.Problem);
         Assert.Equal(LinkState.Waiting, host.State);
         Assert.Contains("Network: refused a guest of version 0.9.1", hostLog.Lines);
     }
