@@ -70,7 +70,7 @@ public static class NetworkFuzz
         using var finder = new LanFinder(game.Game.Log);
         byte[] request = captureRequest();
         byte[] question = questionDatagram();
-        byte[] answer = [9, .. text(NetProtocol.ConnectionKey), 1, 0, 0, 0];
+        byte[] answer = [9, .. text(NetProtocol.ConnectionKey), .. text(NetProtocol.Version)];
         var sockets = Enumerable.Range(0, senders).Select(_ => new UdpClient(new IPEndPoint(IPAddress.Loopback, 0))).ToArray();
         var toHost = new IPEndPoint(IPAddress.Loopback, host.Port);
         var toFinder = new IPEndPoint(IPAddress.Loopback, finder.Port);

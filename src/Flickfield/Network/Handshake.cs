@@ -10,7 +10,7 @@ public static class Handshake
     public const byte OtherVersion = 1, Busy = 2, HeldForItsPlayer = 3;
 
     /// <summary>Fills the request: the connection key, then the version.</summary>
-    public static void WriteRequest(NetDataWriter to, string key, int version)
+    public static void WriteRequest(NetDataWriter to, string key, string version)
     {
         to.Reset();
         to.Put(key);
@@ -21,26 +21,35 @@ public static class Handshake
     public static void WriteSession(NetDataWriter to, ulong token) => to.Put(token);
 
     /// <summary>Reads a request; false for anything that is not one of ours, whatever bytes it holds.</summary>
-    public static bool TryReadRequest(NetDataReader from, out string key, out int version)
+    public static bool TryReadRequest(NetDataReader from, out string key, out string version)
     {
-        version = 0;
+        version = "";
         if (!WireText.TryRead(from, out key)) return false;
-        return WireText.TryReadInt(from, out version);
+        return TryReadVersion(from, out version);
+    }
+
+    /// <summary>Reads a version text; false when there is none, it does not read, it is longer than any version is or holds a control character.</summary>
+    public static bool TryReadVersion(NetDataReader from, out string version)
+    {
+        // The text is a stranger's until checked, and goes into the log and onto the screen.
+        if (WireText.TryRead(from, out version) && version.Length <= NetProtocol.MaxVersionLength && !version.Any(char.IsControl)) return true;
+        version = "";
+        return false;
     }
 
     /// <summary>Reads the session token that follows the rest of the request; false when the bytes there are no token.</summary>
     public static bool TryReadSession(NetDataReader from, out ulong token) =>
         WireText.TryReadULong(from, out token) && from.AvailableBytes == 0;
 
-    /// <summary>What a guest shows for a refusal it was sent.</summary>
-    public static string Explain(NetDataReader? refusal)
+    /// <summary>What a guest of version <paramref name="ownVersion"/> shows for a refusal it was sent.</summary>
+    public static string Explain(NetDataReader? refusal, string ownVersion)
     {
         if (refusal == null || !refusal.TryGetByte(out byte why)) return "The host refused the connection.";
         if (why == Busy) return "The host is already playing a match with someone else.";
         if (why == HeldForItsPlayer) return "The host is keeping its match for the player who left.";
-        if (why == OtherVersion && WireText.TryReadInt(refusal, out int hostVersion))
-            return "The host runs another version of the game (" + NumberText.Of(hostVersion) + "; this one is " +
-                NumberText.Of(NetProtocol.Version) + "). Both players need the same version.";
+        if (why == OtherVersion && TryReadVersion(refusal, out string hostVersion))
+            // Short enough for the network screen's one line with the longest versions a release is given.
+            return "The host runs version " + hostVersion + "; this one runs " + ownVersion + ".";
         return "The host refused the connection.";
     }
 }

@@ -35,13 +35,13 @@ internal sealed class HostSeat
     public static readonly long AnswerWait = Stopwatch.Frequency;
 
     private readonly string key;
-    private readonly int version;
+    private readonly string version;
     private readonly FaultLog faults, refusals;
     private readonly byte[] challengeOut = new byte[SessionMessage.Bytes];
     private ulong challenge;
     private long letInAt;
 
-    public HostSeat(string key, int version, FaultLog faults, FaultLog refusals)
+    public HostSeat(string key, string version, FaultLog faults, FaultLog refusals)
     {
         this.key = key;
         this.version = version;
@@ -58,7 +58,7 @@ internal sealed class HostSeat
     /// <summary>Answers a connection request; <paramref name="guestHere"/>: the seat's guest is connected now.</summary>
     public Taken Take(ConnectionRequest r, bool guestHere)
     {
-        if (!Handshake.TryReadRequest(r.Data, out string k, out int v) || k != key)
+        if (!Handshake.TryReadRequest(r.Data, out string k, out string v) || k != key)
         {
             faults.Note("Network: dropped a connection request without our key");
             r.RejectForce();
@@ -67,7 +67,7 @@ internal sealed class HostSeat
         var why = new NetDataWriter();
         if (v != version)
         {
-            refusals.Note("Network: refused a guest of another version", "Network: refused a guest of version " + NumberText.Of(v));
+            refusals.Note("Network: refused a guest of another version", "Network: refused a guest of version " + v);
             why.Put(Handshake.OtherVersion);
             why.Put(version);
             r.RejectForce(why);

@@ -89,7 +89,7 @@ public sealed class LanFinder : IDisposable
     internal static bool IsQuestion(NetDataReader r, string key) =>
         WireText.TryReadIs(r, key) && WireText.TryReadIs(r, question) && r.AvailableBytes == 0;
 
-    internal static NetDataWriter Answer(string key, int version)
+    internal static NetDataWriter Answer(string key, string version)
     {
         var w = new NetDataWriter();
         w.Put(key);
@@ -99,7 +99,7 @@ public sealed class LanFinder : IDisposable
 
     private void onAnswer(IPEndPoint from, NetPacketReader reader)
     {
-        if (!WireText.TryReadIs(reader, NetProtocol.ConnectionKey) || !WireText.TryReadInt(reader, out int version) || reader.AvailableBytes != 0)
+        if (!WireText.TryReadIs(reader, NetProtocol.ConnectionKey) || !Handshake.TryReadVersion(reader, out string version) || reader.AvailableBytes != 0)
         {
             faults.Note("Network: dropped a datagram that is no answer to a search");
             return;
@@ -110,8 +110,8 @@ public sealed class LanFinder : IDisposable
 }
 
 /// <summary>A host that answered: where it is and which version it runs.</summary>
-public readonly record struct FoundHost(string Address, int Port, int Version)
+public readonly record struct FoundHost(string Address, int Port, string Version)
 {
-    /// <summary>The line the join screen lists it by.</summary>
-    public override string ToString() => Address + ":" + NumberText.Of(Port) + (Version == NetProtocol.Version ? "" : " (another version)");
+    /// <summary>The line the join screen lists it by: with its version, written as the menu writes it, when it is not this one.</summary>
+    public override string ToString() => Address + ":" + NumberText.Of(Port) + (Version == NetProtocol.Version ? "" : " (v" + Version + ")");
 }

@@ -30,7 +30,7 @@ public sealed class NetLink : IDisposable
     // Refusals a stranger can make as many of as it likes: logged as faults are, but no fault of theirs.
     private readonly FaultLog refusals = new();
     private readonly string key;
-    private readonly int version;
+    private readonly string version;
     private readonly HostSeat seat;
     private NetPeer? peer;
     // The guest's token from its host's welcome: shown again when it comes back.
@@ -38,7 +38,7 @@ public sealed class NetLink : IDisposable
     private string joinAddress = "";
     private int joinPort;
 
-    private NetLink(bool isHost, GameLog log, string key, int version)
+    private NetLink(bool isHost, GameLog log, string key, string version)
     {
         LibraryLog.Install();
         LibraryLog.Shared.Subscribe(library);
@@ -80,7 +80,7 @@ public sealed class NetLink : IDisposable
     }
 
     /// <summary>Listens for a guest on <paramref name="port"/> (0: any free port) at <paramref name="bind"/>.</summary>
-    public static NetLink Host(int port, GameLog log, IPAddress? bind = null, int version = NetProtocol.Version, NetworkAccess? access = null)
+    public static NetLink Host(int port, GameLog log, IPAddress? bind = null, string version = NetProtocol.Version, NetworkAccess? access = null)
     {
         access?.Open("hosting");
         var link = new NetLink(true, log, NetProtocol.ConnectionKey, version);
@@ -95,7 +95,7 @@ public sealed class NetLink : IDisposable
     }
 
     /// <summary>Connects to a host; <see cref="State"/> says when the host answered.</summary>
-    public static NetLink Join(string address, int port, GameLog log, int version = NetProtocol.Version, string key = NetProtocol.ConnectionKey,
+    public static NetLink Join(string address, int port, GameLog log, string version = NetProtocol.Version, string key = NetProtocol.ConnectionKey,
         NetworkAccess? access = null)
     {
         access?.Open("joining");
@@ -221,7 +221,7 @@ public sealed class NetLink : IDisposable
             if (info.Reason == DisconnectReason.ConnectionRejected)
             {
                 State = LinkState.Refused;
-                Problem = Handshake.Explain(info.AdditionalData);
+                Problem = Handshake.Explain(info.AdditionalData, version);
                 log.Write("Network: refused: " + Problem);
                 return;
             }
