@@ -35,6 +35,7 @@ public sealed class MenuController : Component
             .Pressed("Btn-Tournament", TournamentBtn)
             .Pressed("Btn-Shop", ShopBtn)
             .Pressed("Btn-Language", LanguageBtn)
+            .Pressed("Btn-Settings", SettingsBtn)
             .Pressed("Btn-Quit", GameExit);
         // Screens that have not been built yet are shown, greyed, so the player knows they are coming.
         shopButton?.SetDisabled(!Game.Scenes.Contains(SceneNames.Shop));
@@ -86,6 +87,12 @@ public sealed class MenuController : Component
     private void NetworkBtn()
     {
         if (Game.Scenes.Contains(SceneNames.Network)) Game.LoadScene(SceneNames.Network);
+    }
+
+    /// <summary>The settings screen; its BACK comes back here.</summary>
+    private void SettingsBtn()
+    {
+        if (Game.Scenes.Contains(SceneNames.Settings)) Game.LoadScene(SceneNames.Settings);
     }
 
     private void ShopBtn()

@@ -41,6 +41,16 @@ internal static class StoreNoticeTexts
             $"ملف الحفظ {Ltr(path)} تالف ({arabicReason ?? Arabic(reason)}). الملف القديم محفوظ باسم {Ltr(aside)}؛ {keptArabic}.");
     }
 
+    /// <summary>The saves set aside at the player's request, and where they are kept.</summary>
+    public static (string English, string Arabic) StartedAfresh(string aside) => (
+        $"Progress reset: the game starts afresh. Your old saves are kept as {aside}.",
+        $"بدأت اللعبة من جديد. حُفظ تقدّمك القديم باسم {Ltr(aside)}.");
+
+    /// <summary>The saves could not be set aside, so nothing changed.</summary>
+    public static (string English, string Arabic) NotStartedAfresh() => (
+        "Progress was not reset: the saves could not be moved aside, so nothing changed.",
+        "لم تبدأ اللعبة من جديد: تعذّر نقل ملف الحفظ جانبًا، فلم يتغير شيء.");
+
     /// <summary>"1 entry", "2 entries": a count of the store's rows in a reason or a log line.</summary>
     public static string Entries(long count) => count == 1 ? "1 entry" : $"{Number(count)} entries";
 

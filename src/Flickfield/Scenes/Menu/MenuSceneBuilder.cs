@@ -39,6 +39,9 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         // Beside the column, so the buttons every player knows keep their places.
         Button(scene, "Btn-Network", new Vec3(-15.4f, -10.4f, -1), "OVER THE NETWORK", "عبر الشبكة", texts, color: KitStyle.Primary, size: network);
 
+        // The gear sits in the corner opposite the network button, clear of the column.
+        GearButton(scene, "Btn-Settings", new Vec3(19.3f, -10.4f, -1), 1.9f);
+
         // The language button names the language it switches to, in that language.
         Button(scene, "Btn-Language", new Vec3(-17.6f, 10.3f, -1), "العربية", "ENGLISH", texts, color: KitStyle.Secondary, size: small);
         // The balance grows to the right, so it starts far enough in for a long one to stay clear of the edge.
