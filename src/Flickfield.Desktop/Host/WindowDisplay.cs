@@ -47,17 +47,18 @@ internal sealed class WindowDisplay : IDisplay
 
     private static DisplaySize Current() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>The new size, moved if need be so that the window stays whole on its monitor.</summary>
+    /// <summary>The new size about the window's old centre, moved if need be so that the window stays whole on its monitor.</summary>
     private static void Resize(DisplaySize size)
     {
-        Raylib.SetWindowSize(size.Width, size.Height);
+        var at = Raylib.GetWindowPosition();
+        int centreX = (int)at.X + Raylib.GetScreenWidth() / 2, centreY = (int)at.Y + Raylib.GetScreenHeight() / 2;
         int monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var at = Raylib.GetWindowPosition();
-        int x = (int)at.X, y = (int)at.Y;
         int left = (int)origin.X, top = (int)origin.Y;
-        if (x + size.Width > left + mw || y + size.Height > top + mh || x < left || y < top)
-            Raylib.SetWindowPosition(left + Math.Max(0, (mw - size.Width) / 2), top + Math.Max(0, (mh - size.Height) / 2));
+        int right = left + Raylib.GetMonitorWidth(monitor), bottom = top + Raylib.GetMonitorHeight(monitor);
+        Raylib.SetWindowSize(size.Width, size.Height);
+        int x = Math.Max(left, Math.Min(centreX - size.Width / 2, right - size.Width));
+        int y = Math.Max(top, Math.Min(centreY - size.Height / 2, bottom - size.Height));
+        Raylib.SetWindowPosition(x, y);
     }
 }

@@ -33,7 +33,8 @@ internal static class MatchPause
         Button(scene, "ResumeBtn", new Vec3(0, 1.6f, 0), "RESUME", "متابعة", texts, panel, KitStyle.Primary, buttonSize);
         Button(scene, "RestartBtn", new Vec3(0, -1.0f, 0), "RESTART", "إعادة", texts, panel, KitStyle.Secondary, buttonSize);
         Button(scene, "MenuBtn", new Vec3(0, -3.6f, 0), "MENU", "القائمة", texts, panel, KitStyle.Danger, buttonSize);
-        GearButton(scene, "SettingsBtn", new Vec3(5.05f, 4.8f, 0), 1.7f, panel);
+        // In the corner, clear of the title in either language.
+        GearButton(scene, "SettingsBtn", new Vec3(5.35f, 5.1f, 0), 1.5f, panel);
         RaiseFaces(panel);
 
         // The settings open over the pause panel, inside the match: leaving the scene would end the match.

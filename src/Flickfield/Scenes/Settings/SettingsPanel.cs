@@ -44,9 +44,10 @@ public static class SettingsPanel
         Caption(scene, root, "WindowCaption", -1.0f, "WINDOW", "النافذة", texts);
         var mode = Button(scene, "Btn-Fullscreen", new Vec3(controlX - 3.2f, -1.0f, 0), "WINDOWED", "نافذة", texts, root,
             KitStyle.Secondary, wide);
-        var smaller = Button(scene, "Btn-SizeDown", new Vec3(controlX + 2.6f, -1.0f, 0), "<", "<", texts, root, KitStyle.Secondary, arrow);
+        // Minus and plus: arrows would turn round in Arabic, which reads right to left.
+        var smaller = Button(scene, "Btn-SizeDown", new Vec3(controlX + 2.6f, -1.0f, 0), "−", "−", texts, root, KitStyle.Secondary, arrow);
         var size = Label(scene, "WindowSize", new Vec3(controlX + 6.55f, -1.0f, -0.1f), "1280×720", 0.9f, KitStyle.Ink, bold: true, parent: root);
-        var larger = Button(scene, "Btn-SizeUp", new Vec3(controlX + 10.5f, -1.0f, 0), ">", ">", texts, root, KitStyle.Secondary, arrow);
+        var larger = Button(scene, "Btn-SizeUp", new Vec3(controlX + 10.5f, -1.0f, 0), "+", "+", texts, root, KitStyle.Secondary, arrow);
 
         Caption(scene, root, "LanguageCaption", -3.4f, "LANGUAGE", "اللغة", texts);
         // As on the menu, the button names the language it switches to, in that language.
