@@ -39,7 +39,7 @@ public static class StoredRanges
             new(StoreKeys.TournamentLevel, 0, int.MaxValue),
             new(StoreKeys.TournamentMatchResult, 0, 1),
             new(StoreKeys.Language, 0, 1),
-            new(StoreKeys.CpuLevel, 0, 2),
+            new(StoreKeys.CpuLevel, Cpu.CpuLevel.Easy, Cpu.CpuLevel.Expert),
             new(StoreKeys.HintShown, 0, 1),
             new(StoreKeys.SoundVolume, 0, 100),
             new(StoreKeys.CrowdVolume, 0, 100),

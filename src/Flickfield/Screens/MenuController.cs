@@ -34,6 +34,7 @@ public sealed class MenuController : Component
             .Pressed("Btn-Network", NetworkBtn)
             .Pressed("Btn-Tournament", TournamentBtn)
             .Pressed("Btn-Shop", ShopBtn)
+            .Pressed("Btn-Records", RecordsBtn)
             .Pressed("Btn-Language", LanguageBtn)
             .Pressed("Btn-Settings", SettingsBtn)
             .Pressed("Btn-Quit", GameExit);
@@ -93,6 +94,11 @@ public sealed class MenuController : Component
     private void SettingsBtn()
     {
         if (Game.Scenes.Contains(SceneNames.Settings)) Game.LoadScene(SceneNames.Settings);
+    }
+
+    private void RecordsBtn()
+    {
+        if (Game.Scenes.Contains(SceneNames.Records)) Game.LoadScene(SceneNames.Records);
     }
 
     private void ShopBtn()

@@ -12,4 +12,5 @@ public static class SceneNames
     public const string ShopFormation = "ShopFormation-c#";
     public const string Network = "Network-c#";
     public const string Settings = "Settings-c#";
+    public const string Records = "Records-c#";
 }

@@ -25,6 +25,11 @@ public sealed class RenewableStore : IPreferenceStore, IStoreRenewal, IDisposabl
     public bool HasKey(string key) => File.HasKey(key);
     public void DeleteKey(string key) => File.DeleteKey(key);
 
+    public void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row) =>
+        File.SetIntsAndAppend(entries, table, row);
+
+    public IReadOnlyList<StoreRow> Rows(StoreTable table) => File.Rows(table);
+
     public string? StartFresh(IReadOnlyList<string> keep)
     {
         var kept = new List<(string, int)>();
