@@ -88,6 +88,9 @@ internal static class DesktopHost
             PlaceWindow(opening, store);
             var display = new WindowDisplay();
             if (WindowPlace.OpeningFullscreen(options, store)) Raylib.ToggleBorderlessWindowed();
+            var at = Raylib.GetWindowPosition();
+            log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {(int)at.X},{(int)at.Y}{(display.Fullscreen ? ", full screen" : "")}."));
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
             return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp, replay, soundReady, display);
@@ -133,7 +136,7 @@ internal static class DesktopHost
             AdvertOverlay.Install(game, options.NoAds);
             using var adverts = new AdvertOverlay(game);
             log.Write(StartUp.Line("sound and renderer ready", startUp));
-            if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log);
+            if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log, game.Audio);
             using var recorder = ReplayHooks.Recorder(game, recordingStore, input, options);
             game.LoadScene(sceneName);
             log.Write(StartUp.Line("first scene loaded", startUp));

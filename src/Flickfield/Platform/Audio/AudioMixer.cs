@@ -39,6 +39,14 @@ public sealed class AudioMixer
     /// <summary>The player's mute: every sound starts silent, whatever the volumes.</summary>
     public bool Muted { get; set; }
 
+    /// <summary>Takes another mixer's group volumes and mute (a replay plays as the player set the game).</summary>
+    public void TakeVolumes(AudioMixer other)
+    {
+        gameVolume = other.gameVolume;
+        crowdVolume = other.crowdVolume;
+        Muted = other.Muted;
+    }
+
     /// <summary>The loudness a clip of the group starts at, before the global volume.</summary>
     public float GroupVolume(SoundGroup group) =>
         Muted ? 0f : group == SoundGroup.Crowd ? crowdVolume : gameVolume;
