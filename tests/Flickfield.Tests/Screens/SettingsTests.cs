@@ -138,6 +138,9 @@ public sealed class SettingsTests : IDisposable
 
         screens.Click("Btn-Hint");
         Assert.Equal(0, store.GetInt(StoreKeys.HintShown));
+        // And the next match shows it again, though one was played with it before.
+        screens.Host.Load(SceneNames.Game).RunFrame();
+        Assert.True(screens.Scene.Find("FirstMatchHint-Back")!.Require<Renderer>().Shown);
     }
 
     [Fact]

@@ -131,7 +131,7 @@ public static class Kit
         hole.LocalPosition = new Vec3(0, 0, -0.06f);
         hole.EulerAngles = new Vec3(90, 0, 0);
         hole.LocalScale = new Vec3(wheel * 0.42f, 0.1f, wheel * 0.42f);
-        hole.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = KitStyle.Secondary, SortOrder = KitStyle.FaceOrder + 2 });
+        hole.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = KitStyle.Rim, SortOrder = KitStyle.FaceOrder + 2 });
         for (int i = 0; i < 8; i++)
         {
             float angle = i * 45f;
