@@ -71,7 +71,7 @@ internal static class DesktopHost
         if ((options.Msaa ?? StartUp.DefaultMsaa()) == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var startUp = Stopwatch.StartNew();
-        var opening = WindowPlace.OpeningSize(options, store);
+        var opening = WindowPlace.OpeningSize(options, store, log);
         Raylib.InitWindow(opening.Width, opening.Height, "Flickfield");
         displayCheck.Dispose();
         log.Write(StartUp.Line("window open", startUp));
@@ -87,7 +87,7 @@ internal static class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             PlaceWindow(opening, store);
             var display = new WindowDisplay();
-            if (WindowPlace.OpeningFullscreen(options, store)) Raylib.ToggleBorderlessWindowed();
+            if (WindowPlace.OpeningFullscreen(options, store, log)) Raylib.ToggleBorderlessWindowed();
             var at = Raylib.GetWindowPosition();
             log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {(int)at.X},{(int)at.Y}{(display.Fullscreen ? ", full screen" : "")}."));

@@ -16,13 +16,13 @@ internal static class WindowPlace
     public const int VisibleCorner = 64;
 
     /// <summary>The size to open the window at: the command line's, else the stored one, else the default.</summary>
-    public static DisplaySize OpeningSize(Options options, IPreferenceStore store) =>
+    public static DisplaySize OpeningSize(Options options, IPreferenceStore store, GameLog? log = null) =>
         options.SizeGiven ? new DisplaySize(options.Width, options.Height)
-            : GameSettings.WindowSize(store) ?? new DisplaySize(options.Width, options.Height);
+            : GameSettings.WindowSize(store, log) ?? new DisplaySize(options.Width, options.Height);
 
     /// <summary>Whether to open full screen: the command line's choice, else the stored one.</summary>
-    public static bool OpeningFullscreen(Options options, IPreferenceStore store) =>
-        options.ModeGiven ? options.Fullscreen : GameSettings.Fullscreen(store);
+    public static bool OpeningFullscreen(Options options, IPreferenceStore store, GameLog? log = null) =>
+        options.ModeGiven ? options.Fullscreen : GameSettings.Fullscreen(store, log);
 
     /// <summary>
     /// The stored place of the window's top-left corner, when both parts are stored and the corner's first

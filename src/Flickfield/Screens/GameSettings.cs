@@ -13,34 +13,46 @@ public static class GameSettings
     /// <summary>Volumes are stored in whole percent.</summary>
     public const int FullVolume = 100;
 
-    /// <summary>A stored volume in percent, 0–100; anything else (or nothing) is full volume.</summary>
-    public static int Volume(IPreferenceStore store, string key)
+    /// <summary>A stored volume in percent, 0–100; anything else (or nothing) is full volume, and with a log the correction is logged.</summary>
+    public static int Volume(IPreferenceStore store, string key, GameLog? log = null)
     {
         int stored = store.GetInt(key, FullVolume);
-        return stored is >= 0 and <= FullVolume ? stored : FullVolume;
+        if (stored is >= 0 and <= FullVolume) return stored;
+        log?.Write("Stored \"" + key + "\" is " + NumberText.Of(stored) + ", outside 0 to 100: playing at 100 %.");
+        return FullVolume;
     }
 
     /// <summary>Whether the player muted the sound: only a stored 1 is a mute.</summary>
-    public static bool Muted(IPreferenceStore store) => store.GetInt(StoreKeys.SoundMuted) == 1;
+    public static bool Muted(IPreferenceStore store, GameLog? log = null) => Switch(store, StoreKeys.SoundMuted, log, "sound on");
 
     /// <summary>Whether the window is stored as covering the monitor: only a stored 1 is full screen.</summary>
-    public static bool Fullscreen(IPreferenceStore store) => store.GetInt(StoreKeys.Fullscreen) == 1;
+    public static bool Fullscreen(IPreferenceStore store, GameLog? log = null) => Switch(store, StoreKeys.Fullscreen, log, "windowed");
 
-    /// <summary>The stored windowed size, or null when none is stored or the window cannot take it.</summary>
-    public static DisplaySize? WindowSize(IPreferenceStore store)
+    /// <summary>The stored windowed size, or null when none is stored or the window cannot take it (logged, with a log).</summary>
+    public static DisplaySize? WindowSize(IPreferenceStore store, GameLog? log = null)
     {
         if (!store.HasKey(StoreKeys.WindowWidth) || !store.HasKey(StoreKeys.WindowHeight)) return null;
         int width = store.GetInt(StoreKeys.WindowWidth), height = store.GetInt(StoreKeys.WindowHeight);
-        return WindowSizes.IsUsable(width, height) ? new DisplaySize(width, height) : null;
+        if (WindowSizes.IsUsable(width, height)) return new DisplaySize(width, height);
+        log?.Write("Stored window size " + NumberText.Of(width) + "x" + NumberText.Of(height) + " is not one the window can take: opening at the default.");
+        return null;
     }
 
-    /// <summary>Puts the stored volumes and mute in force on the game's mixer.</summary>
+    /// <summary>Puts the stored volumes and mute in force on the game's mixer; stored values out of range are logged.</summary>
     public static void ApplySound(Game game)
     {
         var store = game.Store;
-        game.Audio.GameVolume = Volume(store, StoreKeys.SoundVolume) / (float)FullVolume;
-        game.Audio.CrowdVolume = Volume(store, StoreKeys.CrowdVolume) / (float)FullVolume;
-        game.Audio.Muted = Muted(store);
+        game.Audio.GameVolume = Volume(store, StoreKeys.SoundVolume, game.Log) / (float)FullVolume;
+        game.Audio.CrowdVolume = Volume(store, StoreKeys.CrowdVolume, game.Log) / (float)FullVolume;
+        game.Audio.Muted = Muted(store, game.Log);
+    }
+
+    private static bool Switch(IPreferenceStore store, string key, GameLog? log, string meaning)
+    {
+        int stored = store.GetInt(key);
+        if (stored is 0 or 1) return stored == 1;
+        log?.Write("Stored \"" + key + "\" is " + NumberText.Of(stored) + ", outside 0 to 1: playing with 0 (" + meaning + ").");
+        return false;
     }
 
     /// <summary>Stores a volume in percent (clamped to 0–100) and puts it in force.</summary>

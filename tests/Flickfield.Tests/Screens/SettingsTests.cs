@@ -171,6 +171,8 @@ public sealed class SettingsTests : IDisposable
         GameSettings.ApplySound(screens.Game);
 
         Assert.Equal(expected / 100f, screens.Game.Audio.GameVolume);
+        bool corrected = stored is int s && s != expected;
+        Assert.Equal(corrected, screens.Game.Log.Lines.Any(l => l.Contains("\"SoundVolume\"", StringComparison.Ordinal)));
         Assert.Equal(expected / 100f, screens.Game.Audio.CrowdVolume);
         screens.Open(SceneNames.Settings);
         Assert.Equal(expected, screens.Button("Slider-Sound").Require<VolumeSlider>().Value);
