@@ -1,13 +1,16 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
+using Flickfield.Shooting;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Host;
 
 /// <summary>
 /// The mouse pointer's shape: a hand over what can be pressed (a kit button that is not greyed, an item for sale, a
-/// volume bar), the arrow elsewhere, decided from what the pointer's ray hits in the active scene.
+/// volume bar, a disc of the side whose turn it is that this pointer may shoot), the arrow elsewhere, decided from what
+/// the pointer's ray hits in the active scene.
 /// </summary>
 internal sealed class PointerShape
 {
@@ -30,6 +33,12 @@ internal sealed class PointerShape
         if (!RayCaster.Raycast(scene, ray, out var hit) || hit.SceneObject is not { } obj) return false;
         return obj.GetComponent<ButtonLook>() is { Disabled: false }
             || obj.GetComponent<ShopItemLook>() != null
-            || obj.GetComponent<VolumeSlider>() != null;
+            || obj.GetComponent<VolumeSlider>() != null
+            || (obj.GetComponent<playerController>() != null && MayShoot(obj.Tag));
     }
+
+    /// <summary>A disc that a drag would shoot now: its side's turn, a shot still to come, and this machine's side.</summary>
+    private static bool MayShoot(string tag) =>
+        playerController.canShoot && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished && MatchSeat.Plays(tag)
+        && ((GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2));
 }

@@ -1,7 +1,9 @@
 using Flickfield.Desktop.Host;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Kit;
 using Flickfield.Screens;
+using Flickfield.Shooting;
 using Flickfield.Tests.Screens;
 
 namespace Flickfield.Tests.Desktop;
@@ -29,6 +31,21 @@ public sealed class PointerShapeTests
         // Without saves that can be set aside, RESET PROGRESS is greyed and takes no press.
         Assert.True(screens.Button("Btn-Reset").Require<ButtonLook>().Disabled);
         Assert.False(HandAt(screens, screens.Button("Btn-Reset").Position));
+    }
+
+    [Fact]
+    public void A_hand_over_your_discs_on_your_turn_and_the_arrow_over_the_other_sides()
+    {
+        var screens = new ScreenHost().Open(SceneNames.Game);
+        var yours = screens.Scene.FindAllWithTag(Tags.Player)[0];
+        var theirs = screens.Scene.FindAllWithTag(Tags.Opponent)[0];
+        // The discs take presses once the kick-off's line-up has them in place.
+        screens.Host.RunUntil(() => GlobalGameManager.playersTurn && playerController.canShoot && yours.Require<Collider>().Enabled, 600);
+        Assert.True(HandAt(screens, yours.Position));
+        Assert.False(HandAt(screens, theirs.Position));
+
+        screens.Host.RunUntil(() => GlobalGameManager.opponentsTurn, 3000);
+        Assert.False(HandAt(screens, yours.Position));
     }
 
     [Fact]
