@@ -100,6 +100,8 @@ public sealed class SettingsController : Component
     {
         ShowStored();
         SceneObject.SetActive(true);
+        // Its first frame may be drawn before its own update runs: the texts are in the right language already.
+        LanguageSwitch.Pairs(eng_text, arab_text);
         justOpened = true;
         pressedWhileOpen = false;
     }

@@ -117,4 +117,14 @@ public sealed class SettingsOverMatchTests : IDisposable
         Assert.True(settings.IsOpen);
         Assert.Equal(muted, screens.Store.GetInt(StoreKeys.SoundMuted));
     }
+
+    [Fact]
+    public void The_panel_opens_with_its_texts_in_one_language_already_for_the_frame_drawn_before_its_update()
+    {
+        var (screens, _, settings) = PausedMatch();
+        settings.Open();
+        SceneObject Named(string name) => screens.Scene.Objects.First(o => o.Name == name);
+        Assert.True(Named("SettingsTitle-En").ActiveInHierarchy);
+        Assert.False(Named("SettingsTitle-Ar").ActiveInHierarchy);
+    }
 }
