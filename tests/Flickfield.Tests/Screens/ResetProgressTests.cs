@@ -112,4 +112,25 @@ public sealed class ResetProgressTests : IDisposable
         Assert.Equal(4200, saves.GetInt(StoreKeys.PlayerMoney));
         Assert.Empty(Directory.GetFiles(folder.Path, "prefs.db.reset-*"));
     }
+
+    [SkippableFact]
+    public void On_a_full_disk_starting_afresh_changes_nothing_and_the_saves_play_on()
+    {
+        using var disk = new SmallDisk();
+        string path = Path.Combine(disk.Path, "prefs.db");
+        using var saves = new RenewableStore(SqlitePreferenceStore.Open(path, log), log, null);
+        saves.SetInt(StoreKeys.PlayerMoney, 4200);
+        disk.Fill();
+
+        Assert.Null(saves.StartFresh(StoreKeys.Settings));
+        Assert.Contains(log.Lines, l => l.Contains("a fresh store could not be started", StringComparison.Ordinal));
+
+        Assert.Equal(4200, saves.GetInt(StoreKeys.PlayerMoney));
+        Assert.Empty(Directory.GetFiles(disk.Path, "prefs.db.reset-*"));
+        disk.Free();
+        saves.SetInt(StoreKeys.PlayerWins, 3);
+        saves.Dispose();
+        using var reopened = SqlitePreferenceStore.Open(path, log);
+        Assert.Equal((4200, 3), (reopened.GetInt(StoreKeys.PlayerMoney), reopened.GetInt(StoreKeys.PlayerWins)));
+    }
 }

@@ -47,7 +47,18 @@ public sealed class RenewableStore : IPreferenceStore, IStoreRenewal, IDisposabl
         {
             log.Write($"Preference store {path}: could not be moved aside to start afresh ({ex.Message}); the saves stay as they were.");
         }
-        File = SqlitePreferenceStore.Open(path, log, notices);
+        try
+        {
+            File = SqlitePreferenceStore.Open(path, log, notices);
+        }
+        catch (DataFolderUnavailableException ex) when (aside != null)
+        {
+            // No fresh file can be made there now (a full disk): the old one goes back and the game plays on with it.
+            if (!StoreFileQuarantine.MoveBack(aside, path)) throw;
+            log.Write($"Preference store {path}: a fresh store could not be started ({ex.Message}); the saves stay as they were.");
+            aside = null;
+            File = SqlitePreferenceStore.Open(path, log, notices);
+        }
         if (aside == null) return null;
         File.SetInts(kept.ToArray());
         log.Write($"Preference store {path}: moved to {aside} at the player's request; started a fresh store.");

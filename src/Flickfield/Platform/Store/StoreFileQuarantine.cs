@@ -29,6 +29,23 @@ internal static class StoreFileQuarantine
         return aside;
     }
 
+    /// <summary>
+    /// Puts a file moved aside, and its companions, back at <paramref name="path"/>; false, with nothing moved, when
+    /// something more than the empty remains of a file that could not be made stands there now.
+    /// </summary>
+    public static bool MoveBack(string aside, string path)
+    {
+        if (Directory.Exists(path) || (File.Exists(path) && new FileInfo(path).Length > 0)) return false;
+        foreach (string suffix in companionSuffixes)
+            if (File.Exists(path + suffix) && new FileInfo(path + suffix).Length > 0) return false;
+        foreach (string suffix in companionSuffixes) File.Delete(path + suffix);
+        File.Delete(path);
+        Move(aside, path);
+        foreach (string suffix in companionSuffixes)
+            if (Exists(aside + suffix)) Move(aside + suffix, path + suffix);
+        return true;
+    }
+
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
     private static void Move(string from, string to)
