@@ -46,10 +46,10 @@ internal static class StoreNoticeTexts
         $"Progress reset: the game starts afresh. Your old saves are kept as {aside}.",
         $"بدأت اللعبة من جديد. حُفظ تقدّمك القديم باسم {Ltr(aside)}.");
 
-    /// <summary>The saves could not be set aside, so nothing changed.</summary>
+    /// <summary>The saves could not be set aside or no fresh ones started (a full disk), so nothing changed.</summary>
     public static (string English, string Arabic) NotStartedAfresh() => (
-        "Progress was not reset: the saves could not be moved aside, so nothing changed.",
-        "لم تبدأ اللعبة من جديد: تعذّر نقل ملف الحفظ جانبًا، فلم يتغير شيء.");
+        "Progress was not reset: the saves could not be set aside for a fresh start, so nothing changed.",
+        "لم تبدأ اللعبة من جديد: تعذّر وضع ملف الحفظ جانبًا والبدء بملف جديد، فلم يتغير شيء.");
 
     /// <summary>A table of rows the game could not read, kept in the file under another name while a fresh one starts.</summary>
     public static (string English, string Arabic) TableSetAside(string path, (string English, string Arabic) title, string reason, string aside) => (
