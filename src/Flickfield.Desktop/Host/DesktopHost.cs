@@ -65,6 +65,7 @@ internal static class DesktopHost
         workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
         var soundReady = StartUp.OpenSoundInBackground(options.Mute);
         StartUp.WarmInBackground();
+        var mouseHook = Task.Run(MouseButtonHook.Locate);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -81,6 +82,8 @@ internal static class DesktopHost
         }
         try
         {
+            if (!MouseButtonHook.Install(mouseHook.GetAwaiter().GetResult()))
+                log.Write("Mouse: the button is read once a frame; a press and release within one frame may be missed.");
             Raylib.SetWindowMinSize(320, 180);
             // Escape is the game's back key, never a way out of the window.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -126,6 +129,7 @@ internal static class DesktopHost
             log.Write(StartUp.Line("sound and renderer ready", startUp));
             if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log);
             using var recorder = ReplayHooks.Recorder(game, recordingStore, input, options);
+            game.SceneLoading += name => log.Write("Scene: " + name);
             game.LoadScene(sceneName);
             log.Write(StartUp.Line("first scene loaded", startUp));
             if (game.ActiveScene?.Find("NetworkController")?.GetComponent<NetworkController>() is { } net)
@@ -140,10 +144,11 @@ internal static class DesktopHost
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !game.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 window.View = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float frameTime = options.Frames == null ? Raylib.GetFrameTime() : fixedFrameTime;
                 game.Frame(frameTime);
+                // Read from the game's input, which keeps a quick tap that raylib's once-a-frame state loses.
+                if (game.Input.RawKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 recorder.EndFrame(frameTime);
                 frames++;
                 if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(game, recorder, sound, renderer, log, notices)) break;

@@ -84,7 +84,8 @@ internal sealed class ReplayScreen : IDisposable
                     case KeyboardKey.N: SkipToNextGoal(player); break;
                 }
             }
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            // The hook's count keeps a click shorter than a frame, which raylib's state loses.
+            if (MouseButtonHook.TakeLeftPresses() > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
                 // The mouse is in screen units; the bar was drawn in framebuffer pixels.
                 var at = Raylib.GetMousePosition();
