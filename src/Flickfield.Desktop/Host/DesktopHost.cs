@@ -63,11 +63,12 @@ internal static class DesktopHost
         // window opens.
         var workshop = new PictureWorkshop();
         workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
+        // raylib's lines are taken before the sound device is opened: it reports on its own thread.
+        RaylibTrace.Install(TraceLogLevel.Warning);
         var soundReady = StartUp.OpenSoundInBackground(options.Mute);
         StartUp.WarmInBackground();
         var mouseHook = Task.Run(MouseButtonHook.Locate);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if ((options.Msaa ?? StartUp.DefaultMsaa()) == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -187,7 +188,9 @@ internal static class DesktopHost
     private static RaylibSoundBackend? OpenSound(Options options, Task<bool> soundReady, GameLog log)
     {
         if (options.Mute) return null;
-        if (soundReady.GetAwaiter().GetResult()) return new RaylibSoundBackend();
+        bool ready = soundReady.GetAwaiter().GetResult();
+        foreach (var line in RaylibTrace.TakeSoundLines()) log.Write(line);
+        if (ready) return new RaylibSoundBackend();
         log.Write("No sound device: playing silent.");
         return null;
     }
