@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Flickfield.Desktop.Adverts;
 using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
@@ -107,6 +108,9 @@ internal static class DesktopHost
         return scenes;
     }
 
+    // The frame loop runs for the whole game: compiled at its best from the start, so that the runtime never stops
+    // a frame, thousands of frames in, to swap in an optimised copy of the loop (some 10 ms, once, in a JIT build).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes,
         string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp, Flickfield.Replays.Recording? replay,
         Task<bool> soundReady)
@@ -159,7 +163,8 @@ internal static class DesktopHost
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
                 stats.BeginDraw();
-                renderer.Draw(game, view, width, height);
+                // An advert card is opaque and fills the view: the scene beneath it is not drawn.
+                renderer.Draw(game, view, width, height, covered: game.Adverts.Cards.Showing != AdvertCardKind.None);
                 adverts.Draw(game.Adverts.Cards, view, width, height);
                 // What the player must know of their saves stands over everything, adverts included.
                 noticeOverlay.Draw(game.Notices, view);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
@@ -62,6 +63,8 @@ internal sealed class ReplayScreen : IDisposable
         }
     }
 
+    // Compiled at its best from the start, as the game's frame loop is (see DesktopHost).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Outcome Run(ReplayPlayer player, SceneRenderer renderer, int? frames, string? screenshot)
     {
         int speed = 1;
