@@ -126,7 +126,9 @@ internal static class WindowFigures
                 matchFrames.ToString(CultureInfo.InvariantCulture)])).output;
             medians[i] = ProgramRuns.NumberBefore(output, "Frame stats:", " ms, worst");
             worsts[i] = ProgramRuns.NumberBefore(output, "Frame stats:", " ms, peak");
-            p99s[i] = NumberAfter(output, "of every frame played, 99th percentile ");
+            // Earlier builds give the 99th percentile past the match's first second only, which is close enough to compare.
+            p99s[i] = NumberAfter(output, output.Contains("of every frame played", StringComparison.Ordinal)
+                ? "of every frame played, 99th percentile " : "99th percentile ");
             worstRatios[i] = worsts[i] / medians[i];
             p99Ratios[i] = p99s[i] / medians[i];
         }
