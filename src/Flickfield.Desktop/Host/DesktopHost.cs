@@ -69,6 +69,7 @@ internal static class DesktopHost
         var soundReady = StartUp.OpenSoundInBackground(options.Mute);
         StartUp.WarmInBackground();
         var mouseHook = Task.Run(MouseButtonHook.Locate);
+        var icon = WindowIcon.PaintInBackground();
 
         var flags = ConfigFlags.ResizableWindow;
         if ((options.Msaa ?? StartUp.DefaultMsaa()) == 4) flags |= ConfigFlags.Msaa4xHint;
@@ -87,6 +88,7 @@ internal static class DesktopHost
             if (!MouseButtonHook.Install(mouseHook.GetAwaiter().GetResult()))
                 log.Write("Mouse: the button is read once a frame; a press and release within one frame may be missed.");
             Raylib.SetWindowMinSize(320, 180);
+            WindowIcon.Set(icon.Result);
             // Escape is the game's back key, never a way out of the window.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -126,7 +128,7 @@ internal static class DesktopHost
             // This thread plays the game: its match-wide state starts fresh.
             MatchState.ResetForNewRun();
             var sound = (ISoundBackend?)device ?? new SilentSoundBackend();
-            var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices));
+            var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices)) { WallClock = () => DateTime.Now };
             game.DevelopmentKeys = options.Dev;
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
@@ -158,6 +160,7 @@ internal static class DesktopHost
                 recorder.EndFrame(frameTime);
                 frames++;
                 if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(game, recorder, sound, renderer, log, notices)) break;
+                if (game.Recordings.TakeRequest() is string kept && !ReplayHooks.WatchKept(game, kept, sound, renderer, log, notices)) break;
 
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 var view = Letterbox.Fit(width, height);

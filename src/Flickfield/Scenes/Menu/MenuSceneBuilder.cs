@@ -38,6 +38,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         Button(scene, "Btn-Quit", new Vec3(0, -5.2f, 0), "QUIT", "خروج", texts, column, KitStyle.Danger, wide);
         // Beside the column, so the buttons every player knows keep their places.
         Button(scene, "Btn-Network", new Vec3(-15.4f, -10.4f, -1), "OVER THE NETWORK", "عبر الشبكة", texts, color: KitStyle.Primary, size: network);
+        Button(scene, "Btn-Records", new Vec3(15.4f, -10.4f, -1), "RECORDS", "السجلات", texts, color: KitStyle.Secondary, size: network);
 
         // The language button names the language it switches to, in that language.
         Button(scene, "Btn-Language", new Vec3(-17.6f, 10.3f, -1), "العربية", "ENGLISH", texts, color: KitStyle.Secondary, size: small);
@@ -45,6 +46,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         var coins = Coins(scene, "Coins", new Vec3(17f, 10.3f, -1));
         coins.right = 20.6f - 17f;
         Decorations.Beating(coins.SceneObject);
+        // Small in the bottom corner, over the RECORDS button, for a player asked which version they play.
+        Label(scene, "Version", new Vec3(19.2f, -8.9f, -1), "v" + GameVersion.Current, 0.55f, KitStyle.Soft);
         Decorations.SpinningBall(scene, "MenuBall-Left", new Vec3(-13f, 9f, -1.5f), 2.2f);
         Decorations.SpinningBall(scene, "MenuBall-Right", new Vec3(13f, 9f, -1.5f), 2.2f, dir: -1);
 
