@@ -15,8 +15,8 @@ namespace Flickfield.Bench;
 /// Markdown. "--bdn" runs the BenchmarkDotNet classes instead (any further arguments go to its switcher).
 /// "--window" measures the built program as a whole instead (start-up, simulations, the window), with
 /// "--game PATH" for another build of it (a published one), "--msaa 0|4" for the multisampling of both sides and
-/// "--start-up" for the start-up figures alone. "--fuzz [N]" sends N random datagrams (50,000 by default, at most a
-/// minute) at a host on loopback and says what became of them.
+/// "--start-up" for the start-up figures alone, "--pacing" for the frame pacing of whole matches alone. "--fuzz [N]"
+/// sends N random datagrams (50,000 by default, at most a minute) at a host on loopback and says what became of them.
 /// </summary>
 public static class Program
 {
@@ -46,7 +46,7 @@ public static class Program
             int msaa = OptionValue(args, "--msaa") == "4" ? 4 : 0;
             using var runs = ProgramRuns.Open(game);
             Console.WriteLine($"Whole-program figures of {runs.Game}, multisampling {msaa}.");
-            var windowRows = WindowFigures.Measure(runs, msaa, startUpOnly: args.Contains("--start-up"));
+            var windowRows = WindowFigures.Measure(runs, msaa, startUpOnly: args.Contains("--start-up"), pacingOnly: args.Contains("--pacing"));
             Print(windowRows);
             return 0;
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Flickfield.Desktop.Adverts;
 using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
@@ -63,16 +64,19 @@ internal static class DesktopHost
         // window opens.
         var workshop = new PictureWorkshop();
         workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
+        // raylib's lines are taken before the sound device is opened: it reports on its own thread.
+        RaylibTrace.Install(TraceLogLevel.Warning);
         var soundReady = StartUp.OpenSoundInBackground(options.Mute);
         StartUp.WarmInBackground();
+        var mouseHook = Task.Run(MouseButtonHook.Locate);
         var icon = WindowIcon.PaintInBackground();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if ((options.Msaa ?? StartUp.DefaultMsaa()) == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var startUp = Stopwatch.StartNew();
-        Raylib.InitWindow(options.Width, options.Height, "Flickfield");
+        var opening = WindowPlace.OpeningSize(options, store, log);
+        Raylib.InitWindow(opening.Width, opening.Height, "Flickfield");
         displayCheck.Dispose();
         log.Write(StartUp.Line("window open", startUp));
         if (!Raylib.IsWindowReady())
@@ -82,14 +86,21 @@ internal static class DesktopHost
         }
         try
         {
+            if (!MouseButtonHook.Install(mouseHook.GetAwaiter().GetResult()))
+                log.Write("Mouse: the button is read once a frame; a press and release within one frame may be missed.");
             Raylib.SetWindowMinSize(320, 180);
             WindowIcon.Set(icon.Result);
             // Escape is the game's back key, never a way out of the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            PlaceWindow(opening, store);
+            var display = new WindowDisplay();
+            if (WindowPlace.OpeningFullscreen(options, store, log)) Raylib.ToggleBorderlessWindowed();
+            var at = Raylib.GetWindowPosition();
+            log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {(int)at.X},{(int)at.Y}{(display.Fullscreen ? ", full screen" : "")}."));
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp, replay, soundReady);
+            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp, replay, soundReady, display);
         }
         finally
         {
@@ -105,9 +116,12 @@ internal static class DesktopHost
         return scenes;
     }
 
+    // The frame loop runs for the whole game: compiled at its best from the start, so that the runtime never stops
+    // a frame, thousands of frames in, to swap in an optimised copy of the loop (some 10 ms, once, in a JIT build).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes,
         string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp, Flickfield.Replays.Recording? replay,
-        Task<bool> soundReady)
+        Task<bool> soundReady, WindowDisplay display)
     {
         RaylibSoundBackend? device = OpenSound(options, soundReady, log);
         try
@@ -122,13 +136,19 @@ internal static class DesktopHost
             var sound = (ISoundBackend?)device ?? new SilentSoundBackend();
             var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices)) { WallClock = () => DateTime.Now };
             game.DevelopmentKeys = options.Dev;
+            game.Display = display;
+            game.StoreRenewal = store as IStoreRenewal;
+            GameSettings.ApplySound(game);
+            var windowMemory = new WindowMemory(store, display);
+            var pointerShape = new PointerShape();
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
             AdvertOverlay.Install(game, options.NoAds);
             using var adverts = new AdvertOverlay(game);
             log.Write(StartUp.Line("sound and renderer ready", startUp));
-            if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log);
+            if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log, game.Audio);
             using var recorder = ReplayHooks.Recorder(game, recordingStore, input, options);
+            game.SceneLoading += name => log.Write("Scene: " + name);
             game.LoadScene(sceneName);
             log.Write(StartUp.Line("first scene loaded", startUp));
             if (game.ActiveScene?.Find("NetworkController")?.GetComponent<NetworkController>() is { } net)
@@ -143,10 +163,11 @@ internal static class DesktopHost
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !game.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 window.View = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float frameTime = options.Frames == null ? Raylib.GetFrameTime() : fixedFrameTime;
                 game.Frame(frameTime);
+                // Read from the game's input, which keeps a quick tap that raylib's once-a-frame state loses.
+                if (game.Input.RawKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 recorder.EndFrame(frameTime);
                 frames++;
                 if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(game, recorder, sound, renderer, log, notices)) break;
@@ -157,7 +178,8 @@ internal static class DesktopHost
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
                 stats.BeginDraw();
-                renderer.Draw(game, view, width, height);
+                // An advert card is opaque and fills the view: the scene beneath it is not drawn.
+                renderer.Draw(game, view, width, height, covered: game.Adverts.Cards.Showing != AdvertCardKind.None);
                 adverts.Draw(game.Adverts.Cards, view, width, height);
                 // What the player must know of their saves stands over everything, adverts included.
                 noticeOverlay.Draw(game.Notices, view);
@@ -166,8 +188,11 @@ internal static class DesktopHost
                 Raylib.EndDrawing();
                 stats.EndFrame();
                 if (frames == 1) log.Write(StartUp.Line("first frame shown", startUp));
+                windowMemory.Frame();
+                pointerShape.Frame(game, game.Adverts.Cards.Showing != AdvertCardKind.None);
                 if (last) break;
             }
+            windowMemory.Close();
             log.Write(stats.Summary());
 
             double seconds = clock.Elapsed.TotalSeconds;
@@ -183,10 +208,35 @@ internal static class DesktopHost
         }
     }
 
+    /// <summary>
+    /// The window at its remembered place when that is still on a monitor (else where it opened: centred), and no
+    /// larger than its monitor.
+    /// </summary>
+    private static void PlaceWindow(DisplaySize opening, IPreferenceStore store)
+    {
+        int count = Raylib.GetMonitorCount();
+        var monitors = new List<(int x, int y, int width, int height)>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        int current = Raylib.GetCurrentMonitor();
+        var monitor = new DisplaySize(Raylib.GetMonitorWidth(current), Raylib.GetMonitorHeight(current));
+        if (monitor.Width > 0 && (opening.Width > monitor.Width || opening.Height > monitor.Height))
+        {
+            var fits = WindowSizes.Fitting(monitor)[^1];
+            Raylib.SetWindowSize(fits.Width, fits.Height);
+        }
+        if (WindowPlace.StoredPlace(store, monitors) is var (x, y)) Raylib.SetWindowPosition(x, y);
+    }
+
     private static RaylibSoundBackend? OpenSound(Options options, Task<bool> soundReady, GameLog log)
     {
         if (options.Mute) return null;
-        if (soundReady.GetAwaiter().GetResult()) return new RaylibSoundBackend();
+        bool ready = soundReady.GetAwaiter().GetResult();
+        foreach (var line in RaylibTrace.TakeSoundLines()) log.Write(line);
+        if (ready) return new RaylibSoundBackend();
         log.Write("No sound device: playing silent.");
         return null;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
@@ -38,7 +39,8 @@ internal sealed class ReplayScreen : IDisposable
     /// exactly that many frames, one recorded frame each, and saves the last picture to <paramref name="screenshot"/>.
     /// </summary>
     public static Outcome Watch(Recording recording, SceneRegistry scenes, ISoundBackend sound, SceneRenderer renderer,
-        GameLog log, out string? problem, int? frames = null, string? screenshot = null, bool stillRecording = false)
+        GameLog log, out string? problem, int? frames = null, string? screenshot = null, bool stillRecording = false,
+        AudioMixer? volumes = null)
     {
         problem = null;
         // The match left on the result panel gets its match-wide state back when the watching ends.
@@ -47,6 +49,8 @@ internal sealed class ReplayScreen : IDisposable
         try
         {
             var player = new ReplayPlayer(recording, scenes, sound, new GameLog { Sink = line => log.Write("Replay: " + line) });
+            // The player's volumes and mute hold for a replay too; they change nothing the replay checks.
+            if (volumes != null) player.Game.Audio.TakeVolumes(volumes);
             string goals = string.Join(", ", recording.GoalFrames().Select(f => f.ToString(CultureInfo.InvariantCulture)));
             log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"Replay of {recording.FrameCount} frames{(recording.Complete || stillRecording ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
@@ -67,6 +71,8 @@ internal sealed class ReplayScreen : IDisposable
         }
     }
 
+    // Compiled at its best from the start, as the game's frame loop is (see DesktopHost).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Outcome Run(ReplayPlayer player, SceneRenderer renderer, int? frames, string? screenshot)
     {
         int speed = 1;
@@ -89,7 +95,8 @@ internal sealed class ReplayScreen : IDisposable
                     case KeyboardKey.N: SkipToNextGoal(player); break;
                 }
             }
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            // The hook's count keeps a click shorter than a frame, which raylib's state loses.
+            if (MouseButtonHook.TakeLeftPresses() > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
                 // The mouse is in screen units; the bar was drawn in framebuffer pixels.
                 var at = Raylib.GetMousePosition();

@@ -21,6 +21,9 @@ public sealed class PauseManager : Component
     /// <summary>The pause panel; may be absent.</summary>
     public SceneObject? pausePlane;
 
+    /// <summary>The settings panel the pause panel's gear opens over the match; may be absent.</summary>
+    public SettingsController? settings;
+
     /// <summary>The panel's texts in pairs, English and Arabic.</summary>
     public List<SceneObject> eng_text = new();
     public List<SceneObject> arab_text = new();
@@ -42,6 +45,7 @@ public sealed class PauseManager : Component
         currentPage = Page.PLAY;
         pausePlane?.SetActive(false);
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
+        if (settings != null) settings.closed = SettingsClosed;
     }
 
     // A match over the network is restarted by neither machine alone, and a tournament match whose result is in
@@ -53,6 +57,12 @@ public sealed class PauseManager : Component
     protected internal override void Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
+        if (settings is { IsOpen: true })
+        {
+            // Escape and Backspace close the settings and leave the match paused, as BACK does.
+            if (Input.GetKeyUp(Key.Escape) || Input.GetKeyDown(Key.Backspace)) settings.Back();
+            return;
+        }
         touchManager();
         if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) TogglePause();
         if (Input.GetKeyDown(Key.R) && mayRestart)
@@ -95,6 +105,11 @@ public sealed class PauseManager : Component
                 UnPauseGame();
                 Game.LoadScene(SceneNames.Menu);
                 break;
+            case "SettingsBtn" when currentPage == Page.PAUSE && settings != null:
+                settings.Open();
+                // The settings' samples are heard at the volume the match had; the match itself stays frozen.
+                Game.Audio.Volume = savedVolume;
+                break;
             case "ContinueTournamentBtn":
                 UnPauseGame();
                 // Until the game has its bracket screen, a tournament match leads back to the menu.
@@ -123,10 +138,17 @@ public sealed class PauseManager : Component
     public void UnPauseGame()
     {
         Log("Unpause");
+        // A resume from elsewhere (the host of a network match) closes the settings first.
+        settings?.Back();
         Time.TimeScale = savedTimeScale;
         Game.Audio.Volume = savedVolume;
         pausePlane?.SetActive(false);
         currentPage = Page.PLAY;
+    }
+
+    private void SettingsClosed()
+    {
+        if (currentPage == Page.PAUSE) Game.Audio.Volume = 0f;
     }
 
     /// <summary>Shows the video advert as soon as it is ready.</summary>
