@@ -11,6 +11,8 @@ public sealed class Recording
         public Vec3 Pointer;
         public bool MouseHeld;
         public ushort Keys;
+        public ushort PadButtons;
+        public PadAxes Pad;
         public float FrameTime;
         public bool Blocked;
         public int FirstTouch;

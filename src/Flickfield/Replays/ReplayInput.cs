@@ -18,6 +18,8 @@ internal sealed class ReplayInput(Recording recording) : IInputSource
         current.Pointer = f.Pointer;
         current.MouseHeld = f.MouseHeld;
         current.Keys = f.Keys;
+        current.PadButtons = f.PadButtons;
+        current.Pad = f.Pad;
         current.TouchCount = f.TouchCount;
         Array.Copy(recording.Touches, f.FirstTouch, current.Touches, 0, f.TouchCount);
         blocked = f.Blocked;

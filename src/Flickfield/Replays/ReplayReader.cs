@@ -43,9 +43,9 @@ public static class ReplayReader
         }
         if (!file.StartsWith(ReplayFormat.Mark)) throw new ReplayFormatException("This is not a replay file.");
         uint version = BinaryPrimitives.ReadUInt32LittleEndian(file[ReplayFormat.Mark.Length..]);
-        if (version != ReplayFormat.Version)
+        if (version < ReplayFormat.OldestRead || version > ReplayFormat.Version)
             throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture,
-                $"The replay file is in format {version}; this version of the game reads format {ReplayFormat.Version} only."));
+                $"The replay file is in format {version}; this version of the game reads formats {ReplayFormat.OldestRead} to {ReplayFormat.Version} only."));
 
         MatchStart? start = null;
         var keys = new List<StoredKey>();
@@ -81,13 +81,18 @@ public static class ReplayReader
                 case ReplayFormat.StartChunk:
                     if (start != null) throw new ReplayFormatException("The replay file is damaged: it has two starts.");
                     var sr = new ByteReader(payload, "start");
-                    start = MatchStart.Read(ref sr);
+                    start = MatchStart.Read(ref sr, version);
+                    // The first frame records only what changed since the input held as the match began.
+                    state.Pointer = start.Input.Pointer;
+                    state.Keys = start.Input.Keys;
+                    state.PadButtons = start.Input.PadButtons;
+                    state.Pad = start.Input.Pad;
                     break;
                 case ReplayFormat.KeysChunk:
                     ReadKeys(payload, keys);
                     break;
                 case ReplayFormat.FramesChunk:
-                    ReadFrames(payload, frames, touches, ref state, start!.HashInterval);
+                    ReadFrames(payload, frames, touches, ref state, start!.HashInterval, version);
                     break;
                 case ReplayFormat.EndChunk:
                     var er = new ByteReader(payload, "end");
@@ -134,7 +139,7 @@ public static class ReplayReader
     }
 
     private static void ReadFrames(ReadOnlySpan<byte> payload, List<Recording.Frame> frames, List<Touch> touches,
-        ref Recording.Frame state, int hashInterval)
+        ref Recording.Frame state, int hashInterval, uint version)
     {
         var r = new ByteReader(payload, "frames");
         uint first = r.U32();
@@ -147,7 +152,15 @@ public static class ReplayReader
             byte mask = r.U8();
             if ((mask & ReplayFormat.PointerMoved) != 0) state.Pointer = new Vec3(r.F32(), r.F32(), r.F32());
             state.MouseHeld = (mask & ReplayFormat.MouseHeld) != 0;
-            if ((mask & ReplayFormat.KeysChanged) != 0) state.Keys = r.U16();
+            if ((mask & ReplayFormat.KeysChanged) != 0)
+            {
+                state.Keys = r.U16();
+                if (version >= ReplayFormat.FirstWithPad)
+                {
+                    state.PadButtons = r.U16();
+                    if (r.U8() != 0) state.Pad = RecordedInput.ReadPad(ref r);
+                }
+            }
             if ((mask & ReplayFormat.FrameTimeChanged) != 0) state.FrameTime = r.F32();
             if (float.IsNaN(state.FrameTime) || state.FrameTime < 0f)
                 throw new ReplayFormatException("The replay file is damaged: a frame has no frame time.");

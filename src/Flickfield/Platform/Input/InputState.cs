@@ -5,7 +5,7 @@ namespace Flickfield.Platform;
 /// fills it from the window; tests fill it by script through the same methods. While something covers the game
 /// (an advert card) the input is blocked: the game sees no touches, buttons or keys, only the pointer's place.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly Touch[] touches = new Touch[10];
     private readonly bool[] keyHeld = new bool[Enum.GetValues<Key>().Length];
@@ -67,6 +67,7 @@ public sealed class InputState
         RawMouseUp = false;
         Array.Clear(keyDown);
         Array.Clear(keyUp);
+        BeginPadFrame();
         typedCount = 0;
         // Ended touches leave the list; the rest become stationary until they move.
         int kept = 0;
