@@ -14,6 +14,7 @@ public sealed class ButtonTaps
 
     private readonly Component owner;
     private readonly List<(string name, Func<SceneObject, IEnumerator?> action)> buttons = new();
+    private readonly List<string> names = new();
     // Set by the first press on this screen. Until then a release is no tap: the pause panel acts on the press, so
     // the release of its click comes in the next screen and would hit whatever button lies under it there.
     private bool pressedHere;
@@ -28,7 +29,11 @@ public sealed class ButtonTaps
         this.buttonAnimationSpeed = buttonAnimationSpeed;
         this.tapSfx = tapSfx;
         Source = source;
+        Focus = new ButtonFocus(owner, names, PressFocused);
     }
+
+    /// <summary>The keyboard's and gamepad's focus on this screen's buttons.</summary>
+    public ButtonFocus Focus { get; }
 
     /// <summary>The tap gate: taps are looked for only while it is open.</summary>
     public bool canTap = true;
@@ -55,6 +60,7 @@ public sealed class ButtonTaps
     public ButtonTaps On(string name, Func<SceneObject, IEnumerator?> action)
     {
         buttons.Add((name, action));
+        names.Add(name);
         return this;
     }
 
@@ -93,6 +99,7 @@ public sealed class ButtonTaps
     public void Poll()
     {
         var input = owner.SceneObject.Scene!.Game.Input;
+        Focus.Update();
         if (!pressedHere) pressedHere = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began);
         if (!canTap || !pressedHere || !TryTapPoint(input, out _)) return;
         owner.StartCoroutine(tapManager());
@@ -108,6 +115,19 @@ public sealed class ButtonTaps
         ray = camera.ScreenPointToRay(point);
         if (!RayCaster.Raycast(scene, ray, out hitInfo)) yield break;
         if (hitInfo.SceneObject is not { } hit) yield break;
+        var steps = TapOn(hit);
+        while (steps.MoveNext()) yield return steps.Current;
+    }
+
+    /// <summary>A press of the focused button: the button's action as a tap on it would run it, gate and all.</summary>
+    private void PressFocused(SceneObject hit)
+    {
+        if (canTap) owner.StartCoroutine(TapOn(hit));
+    }
+
+    /// <summary>The tap on a button: its action by its name.</summary>
+    private IEnumerator TapOn(SceneObject hit)
+    {
         var action = ActionFor(hit.Name);
         if (action == null) yield break;
         var steps = action(hit);

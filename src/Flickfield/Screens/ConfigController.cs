@@ -121,7 +121,7 @@ public sealed partial class ConfigController : Component
         if (sendToBracket) return;
         language();
         taps.Poll();
-        if (Input.GetKeyDown(Key.Escape)) Leave(SceneNames.Menu);
+        if (MenuKeys.Back(Input)) Leave(SceneNames.Menu);
     }
 
     /// <summary>Shows both sides' flags and formation names for the current choices.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Replays;
 
 namespace Flickfield.Screens;
 
@@ -26,6 +27,7 @@ public sealed class PauseManager : Component
     public List<SceneObject> arab_text = new();
 
     private GlobalGameManager? manager;
+    private ButtonFocus focus = null!;
     private Page currentPage = Page.PLAY;
     private float savedTimeScale = 1f;
     private float savedVolume = 1f;
@@ -42,7 +44,19 @@ public sealed class PauseManager : Component
         currentPage = Page.PLAY;
         pausePlane?.SetActive(false);
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
+        focus = new ButtonFocus(this, panelButtons, pressFocused);
     }
+
+    // The buttons of the pause and end panels the keys reach, the first usable one focused first. The pause button
+    // is left to the mouse and P: while the match runs the keys aim.
+    private static readonly string[] panelButtons =
+        ["ResumeBtn", "ContinueTournamentBtn", "RestartBtn", "MenuBtn", WatchAgain.ButtonName];
+
+    /// <summary>The keys' focus on the pause and end panels.</summary>
+    internal ButtonFocus Focus => focus;
+
+    /// <summary>Whether the pause panel or the end panel is up, when the keys work the panel rather than the aim.</summary>
+    public bool PanelUp => currentPage == Page.PAUSE || manager?.gameStatusPlane is { ActiveInHierarchy: true };
 
     // A match over the network is restarted by neither machine alone, and a tournament match whose result is in
     // the bracket is not played again.
@@ -53,8 +67,10 @@ public sealed class PauseManager : Component
     protected internal override void Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
-        touchManager();
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) TogglePause();
+        if (PanelUp) focus.Update();
+        else focus.Hide();
+        act(ButtonTaps.PressedButton(Scene));
+        if (Input.GetKeyDown(Key.P) || MenuKeys.BackReleased(Input) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
         if (Input.GetKeyDown(Key.R) && mayRestart)
         {
             // A restart while paused brings the sound back too, rather than leaving the new match silent.
@@ -63,10 +79,25 @@ public sealed class PauseManager : Component
         }
     }
 
-    /// <summary>The presses on the pause and end panels' buttons, by the name of the object under the mouse.</summary>
-    private void touchManager()
+    /// <summary>The focused button pressed by the keys: as a press of the mouse on it.</summary>
+    private void pressFocused(SceneObject button)
     {
-        switch (ButtonTaps.PressedButton(Scene))
+        // WATCH AGAIN takes the mouse's presses itself.
+        if (button.Name == WatchAgain.ButtonName) FindWatchAgain()?.Watch();
+        else act(button.Name);
+    }
+
+    private WatchAgain? FindWatchAgain()
+    {
+        foreach (var obj in Scene.Objects)
+            if (obj.GetComponent<WatchAgain>() is { } watch) return watch;
+        return null;
+    }
+
+    /// <summary>A press on a button of the pause and end panels, by its name: under the mouse or focused by the keys.</summary>
+    private void act(string? button)
+    {
+        switch (button)
         {
             case "PauseBtn":
                 TogglePause();
