@@ -71,6 +71,9 @@ public sealed partial class ConfigController : Component
     private bool leaving;
     private bool sendToBracket;
 
+    /// <summary>The screen's taps, for tests.</summary>
+    internal ButtonTaps Taps => taps;
+
     /// <summary>Whether taps are taken now; closed while a press animation runs.</summary>
     internal bool canTap => taps.canTap;
 

@@ -30,6 +30,10 @@ public sealed class KeyAim : Component
     /// <summary>How much larger the chosen unit's ring is drawn.</summary>
     public const float RingGrowth = 1.2f;
 
+    // The weakest shot the keys make: a hair longer than the shortest drag that shoots, so that the distance measured
+    // back from the pointer can never round below it and take the shot back.
+    private static float Shortest => playerController.shortestShot * 1.001f;
+
     private readonly List<playerController> units = new();
     private PauseManager? pause;
     private playerController? chosen;
@@ -134,7 +138,7 @@ public sealed class KeyAim : Component
         {
             // Toward the other side's goal, at half power.
             Angle = tag == Tags.Player ? 0f : 180f;
-            Length = 0.5f * (playerController.shortestShot + GlobalGameManager.maxDistance);
+            Length = 0.5f * (Shortest + GlobalGameManager.maxDistance);
         }
         Light(next);
     }
@@ -150,7 +154,7 @@ public sealed class KeyAim : Component
         Angle = Wrap(Angle + turn * TurnSpeed * dt);
         if (pad.LeftStick.Magnitude >= StickDeadZone) Angle = MathF.Atan2(pad.LeftStick.Y, pad.LeftStick.X) * 180f / MathF.PI;
 
-        float shortest = playerController.shortestShot, longest = GlobalGameManager.maxDistance;
+        float shortest = Shortest, longest = GlobalGameManager.maxDistance;
         float rate = (longest - shortest) / PowerSweepSeconds;
         float power = 0f;
         if (Input.GetKey(Key.Up) || Input.GetPadButton(PadButton.DpadUp)) power += 1f;

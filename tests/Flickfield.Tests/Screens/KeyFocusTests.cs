@@ -1,0 +1,163 @@
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Scenes.Kit;
+using Flickfield.Screens;
+
+namespace Flickfield.Tests.Screens;
+
+/// <summary>The keys' and gamepad's focus on the screens' buttons: where it goes, what it presses, when it hides.</summary>
+public sealed class KeyFocusTests : IDisposable
+{
+    public void Dispose() => pubR.language_option = 0;
+
+    private static void Tap(ScreenHost screens, Key key)
+    {
+        screens.Host.Input.Tap(key);
+        screens.Host.RunFrames(2);
+    }
+
+    private static void Tap(ScreenHost screens, PadButton button)
+    {
+        screens.Host.Input.Tap(button);
+        screens.Host.RunFrames(2);
+    }
+
+    private static ButtonFocus MenuFocus(ScreenHost screens) =>
+        screens.Scene.Objects.Select(o => o.GetComponent<MenuController>()).First(c => c != null)!.Taps.Focus;
+
+    private static Renderer Rim(ScreenHost screens, string button) =>
+        screens.Button(button).Children.First(c => c.Name == button + "-Rim").Require<Renderer>();
+
+    [Fact]
+    public void The_first_key_lights_the_first_button_the_arrows_and_tab_move_the_light_and_enter_presses_it()
+    {
+        var screens = new ScreenHost(null, SceneNames.Config).Open(SceneNames.Menu);
+        var focus = MenuFocus(screens);
+        Assert.False(focus.Shown);
+        var usual = Rim(screens, "Btn-OnePlayer").Color;
+
+        Tap(screens, Key.Down);
+        Assert.Equal("Btn-OnePlayer", focus.Focused?.Name);
+        Assert.Equal(KitStyle.Focus, Rim(screens, "Btn-OnePlayer").Color);
+
+        Tap(screens, Key.Down);
+        Assert.Equal("Btn-TwoPlayers", focus.Focused?.Name);
+        Assert.Equal(usual, Rim(screens, "Btn-OnePlayer").Color);
+        Assert.Equal(KitStyle.Focus, Rim(screens, "Btn-TwoPlayers").Color);
+        Tap(screens, Key.Up);
+        Tap(screens, Key.Tab);
+        Assert.Equal("Btn-TwoPlayers", focus.Focused?.Name);
+        screens.Host.Input.Hold(Key.Shift, true);
+        Tap(screens, Key.Tab);
+        screens.Host.Input.Hold(Key.Shift, false);
+        Assert.Equal("Btn-OnePlayer", focus.Focused?.Name);
+        Assert.Empty(screens.Game.Audio.Record!);
+
+        Tap(screens, Key.Down);
+        Tap(screens, Key.Enter);
+        Assert.Equal(SceneNames.Config, screens.Game.ActiveSceneName);
+        Assert.Equal(1, screens.Store.GetInt(StoreKeys.GameMode));
+    }
+
+    [Fact]
+    public void The_mouse_puts_the_light_out_and_the_next_key_lights_the_same_button_again_while_clicks_work_as_before()
+    {
+        var screens = new ScreenHost(null, SceneNames.Config).Open(SceneNames.Menu);
+        var focus = MenuFocus(screens);
+        Tap(screens, Key.Down);
+        Tap(screens, Key.Down);
+        var usual = Rim(screens, "Btn-OnePlayer").Color;
+        Assert.Equal("Btn-TwoPlayers", focus.Focused?.Name);
+
+        screens.Host.Input.MoveTo(10, 10);
+        screens.Host.RunFrame();
+        Assert.False(focus.Shown);
+        Assert.Null(focus.Focused);
+        Assert.Equal(usual, Rim(screens, "Btn-TwoPlayers").Color);
+        // Enter while the light is out only lights it: nothing is pressed unseen.
+        Tap(screens, Key.Enter);
+        Assert.Equal("Btn-TwoPlayers", focus.Focused?.Name);
+        Assert.Equal(SceneNames.Menu, screens.Game.ActiveSceneName);
+
+        screens.Click("Btn-OnePlayer");
+        Assert.False(focus.Shown);
+        Assert.Equal(SceneNames.Config, screens.Game.ActiveSceneName);
+        Assert.Equal(0, screens.Store.GetInt(StoreKeys.GameMode));
+    }
+
+    [Theory]
+    // language, the button the focus starts on, the one Tab goes to: a row is read the way the language reads
+    [InlineData(0, "p1-TBR", "p2-TBL")]
+    [InlineData(1, "p1-TBR", "p1-TBL")]
+    public void Tab_reads_the_rows_of_buttons_from_the_top_left_to_right_in_english_and_right_to_left_in_arabic(
+        int language, string first, string next)
+    {
+        var screens = new ScreenHost(null).Open(SceneNames.Menu);
+        pubR.language_option = language;
+        screens.Host.Load(SceneNames.Config);
+        screens.Host.RunFrame();
+        var focus = screens.Scene.Objects.Select(o => o.GetComponent<ConfigController>()).First(c => c != null)!.Taps.Focus;
+
+        Tap(screens, Key.Tab);
+        Assert.Equal(first, focus.Focused?.Name);
+        Tap(screens, Key.Tab);
+        Assert.Equal(next, focus.Focused?.Name);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Backspace)]
+    public void Escape_and_backspace_leave_the_set_up_screen_for_the_menu(Key key)
+    {
+        var screens = new ScreenHost(null).Open(SceneNames.Menu);
+        screens.Host.Load(SceneNames.Config);
+        screens.Host.RunFrame();
+        Tap(screens, key);
+        Assert.Equal(SceneNames.Menu, screens.Game.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_gamepads_b_leaves_the_shop_and_its_d_pad_and_a_work_the_menu()
+    {
+        var screens = new ScreenHost(null).Open(SceneNames.Menu);
+        screens.Host.Load(SceneNames.Shop);
+        screens.Host.RunFrame();
+        Tap(screens, PadButton.B);
+        Assert.Equal(SceneNames.Menu, screens.Game.ActiveSceneName);
+
+        Tap(screens, PadButton.DpadDown);
+        Tap(screens, PadButton.DpadDown);
+        Tap(screens, PadButton.DpadDown);
+        Tap(screens, PadButton.DpadDown);
+        Assert.Equal("Btn-Shop", MenuFocus(screens).Focused?.Name);
+        Tap(screens, PadButton.A);
+        screens.Host.RunFrames(2);
+        Assert.Equal(SceneNames.Shop, screens.Game.ActiveSceneName);
+    }
+
+    [Fact]
+    public void On_the_pause_panel_the_keys_go_round_its_three_buttons_and_space_presses_resume()
+    {
+        var screens = new ScreenHost(null).Open(SceneNames.Game);
+        var pause = screens.Scene.Find("PauseManager")!.Require<PauseManager>();
+        Tap(screens, Key.Tab);
+        Assert.False(pause.Focus.Shown);
+
+        Tap(screens, Key.P);
+        Assert.True(pause.PanelUp);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            Tap(screens, Key.Tab);
+            seen.Add(pause.Focus.Focused!.Name);
+        }
+        Assert.Equal(new HashSet<string> { "ResumeBtn", "RestartBtn", "MenuBtn" }, seen);
+
+        Tap(screens, Key.Up);
+        Tap(screens, Key.Up);
+        Assert.Equal("ResumeBtn", pause.Focus.Focused?.Name);
+        Tap(screens, Key.Space);
+        Assert.Equal(PauseManager.Page.PLAY, pause.CurrentPage);
+        Assert.False(pause.Focus.Shown);
+    }
+}
