@@ -129,8 +129,14 @@ public sealed class ButtonFocus
             case MenuKeys.Step.Next: return reachable[(at + 1) % reachable.Count];
             case MenuKeys.Step.Previous: return reachable[(at + reachable.Count - 1) % reachable.Count];
         }
-        // The nearest button that way, straight ahead counting more than to the side.
-        Vec3 from = current.Position;
+        // The nearest button straight that way, in the same row or column; failing one, the nearest that way with
+        // the distance to the side counting more than the distance ahead.
+        return Toward(step, inLane: true) ?? Toward(step, inLane: false);
+    }
+
+    private SceneObject? Toward(MenuKeys.Step step, bool inLane)
+    {
+        Vec3 from = current!.Position;
         SceneObject? best = null;
         float bestScore = float.MaxValue;
         foreach (var other in reachable)
@@ -144,8 +150,8 @@ public sealed class ButtonFocus
                 MenuKeys.Step.Left => (-d.X, MathF.Abs(d.Y)),
                 _ => (d.X, MathF.Abs(d.Y)),
             };
-            if (ahead <= 0.01f) continue;
-            float score = ahead + sideWeight * side;
+            if (ahead <= 0.01f || (inLane && side > rowTolerance)) continue;
+            float score = inLane ? ahead : ahead + sideWeight * side;
             if (score < bestScore)
             {
                 bestScore = score;

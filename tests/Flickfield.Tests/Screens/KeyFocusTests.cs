@@ -161,3 +161,61 @@ public sealed class KeyFocusTests : IDisposable
         Assert.False(pause.Focus.Shown);
     }
 }
+
+/// <summary>On every screen the arrows alone reach every button that Tab goes round: no button is cut off.</summary>
+public sealed class KeyFocusReachTests : IDisposable
+{
+    public void Dispose() => pubR.language_option = 0;
+
+    public static TheoryData<string, int> Screens => new()
+    {
+        { SceneNames.Menu, 0 }, { SceneNames.Menu, 1 }, { SceneNames.Config, 0 }, { SceneNames.Config, 1 },
+        { SceneNames.Shop, 0 }, { SceneNames.ShopTeam, 0 }, { SceneNames.ShopFormation, 1 }, { SceneNames.Tournament, 0 },
+        { SceneNames.Network, 0 },
+    };
+
+    /// <summary>The screen's focus, found through its tap owner's taps.</summary>
+    private static ButtonFocus FocusOf(Scene scene)
+    {
+        foreach (var obj in scene.Objects)
+            foreach (var component in obj.Components)
+                foreach (var field in component.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic))
+                    if (field.FieldType == typeof(ButtonTaps) && field.GetValue(component) is ButtonTaps taps) return taps.Focus;
+        throw new InvalidOperationException("No taps on " + scene.Name);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_arrows_reach_every_button_tab_goes_round(string sceneName, int language)
+    {
+        var screens = new ScreenHost(null).Open(SceneNames.Menu);
+        pubR.language_option = language;
+        screens.Host.Load(sceneName);
+        screens.Host.RunFrames(2);
+        var focus = FocusOf(screens.Scene);
+
+        var round = new HashSet<SceneObject>();
+        for (int i = 0; i < 30; i++)
+        {
+            screens.Host.Input.Tap(Key.Tab);
+            screens.Host.RunFrames(2);
+            round.Add(focus.Focused!);
+        }
+        Assert.True(round.Count >= 2, sceneName + " has " + round.Count + " buttons for the keys");
+
+        var reached = new HashSet<SceneObject> { focus.Focused! };
+        var waiting = new Queue<SceneObject>(reached);
+        while (waiting.Count > 0)
+        {
+            var from = waiting.Dequeue();
+            foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right })
+            {
+                focus.Show(from);
+                screens.Host.Input.Tap(key);
+                screens.Host.RunFrames(2);
+                if (focus.Focused is { } to && reached.Add(to)) waiting.Enqueue(to);
+            }
+        }
+        Assert.Equal(round.Select(o => o.Name).Order(), reached.Select(o => o.Name).Order());
+    }
+}
