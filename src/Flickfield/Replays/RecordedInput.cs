@@ -106,20 +106,21 @@ public sealed class RecordedInput
         w.F32(pad.RightTrigger);
     }
 
+    /// <summary>The sticks and triggers, each within the range the input gives them.</summary>
     internal static PadAxes ReadPad(ref ByteReader r)
     {
         var pad = new PadAxes(new Vec2(r.F32(), r.F32()), new Vec2(r.F32(), r.F32()), r.F32(), r.F32());
-        if (pad.Clamped() != pad) throw new ReplayFormatException("The replay file is damaged: a gamepad's stick or trigger is out of its range.");
+        if (pad.Clamped() != pad) throw ReplayChecks.Foreign("gamepad", "has a stick or a trigger beyond its travel");
         return pad;
     }
 
     internal void Read(ref ByteReader r, uint version)
     {
-        Pointer = new Vec3(r.F32(), r.F32(), r.F32());
-        MouseHeld = r.U8() != 0;
-        Keys = r.U16();
+        Pointer = ReplayChecks.Point(new Vec3(r.F32(), r.F32(), r.F32()), "pointer");
+        MouseHeld = r.Flag("mouse button");
+        Keys = ReplayChecks.Keys(r.U16());
         // The first format had no gamepad: its matches were played with none.
-        PadButtons = version >= ReplayFormat.FirstWithPad ? r.U16() : (ushort)0;
+        PadButtons = version >= ReplayFormat.FirstWithPad ? ReplayChecks.PadButtons(r.U16()) : (ushort)0;
         Pad = version >= ReplayFormat.FirstWithPad ? ReadPad(ref r) : PadAxes.Rest;
         ReadTouches(ref r);
     }
@@ -132,7 +133,7 @@ public sealed class RecordedInput
         for (int i = 0; i < count; i++)
         {
             int id = r.I32();
-            var at = new Vec3(r.F32(), r.F32(), r.F32());
+            var at = ReplayChecks.Point(new Vec3(r.F32(), r.F32(), r.F32()), "touch");
             byte phase = r.U8();
             if (phase > (byte)TouchPhase.Canceled) throw new ReplayFormatException("The replay file is damaged: a touch has no known phase.");
             Touches[i] = new Touch(id, at, (TouchPhase)phase);

@@ -58,8 +58,9 @@ public sealed class ReplayKeysTests
         int goals1 = GlobalGameManager.PlayerGoals, goals2 = GlobalGameManager.OpponentGoals;
         int frames = match.Recorder.Frames;
         var recording = match.Finish();
-        Assert.Contains(recording.Frames, f => f.PadButtons != 0);
-        Assert.Contains(recording.Frames, f => f.Pad.RightTrigger == 0.66f);
+        var recorded = RecordingBytes.Frames(recording);
+        Assert.Contains(recorded, f => f.Frame.PadButtons != 0);
+        Assert.Contains(recorded, f => f.Frame.Pad.RightTrigger == 0.66f);
 
         var replay = Play(recording);
         Assert.Null(replay.Problem);
@@ -81,7 +82,7 @@ public sealed class ReplayKeysTests
         match.RunFrames(10);
         var recording = match.Finish();
 
-        var first = recording.Frames[0];
+        var first = RecordingBytes.Frames(recording)[0].Frame;
         Assert.Equal(new Vec3(400, 300, 0), first.Pointer);
         Assert.NotEqual(0, first.Keys & (1 << (int)Key.Shift));
         Assert.NotEqual(0, first.PadButtons & (1 << (int)PadButton.X));
@@ -98,7 +99,8 @@ public sealed class ReplayKeysTests
         byte[] file = File.ReadAllBytes(match.Recorder.CurrentFile!);
 
         var old = ReplayReader.Read(FirstFormat(file));
-        Assert.Equal(recording.Frames.Length, old.Frames.Length);
+        Assert.Equal(1u, old.Version);
+        Assert.Equal(recording.FrameCount, old.FrameCount);
         var replay = Play(old);
         Assert.Null(replay.Problem);
         Assert.Equal(4, replay.HashesChecked);
