@@ -104,6 +104,40 @@ public sealed class KeyFocusTests : IDisposable
         Assert.Equal(next, focus.Focused?.Name);
     }
 
+    [Fact]
+    public void Greyed_buttons_are_passed_over()
+    {
+        var screens = ScreenHost.Without(null, SceneNames.Config, SceneNames.Shop).Open(SceneNames.Menu);
+        var focus = MenuFocus(screens);
+        Tap(screens, Key.Down);
+        Tap(screens, Key.Down);
+        Assert.Equal("Btn-TwoPlayers", focus.Focused?.Name);
+        Tap(screens, Key.Down);
+        Assert.Equal("Btn-Quit", focus.Focused?.Name);
+    }
+
+    [Fact]
+    public void On_the_network_screen_the_enter_that_opens_the_address_box_does_not_join_and_backspace_there_takes_back()
+    {
+        var screens = new ScreenHost(null).Open(SceneNames.Menu);
+        screens.Host.Load(SceneNames.Network);
+        screens.Host.RunFrame();
+        var box = screens.Button("Btn-Address").Require<ButtonLook>();
+        for (int i = 0; i < 12 && Rim(screens, "Btn-Address").Color != KitStyle.Focus; i++) Tap(screens, Key.Tab);
+        Tap(screens, Key.Enter);
+        Assert.Equal("_", box.English.Text);
+        string status = screens.Scene.Find("StatusText")!.Require<TextLabel>().Text;
+        Assert.DoesNotContain("Connecting", status);
+
+        screens.Host.Input.Type("10.0.0.7");
+        screens.Host.RunFrame();
+        Tap(screens, Key.Backspace);
+        Assert.Equal("10.0.0._", box.English.Text);
+        Assert.Equal(SceneNames.Network, screens.Game.ActiveSceneName);
+        Tap(screens, Key.Escape);
+        Assert.Equal(SceneNames.Menu, screens.Game.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.Backspace)]
@@ -159,6 +193,53 @@ public sealed class KeyFocusTests : IDisposable
         Tap(screens, Key.Space);
         Assert.Equal(PauseManager.Page.PLAY, pause.CurrentPage);
         Assert.False(pause.Focus.Shown);
+    }
+}
+
+/// <summary>The end panel by the keys.</summary>
+[Collection("Scenes")]
+public sealed class KeyFocusEndPanelTests : IDisposable
+{
+    public void Dispose() => pubR.language_option = 0;
+
+    [Fact]
+    public void After_the_whistle_the_keys_work_the_end_panels_buttons_and_watch_again_and_aim_no_more()
+    {
+        var screens = new ScreenHost(null).Open(SceneNames.Game);
+        var pause = screens.Scene.Find("PauseManager")!.Require<PauseManager>();
+        var watched = 0;
+        screens.Scene.Objects.Select(o => o.GetComponent<Flickfield.Replays.WatchAgain>()).First(w => w != null)!.Offer(() => watched++);
+        GlobalGameManager.gameTimer = 0;
+        screens.Host.RunUntil(() => pause.PanelUp, 600);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            screens.Host.Input.Tap(Key.Tab);
+            screens.Host.RunFrames(2);
+            seen.Add(pause.Focus.Focused!.Name);
+        }
+        // Reading order: the row of RESTART and MENU (no CONTINUE outside a tournament), then WATCH AGAIN below.
+        Assert.Equal(["RestartBtn", "MenuBtn", "WatchAgainBtn", "RestartBtn"], seen);
+        Assert.Null(screens.Scene.Find("KeyAim")!.Require<Flickfield.Shooting.KeyAim>().Chosen);
+
+        screens.Host.Input.Tap(Key.Tab);
+        screens.Host.RunFrames(2);
+        screens.Host.Input.Tap(Key.Tab);
+        screens.Host.RunFrames(2);
+        Assert.Equal("WatchAgainBtn", pause.Focus.Focused?.Name);
+        screens.Host.Input.Tap(Key.Enter);
+        screens.Host.RunFrames(2);
+        Assert.Equal(1, watched);
+
+        screens.Host.Input.Tap(Key.Up);
+        screens.Host.RunFrames(2);
+        Assert.Equal("RestartBtn", pause.Focus.Focused?.Name);
+        screens.Host.Input.Tap(Key.Right);
+        screens.Host.RunFrames(2);
+        Assert.Equal("MenuBtn", pause.Focus.Focused?.Name);
+        screens.Host.Input.Tap(PadButton.A);
+        screens.Host.RunUntil(() => screens.Game.ActiveSceneName == SceneNames.Menu, 120);
     }
 }
 
