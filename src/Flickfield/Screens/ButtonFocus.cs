@@ -8,7 +8,8 @@ namespace Flickfield.Screens;
 /// (right to left in Arabic), the arrows and the D-pad go to the nearest one that way, and Enter, Space or A press the
 /// focused one as a tap would. The focused button's rim is lit; it goes dark as soon as the mouse or a finger is
 /// used, and the first key after that lights it again where it was. Only buttons a tap could reach count: shown,
-/// usable, and not covered by anything in front of them. Each tap owner holds one.
+/// usable, and not covered by anything in front of them. A control that is set rather than pressed (a slider) may
+/// take left and right itself while it has the focus. Each tap owner holds one.
 /// </summary>
 public sealed class ButtonFocus
 {
@@ -23,6 +24,7 @@ public sealed class ButtonFocus
     private readonly Component owner;
     private readonly IReadOnlyList<string> names;
     private readonly Action<SceneObject> press;
+    private readonly Func<SceneObject, int, bool>? adjust;
     private readonly List<SceneObject> reachable = new();
     private readonly Dictionary<SceneObject, int> rows = new();
     private SceneObject? current;
@@ -35,11 +37,14 @@ public sealed class ButtonFocus
     /// <param name="owner">The screen component whose scene, camera and input are used.</param>
     /// <param name="names">The buttons' names, in the order the screen gives them: the first usable one is focused first.</param>
     /// <param name="press">What a press on the focused button does.</param>
-    public ButtonFocus(Component owner, IReadOnlyList<string> names, Action<SceneObject> press)
+    /// <param name="adjust">Left (−1) or right (+1) on the focused control: true when it took the step itself.</param>
+    public ButtonFocus(Component owner, IReadOnlyList<string> names, Action<SceneObject> press,
+        Func<SceneObject, int, bool>? adjust = null)
     {
         this.owner = owner;
         this.names = names;
         this.press = press;
+        this.adjust = adjust;
     }
 
     /// <summary>The focused button while the focus is shown, else null.</summary>
@@ -67,6 +72,8 @@ public sealed class ButtonFocus
             Show(current != null && Reachable(current) ? current : First());
             return;
         }
+        if (step is MenuKeys.Step.Left or MenuKeys.Step.Right && current != null && adjust != null &&
+            adjust(current, step == MenuKeys.Step.Left ? -1 : 1)) return;
         if (step != MenuKeys.Step.None)
         {
             var to = Next(step);

@@ -15,6 +15,7 @@ public sealed class ButtonTaps
     private readonly Component owner;
     private readonly List<(string name, Func<SceneObject, IEnumerator?> action)> buttons = new();
     private readonly List<string> names = new();
+    private readonly List<(string name, Action<int> step)> adjusted = new();
     // Set by the first press on this screen. Until then a release is no tap: the pause panel acts on the press, so
     // the release of its click comes in the next screen and would hit whatever button lies under it there.
     private bool pressedHere;
@@ -29,7 +30,7 @@ public sealed class ButtonTaps
         this.buttonAnimationSpeed = buttonAnimationSpeed;
         this.tapSfx = tapSfx;
         Source = source;
-        Focus = new ButtonFocus(owner, names, PressFocused);
+        Focus = new ButtonFocus(owner, names, PressFocused, Adjust);
     }
 
     /// <summary>The keyboard's and gamepad's focus on this screen's buttons.</summary>
@@ -60,6 +61,17 @@ public sealed class ButtonTaps
     public ButtonTaps On(string name, Func<SceneObject, IEnumerator?> action)
     {
         buttons.Add((name, action));
+        names.Add(name);
+        return this;
+    }
+
+    /// <summary>
+    /// A control that is set rather than tapped (a slider, by its object with a collider): the keys' focus reaches it,
+    /// and left and right (or the D-pad) step it by −1 or +1 while it has the focus instead of moving the focus.
+    /// </summary>
+    public ButtonTaps Adjusted(string name, Action<int> step)
+    {
+        adjusted.Add((name, step));
         names.Add(name);
         return this;
     }
@@ -175,6 +187,17 @@ public sealed class ButtonTaps
             return true;
         }
         point = default;
+        return false;
+    }
+
+    private bool Adjust(SceneObject control, int step)
+    {
+        for (int i = 0; i < adjusted.Count; i++)
+        {
+            if (!string.Equals(adjusted[i].name, control.Name, StringComparison.Ordinal)) continue;
+            adjusted[i].step(step);
+            return true;
+        }
         return false;
     }
 

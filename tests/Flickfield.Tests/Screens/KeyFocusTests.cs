@@ -300,3 +300,58 @@ public sealed class KeyFocusReachTests : IDisposable
         Assert.Equal(round.Select(o => o.Name).Order(), reached.Select(o => o.Name).Order());
     }
 }
+
+/// <summary>A control set rather than pressed: it takes left and right while focused, and up and down still move on.</summary>
+public sealed class KeyFocusAdjustTests
+{
+    private sealed class SliderScreen : Component
+    {
+        public int Value;
+        public int Pressed;
+        public ButtonTaps Taps = null!;
+
+        protected internal override void Awake() =>
+            Taps = new ButtonTaps(this, 11f, null, null).Pressed("A", () => Pressed++).Adjusted("Slider", step => Value += step);
+
+        protected internal override void Update() => Taps.Poll();
+    }
+
+    [Fact]
+    public void A_focused_slider_takes_left_and_right_and_the_arrows_up_and_down_leave_it()
+    {
+        SliderScreen screen = null!;
+        var host = Flickfield.Tests.Platform.TestScene.Run(s =>
+        {
+            Flickfield.Scenes.Kit.Kit.Camera(s);
+            Flickfield.Scenes.Kit.Kit.Button(s, "A", new Vec3(0, -4, -1), "A", "A", null);
+            Flickfield.Scenes.Kit.Kit.Button(s, "Slider", new Vec3(0, 4, -1), "VOLUME", "VOLUME", null);
+            screen = s.Create("Screen").Add(new SliderScreen());
+        });
+        host.RunFrame();
+        void Tap(Key key)
+        {
+            host.Input.Tap(key);
+            host.RunFrames(2);
+        }
+
+        Tap(Key.Tab);
+        Assert.Equal("A", screen.Taps.Focus.Focused?.Name);
+        Tap(Key.Right);
+        Assert.Equal("A", screen.Taps.Focus.Focused?.Name);
+        Tap(Key.Up);
+        Assert.Equal("Slider", screen.Taps.Focus.Focused?.Name);
+        Tap(Key.Right);
+        Tap(Key.Right);
+        Tap(Key.Left);
+        host.Input.Tap(PadButton.DpadRight);
+        host.RunFrames(2);
+        Assert.Equal(2, screen.Value);
+        Tap(Key.Enter);
+        Assert.Equal(0, screen.Pressed);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        Assert.Equal("A", screen.Taps.Focus.Focused?.Name);
+        Assert.Equal(1, screen.Pressed);
+        Assert.Equal(2, screen.Value);
+    }
+}
