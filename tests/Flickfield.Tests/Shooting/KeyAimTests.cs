@@ -156,6 +156,29 @@ public class KeyAimTests
     }
 
     [Fact]
+    public void With_two_players_the_keys_shoot_for_the_side_whose_turn_it_is_each_first_toward_the_others_goal()
+    {
+        var keys = Flick.Settled(store => store.SetInt(StoreKeys.GameMode, 1));
+        var aim = Aim(keys);
+        Tap(keys, Key.Tab);
+        Assert.Equal(Tags.Player, aim.Chosen?.SceneObject.Tag);
+        Assert.Equal(0f, aim.Angle);
+        var first = aim.Chosen!.SceneObject;
+        Tap(keys, Key.Space);
+        Assert.True(Flick.Momentum(first).X > 0f);
+
+        keys.Match.RunUntil(() => GlobalGameManager.opponentsTurn && playerController.canShoot, 600);
+        Tap(keys, Key.Tab);
+        Assert.Equal(Tags.Player2, aim.Chosen?.SceneObject.Tag);
+        Assert.Equal(180f, MathF.Abs(aim.Angle));
+        var second = aim.Chosen!.SceneObject;
+        keys.Match.Host.Input.Tap(Key.Space);
+        keys.Match.RunFrames(1);
+        Assert.True(Flick.Momentum(second).X < 0f);
+        Assert.Equal(2, keys.LogLines("shoot power: ").Count);
+    }
+
+    [Fact]
     public void A_press_of_the_mouse_takes_the_aim_from_the_keys_and_the_drag_shoots_as_ever()
     {
         var flick = Flick.Settled();
