@@ -69,7 +69,7 @@ public sealed class PauseManager : Component
         LanguageSwitch.Pairs(eng_text, arab_text);
         if (PanelUp) focus.Update();
         else focus.Hide();
-        act(ButtonTaps.PressedButton(Scene));
+        touchManager();
         if (Input.GetKeyDown(Key.P) || MenuKeys.BackReleased(Input) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
         if (Input.GetKeyDown(Key.R) && mayRestart)
         {
@@ -78,6 +78,9 @@ public sealed class PauseManager : Component
             Game.ReloadScene();
         }
     }
+
+    /// <summary>The presses on the pause and end panels' buttons, by the name of the object under the mouse.</summary>
+    private void touchManager() => act(ButtonTaps.PressedButton(Scene));
 
     /// <summary>The focused button pressed by the keys: as a press of the mouse on it.</summary>
     private void pressFocused(SceneObject button)
