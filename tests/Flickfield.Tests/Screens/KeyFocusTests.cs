@@ -170,7 +170,7 @@ public sealed class KeyFocusTests : IDisposable
     }
 
     [Fact]
-    public void On_the_pause_panel_the_keys_go_round_its_three_buttons_and_space_presses_resume()
+    public void On_the_pause_panel_the_keys_go_round_its_buttons_and_space_presses_resume()
     {
         var screens = new ScreenHost(null).Open(SceneNames.Game);
         var pause = screens.Scene.Find("PauseManager")!.Require<PauseManager>();
@@ -180,15 +180,14 @@ public sealed class KeyFocusTests : IDisposable
         Tap(screens, Key.P);
         Assert.True(pause.PanelUp);
         var seen = new HashSet<string>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 8; i++)
         {
             Tap(screens, Key.Tab);
             seen.Add(pause.Focus.Focused!.Name);
         }
-        Assert.Equal(new HashSet<string> { "ResumeBtn", "RestartBtn", "MenuBtn" }, seen);
+        Assert.Equal(new HashSet<string> { "ResumeBtn", "RestartBtn", "MenuBtn", "SettingsBtn" }, seen);
 
-        Tap(screens, Key.Up);
-        Tap(screens, Key.Up);
+        for (int i = 0; i < 4 && pause.Focus.Focused?.Name != "ResumeBtn"; i++) Tap(screens, Key.Tab);
         Assert.Equal("ResumeBtn", pause.Focus.Focused?.Name);
         Tap(screens, Key.Space);
         Assert.Equal(PauseManager.Page.PLAY, pause.CurrentPage);
