@@ -1,6 +1,7 @@
 using System.Collections;
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Replays;
 
 namespace Flickfield.Screens;
 
@@ -29,6 +30,7 @@ public sealed class PauseManager : Component
     public List<SceneObject> arab_text = new();
 
     private GlobalGameManager? manager;
+    private ButtonFocus focus = null!;
     private Page currentPage = Page.PLAY;
     private float savedTimeScale = 1f;
     private float savedVolume = 1f;
@@ -46,7 +48,19 @@ public sealed class PauseManager : Component
         pausePlane?.SetActive(false);
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         if (settings != null) settings.closed = SettingsClosed;
+        focus = new ButtonFocus(this, panelButtons, pressFocused);
     }
+
+    // The buttons of the pause and end panels the keys reach, the first usable one focused first. The pause button
+    // is left to the mouse and P: while the match runs the keys aim.
+    private static readonly string[] panelButtons =
+        ["ResumeBtn", "ContinueTournamentBtn", "RestartBtn", "MenuBtn", WatchAgain.ButtonName, "SettingsBtn"];
+
+    /// <summary>The keys' focus on the pause and end panels.</summary>
+    internal ButtonFocus Focus => focus;
+
+    /// <summary>Whether the pause panel or the end panel is up, when the keys work the panel rather than the aim.</summary>
+    public bool PanelUp => currentPage == Page.PAUSE || manager?.gameStatusPlane is { ActiveInHierarchy: true };
 
     // A match over the network is restarted by neither machine alone, and a tournament match whose result is in
     // the bracket is not played again.
@@ -59,12 +73,15 @@ public sealed class PauseManager : Component
         LanguageSwitch.Pairs(eng_text, arab_text);
         if (settings is { IsOpen: true })
         {
-            // Escape and Backspace close the settings and leave the match paused, as BACK does.
-            if (Input.GetKeyUp(Key.Escape) || Input.GetKeyDown(Key.Backspace)) settings.Back();
+            // Escape, Backspace or B close the settings and leave the match paused, as BACK does.
+            focus.Hide();
+            if (MenuKeys.BackReleased(Input)) settings.Back();
             return;
         }
+        if (PanelUp) focus.Update();
+        else focus.Hide();
         touchManager();
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) TogglePause();
+        if (Input.GetKeyDown(Key.P) || MenuKeys.BackReleased(Input) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
         if (Input.GetKeyDown(Key.R) && mayRestart)
         {
             // A restart while paused brings the sound back too, rather than leaving the new match silent.
@@ -74,9 +91,27 @@ public sealed class PauseManager : Component
     }
 
     /// <summary>The presses on the pause and end panels' buttons, by the name of the object under the mouse.</summary>
-    private void touchManager()
+    private void touchManager() => act(ButtonTaps.PressedButton(Scene));
+
+    /// <summary>The focused button pressed by the keys: as a press of the mouse on it.</summary>
+    private void pressFocused(SceneObject button)
     {
-        switch (ButtonTaps.PressedButton(Scene))
+        // WATCH AGAIN takes the mouse's presses itself.
+        if (button.Name == WatchAgain.ButtonName) FindWatchAgain()?.Watch();
+        else act(button.Name);
+    }
+
+    private WatchAgain? FindWatchAgain()
+    {
+        foreach (var obj in Scene.Objects)
+            if (obj.GetComponent<WatchAgain>() is { } watch) return watch;
+        return null;
+    }
+
+    /// <summary>A press on a button of the pause and end panels, by its name: under the mouse or focused by the keys.</summary>
+    private void act(string? button)
+    {
+        switch (button)
         {
             case "PauseBtn":
                 TogglePause();
