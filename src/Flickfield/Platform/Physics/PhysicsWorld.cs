@@ -52,7 +52,7 @@ public sealed class PhysicsWorld : IDisposable
             if (component is not Collider collider) continue;
             colliders.Add(collider);
             if (rigid == null && !PhysicsShapes.SpansPlane(collider, matrix)) continue;
-            var shape = PhysicsShapes.FootprintOf(collider, obj, matrix, position);
+            var shape = collider.FootprintFor(obj, matrix, position);
             if (shape == null) continue;
             var fixture = body.CreateFixture(shape);
             fixture.Tag = collider;
