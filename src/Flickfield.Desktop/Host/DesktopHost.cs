@@ -164,6 +164,8 @@ internal static class DesktopHost
                 if (frames == 1) log.Write(StartUp.Line("first frame shown", startUp));
                 if (last) break;
             }
+            // A closed window leaves a network match on purpose: the other player is told, not left waiting.
+            if (game.ActiveScene is { } scene) NetworkMatch.Find(scene)?.Leave();
             log.Write(stats.Summary());
 
             double seconds = clock.Elapsed.TotalSeconds;

@@ -98,7 +98,7 @@ public sealed class NetLink : IDisposable
     /// <summary>A guest whose host went away asks again.</summary>
     public void Reconnect()
     {
-        if (IsHost || State == LinkState.Connected || State == LinkState.Closed) return;
+        if (IsHost || State is LinkState.Connected or LinkState.Closed or LinkState.Left) return;
         connect();
     }
 
@@ -106,6 +106,22 @@ public sealed class NetLink : IDisposable
     public void DropConnection()
     {
         peer?.Disconnect();
+    }
+
+    /// <summary>
+    /// Leaves on purpose: the other end is told with the leave message on the connection's close (so it can tell
+    /// a leave from a drop), then this end closes.
+    /// </summary>
+    public void Leave()
+    {
+        if (peer != null && State == LinkState.Connected)
+        {
+            var bye = new byte[MessageCodec.LeaveBytes];
+            MessageCodec.WriteLeave(bye);
+            peer.Disconnect(bye);
+            log.Write("Network: left the match");
+        }
+        Dispose();
     }
 
     public void Dispose()
@@ -137,7 +153,8 @@ public sealed class NetLink : IDisposable
             r.Reject(why);
             return;
         }
-        if (peer != null && State == LinkState.Connected)
+        // A match the other player left is over: nobody takes their place in it.
+        if (State == LinkState.Left || (peer != null && State == LinkState.Connected))
         {
             why.Put(Handshake.Busy);
             r.Reject(why);
@@ -166,6 +183,14 @@ public sealed class NetLink : IDisposable
             return;
         }
         if (peer != null && p != peer) return;
+        if (info.Reason == DisconnectReason.RemoteConnectionClose && peer != null && MessageCodec.IsLeave(info.AdditionalData.GetRemainingBytesSpan()))
+        {
+            peer = null;
+            State = LinkState.Left;
+            Problem = "The other player left.";
+            log.Write("Network: the other player left");
+            return;
+        }
         peer = null;
         bool wasConnected = State == LinkState.Connected;
         State = wasConnected || State == LinkState.Lost ? LinkState.Lost : LinkState.Waiting;

@@ -80,7 +80,7 @@ public sealed partial class NetworkMatch
         ownReady = true;
         SendSetUp(ownSetUp);
         Log("Network: start pressed here");
-        Game.Notices.Post("Waiting for the other player to press start.");
+        Game.Notices.Post(NetworkTexts.In(NetworkTexts.WaitingForStart));
     }
 
     /// <summary>Both pressed start: each lays the other's choices over its store and opens the match.</summary>

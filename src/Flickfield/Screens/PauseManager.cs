@@ -25,7 +25,16 @@ public sealed class PauseManager : Component
     public List<SceneObject> eng_text = new();
     public List<SceneObject> arab_text = new();
 
+    /// <summary>The pause panel's buttons that a network match changes; may be absent.</summary>
+    public SceneObject? resumeButton;
+    public SceneObject? restartButton;
+    public SceneObject? menuButton;
+
     private Page currentPage = Page.PLAY;
+    // Set once MENU, RESTART or CONTINUE asked for the next scene: nothing may pause this one again on the way out.
+    private bool leaving;
+    // The match cannot go on (the other player of a network match left): the panel stays up with MENU alone.
+    private bool menuOnly;
     private float savedTimeScale = 1f;
     private float savedVolume = 1f;
 
@@ -40,7 +49,14 @@ public sealed class PauseManager : Component
         savedVolume = Game.Audio.Volume;
         currentPage = Page.PLAY;
         pausePlane?.SetActive(false);
+        // Neither machine restarts a network match alone, so the panel offers no RESTART there; MENU takes its place.
+        if (MatchSeat.OverNetwork && restartButton != null)
+        {
+            restartButton.SetActive(false);
+            if (menuButton != null) menuButton.LocalPosition = restartButton.LocalPosition;
+        }
     }
+
 
     protected internal override void Start() => AdvertSteps.Prepare(Scene);
 
@@ -54,6 +70,7 @@ public sealed class PauseManager : Component
         {
             // A restart while paused brings the sound back too, rather than leaving the new match silent.
             if (currentPage == Page.PAUSE) UnPauseGame();
+            leaving = true;
             Game.ReloadScene();
         }
     }
@@ -63,6 +80,8 @@ public sealed class PauseManager : Component
     {
         switch (ButtonTaps.PressedButton(Scene))
         {
+            case "PauseBtn" or "ResumeBtn" when menuOnly:
+                break;
             case "PauseBtn":
                 TogglePause();
                 break;
@@ -82,16 +101,19 @@ public sealed class PauseManager : Component
                 break;
             case "RestartBtn":
                 UnPauseGame();
+                leaving = true;
                 AdvertSteps.Block(this, ShowAdWhenReady);
                 Game.ReloadScene();
                 break;
             case "MenuBtn":
                 AdvertSteps.Block(this, ShowAdWhenReady);
                 UnPauseGame();
+                leaving = true;
                 Game.LoadScene(SceneNames.Menu);
                 break;
             case "ContinueTournamentBtn":
                 UnPauseGame();
+                leaving = true;
                 // Until the game has its bracket screen, a tournament match leads back to the menu.
                 Game.LoadScene(Game.Scenes.Contains(SceneNames.Tournament) ? SceneNames.Tournament : SceneNames.Menu);
                 break;
@@ -101,6 +123,9 @@ public sealed class PauseManager : Component
     /// <summary>Freezes everything on scaled time, silences the game and shows the pause panel.</summary>
     public void PauseGame()
     {
+        // A pause asked after the way out was taken (a network match follows the other machine's pause a frame
+        // late) would carry the stopped clock and the silence into the next scene.
+        if (leaving) return;
         Log("Game in Paused...");
         // A second pause must not save the stopped clock and the silence as what to come back to.
         if (currentPage != Page.PAUSE)
@@ -124,11 +149,21 @@ public sealed class PauseManager : Component
         currentPage = Page.PLAY;
     }
 
+    /// <summary>The match cannot go on (the other player left): paused, with MENU the only way on.</summary>
+    public void OfferOnlyTheMenu()
+    {
+        if (leaving) return;
+        if (currentPage != Page.PAUSE) PauseGame();
+        menuOnly = true;
+        resumeButton?.SetActive(false);
+    }
+
     /// <summary>Shows the video advert as soon as it is ready.</summary>
     public IEnumerator ShowAdWhenReady() => AdvertSteps.ShowWhenReady(Game.Adverts.Video);
 
     private void TogglePause()
     {
+        if (menuOnly) return;
         // The host keeps the match's clock; a guest asks it.
         if (MatchSeat.FollowsHost)
         {

@@ -1,0 +1,39 @@
+using Flickfield.Screens;
+
+namespace Flickfield.Network;
+
+/// <summary>What the network tells the player, in English and Arabic; <see cref="In"/> picks the chosen language.</summary>
+public static class NetworkTexts
+{
+    public static readonly (string English, string Arabic) Lost =
+        ("The connection to the other player was lost. Waiting up to 30 seconds for them to come back.",
+         "انقطع الاتصال باللاعب الآخر. ننتظر عودته حتى 30 ثانية.");
+
+    public static readonly (string English, string Arabic) Back =
+        ("The other player is back: the match goes on.", "عاد اللاعب الآخر: المباراة مستمرة.");
+
+    public static readonly (string English, string Arabic) NotBack =
+        ("The other player has not come back. You may leave to the menu from the pause panel.",
+         "لم يعد اللاعب الآخر. يمكنك الرجوع إلى القائمة من لوحة الإيقاف.");
+
+    public static readonly (string English, string Arabic) LeftTheMatch =
+        ("The other player left the match. MENU takes you back to the menu.",
+         "غادر اللاعب الآخر المباراة. زر القائمة يعيدك إلى القائمة.");
+
+    public static readonly (string English, string Arabic) LeftTheSetUp =
+        ("The other player left. BACK takes you back to the menu.",
+         "غادر اللاعب الآخر. زر رجوع يعيدك إلى القائمة.");
+
+    public static readonly (string English, string Arabic) WaitingForStart =
+        ("Waiting for the other player to press start.", "بانتظار أن يضغط اللاعب الآخر على ابدأ.");
+
+    public static readonly (string English, string Arabic) OtherReady =
+        ("The other player is ready.", "اللاعب الآخر جاهز.");
+
+    public static readonly (string English, string Arabic) NoAnswer =
+        ("No answer from that address. Check it, and that the other player is hosting. BACK returns to the menu.",
+         "لا رد من هذا العنوان. تحقق منه ومن أن اللاعب الآخر يستضيف مباراة. زر رجوع يعيدك إلى القائمة.");
+
+    /// <summary>The text in the language chosen now.</summary>
+    public static string In((string English, string Arabic) text) => LanguageSwitch.IsArabic ? text.Arabic : text.English;
+}
