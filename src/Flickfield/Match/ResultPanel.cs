@@ -22,6 +22,9 @@ public sealed class ResultPanel : Component
     /// <summary>The coins a won one-player match pays, shown only then.</summary>
     public SceneObject coins = null!;
 
+    /// <summary>RESTART, which a network match does not offer (neither machine restarts it alone); may be absent.</summary>
+    public SceneObject? restartButton;
+
     private GlobalGameManager? manager;
     private TextLabel side1Label = null!, side2Label = null!;
     private int shown1 = -1, shown2 = -1;
@@ -31,6 +34,7 @@ public sealed class ResultPanel : Component
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         side1Label = side1Score.Require<TextLabel>();
         side2Label = side2Score.Require<TextLabel>();
+        if (MatchSeat.OverNetwork) restartButton?.SetActive(false);
     }
 
     // Afterwards, a goal whose celebration was under way at the whistle may still change the score.

@@ -95,6 +95,7 @@ public sealed partial class NetworkMatch : Component
         link.Poll();
         if (link.State == LinkState.Connected) hadConnection = true;
         watchConnection();
+        showOtherStatus();
         startWhenBothReady();
         if (manager == null) return;
         if (IsHost) hostFrame();
@@ -194,6 +195,7 @@ public sealed partial class NetworkMatch : Component
         seenScene = Scene;
         manager = Scene.FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         pause = null;
+        otherStatusEnglish = otherStatusArabic = null;
         Array.Clear(pieces);
         Array.Clear(guestUnits);
         // Back on the menu after a match, or from the set-up screen: the network match is over.

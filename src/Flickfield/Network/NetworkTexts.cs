@@ -27,6 +27,12 @@ public static class NetworkTexts
     public static readonly (string English, string Arabic) WaitingForStart =
         ("Waiting for the other player to press start.", "بانتظار أن يضغط اللاعب الآخر على ابدأ.");
 
+    public static readonly (string English, string Arabic) OtherChoosing =
+        ("The other player is choosing.", "اللاعب الآخر يختار.");
+
+    public static readonly (string English, string Arabic) OtherLeftShort =
+        ("The other player left.", "غادر اللاعب الآخر.");
+
     public static readonly (string English, string Arabic) OtherReady =
         ("The other player is ready.", "اللاعب الآخر جاهز.");
 

@@ -2,6 +2,7 @@ using Flickfield.Match;
 using Flickfield.Network;
 using Flickfield.Platform;
 using Flickfield.Screens;
+using Flickfield.Scenes;
 
 namespace Flickfield.Tests.Network;
 
@@ -74,6 +75,8 @@ public class NetworkLeaveTests
         if (way == WayOut.EndPanel)
         {
             copy.RunUntil(() => copy.Shows("GameStatusPlane") && copy.Shows("MenuBtn"), "the result panel");
+            // Neither machine restarts a network match alone: no RESTART to offer.
+            Assert.False(copy.Shows("RestartBtn"), "RESTART on a network match's result panel");
             Interlocked.Increment(ref board.SawTheEnd);
             copy.RunUntil(() => Volatile.Read(ref board.SawTheEnd) == 2, "both at the result panel");
         }
@@ -89,6 +92,8 @@ public class NetworkLeaveTests
                 copy.Host.Input.Tap(Key.P);
                 copy.RunUntil(() => copy.Pause!.CurrentPage == PauseManager.Page.PAUSE, "the pause panel");
                 copy.RunFor(0.3f);
+                Assert.False(copy.Shows("RestartBtn"), "RESTART on a network match's pause panel");
+                Assert.True(copy.Shows("ResumeBtn"));
                 copy.Click("MenuBtn");
                 break;
             case WayOut.EndPanel:
@@ -121,11 +126,55 @@ public class NetworkLeaveTests
         copy.RunUntil(() => copy.Shows("MenuBtn"), "MENU offered");
         if (way != WayOut.Dropped)
         {
+            // With nobody to play against, MENU is the only way on: no RESUME, and P does not resume.
+            Assert.False(copy.Shows("ResumeBtn"), "RESUME offered with the other player gone");
+            if (way != WayOut.EndPanel)
+            {
+                copy.Host.Input.Tap(Key.P);
+                copy.RunFor(0.2f);
+                Assert.Equal(PauseManager.Page.PAUSE, copy.Pause!.CurrentPage);
+            }
             Assert.False(copy.Net!.WaitingForOther, "a player who left is not waited for");
             Assert.DoesNotContain(copy.Game.Notices.Posted, n => n.StartsWith("The connection to the other player was lost"));
         }
         copy.Click("MenuBtn");
         copy.AssertTheMenuAnswers();
         board.OtherBack = true;
+    }
+
+    private static string otherStatus(NetworkCopy copy) =>
+        copy.Host.Scene.Find(Flickfield.Scenes.Config.ConfigSceneBuilder.OtherPlayerStatus + "-En")!.Require<TextLabel>().Text;
+
+    [Fact]
+    public void The_set_up_screen_says_whether_the_other_player_is_ready_and_when_they_left()
+    {
+        var board = new Board();
+        TwoCopies.Play(
+            host =>
+            {
+                board.Port = host.HostAMatch();
+                host.RunUntil(() => host.SceneName == SceneNames.Config, "the set-up screen");
+                host.RunFor(0.1f);
+                Assert.True(host.Shows(Flickfield.Scenes.Config.ConfigSceneBuilder.OtherPlayerStatus));
+                Assert.Equal("The other player is choosing.", otherStatus(host));
+                board.HostIn = true;
+                host.RunUntil(() => otherStatus(host) == "The other player is ready.", "the guest ready");
+                board.OtherBack = true;
+                host.RunUntil(() => otherStatus(host) == "The other player left.", "the guest gone");
+                Assert.Contains(NetworkTexts.LeftTheSetUp.English, host.Game.Notices.Posted);
+                host.Click("Btn-Back");
+                host.AssertTheMenuAnswers();
+            },
+            guest =>
+            {
+                guest.Join(() => board.Port);
+                guest.RunUntil(() => guest.SceneName == SceneNames.Config && board.HostIn, "the set-up screen");
+                guest.RunFor(0.1f);
+                Assert.Equal("The other player is choosing.", otherStatus(guest));
+                guest.Click("Btn-Start");
+                guest.RunUntil(() => board.OtherBack, "the host to see it");
+                guest.Click("Btn-Back");
+                guest.AssertTheMenuAnswers();
+            });
     }
 }
