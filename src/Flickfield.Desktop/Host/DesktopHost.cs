@@ -156,7 +156,7 @@ internal static class DesktopHost
                 renderer.Draw(game, view, width, height);
                 adverts.Draw(game.Adverts.Cards, view, width, height);
                 // What the player must know of their saves stands over everything, adverts included.
-                noticeOverlay.Draw(game.Notices, view);
+                noticeOverlay.Draw(game.Notices, view, game.ActiveScene);
                 stats.EndDraw();
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();
