@@ -28,6 +28,8 @@ public sealed partial class NetworkMatch : Component
     private double lostAt = -1;
     private bool leaveOffered;
     private bool toldLeft;
+    // This end left: the object goes at the end of the frame and does nothing more meanwhile.
+    private bool left;
     private double lastTry = -1;
 
     /// <summary>The host plays side 1 and runs the rules; the guest plays side 2.</summary>
@@ -82,6 +84,7 @@ public sealed partial class NetworkMatch : Component
     /// <summary>Leaves the network match: the other player is told, the link closes and the match is local again.</summary>
     public void Leave()
     {
+        left = true;
         link.Leave();
         MatchSeat.Reset();
         overlay?.Clear();
@@ -91,7 +94,7 @@ public sealed partial class NetworkMatch : Component
     protected internal override void Update()
     {
         if (!ReferenceEquals(seenScene, Scene)) findPieces();
-        if (SceneObject.IsDestroyed) return;
+        if (left || SceneObject.IsDestroyed) return;
         link.Poll();
         if (link.State == LinkState.Connected) hadConnection = true;
         watchConnection();
@@ -103,7 +106,7 @@ public sealed partial class NetworkMatch : Component
 
     protected internal override void LateUpdate()
     {
-        if (manager != null && !IsHost && !OtherLeft) guestFrame();
+        if (manager != null && !IsHost && !OtherLeft && !left) guestFrame();
     }
 
     private void onMessage(ReadOnlySpan<byte> data)

@@ -113,6 +113,9 @@ public class NetworkLeaveTests
         }
         board.LeaverGone = true;
         copy.AssertTheMenuAnswers();
+        // The one who left waits for nobody.
+        if (way != WayOut.Dropped)
+            Assert.DoesNotContain(copy.Game.Notices.Posted, n => n.StartsWith("The connection to the other player was lost"));
         // Stay up while the other finishes, as a player at the menu would.
         copy.RunUntil(() => board.OtherBack, "the other back on its menu", 30);
     }
