@@ -36,6 +36,9 @@ public static class NetworkTexts
     public static readonly (string English, string Arabic) OtherReady =
         ("The other player is ready.", "اللاعب الآخر جاهز.");
 
+    public static readonly (string English, string Arabic) NoAnswerStatus =
+        ("No answer from the host at:", "لا رد من المضيف على:");
+
     public static readonly (string English, string Arabic) NoAnswer =
         ("No answer from that address. Check it, and that the other player is hosting. BACK returns to the menu.",
          "لا رد من هذا العنوان. تحقق منه ومن أن اللاعب الآخر يستضيف مباراة. زر رجوع يعيدك إلى القائمة.");

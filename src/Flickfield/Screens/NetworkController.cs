@@ -123,7 +123,9 @@ public sealed class NetworkController : Component
         joinedAt = -1;
         net.Leave();
         net = null;
-        problem = NetworkTexts.In(NetworkTexts.NoAnswer);
+        // The screen's line keeps the address in sight; the notice says what to check.
+        problem = NetworkTexts.In(NetworkTexts.NoAnswerStatus);
+        Game.Notices.Post(NetworkTexts.In(NetworkTexts.NoAnswer));
     }
 
     private void HostBtn()

@@ -22,7 +22,8 @@ public class NetworkNoAnswerTests
         Assert.Equal("Connecting to the host at:", status.Text);
 
         guest.RunFor(NetworkController.NoAnswerSeconds + 0.5f);
-        Assert.Equal(NetworkTexts.NoAnswer.English, status.Text);
+        Assert.Equal(NetworkTexts.NoAnswerStatus.English, status.Text);
+        Assert.Equal(NetworkTexts.NoAnswer.English, guest.Game.Notices.Current);
         Assert.Null(guest.Net);
         Assert.Contains(guest.Game.Log.Lines, l => l.StartsWith("Network: no answer from 127.0.0.1:"));
 
@@ -30,7 +31,7 @@ public class NetworkNoAnswerTests
         guest.Click("Btn-Address");
         guest.Host.Input.Type("1");
         guest.Host.RunFrame();
-        Assert.NotEqual(NetworkTexts.NoAnswer.English, status.Text);
+        Assert.NotEqual(NetworkTexts.NoAnswerStatus.English, status.Text);
         guest.Click("Btn-Back");
         guest.AssertTheMenuAnswers();
     }
