@@ -88,6 +88,8 @@ public sealed partial class NetworkMatch : Component
         link.Leave();
         MatchSeat.Reset();
         overlay?.Clear();
+        // The match's news is over with it; bounded by the notices queued.
+        for (int i = 0; i < 16 && NetworkTexts.IsMatchNews(Game.Notices.Current); i++) Game.Notices.Dismiss();
         Scene.Destroy(SceneObject);
     }
 

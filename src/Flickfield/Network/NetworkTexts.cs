@@ -43,6 +43,16 @@ public static class NetworkTexts
         ("No answer from that address. Check it, and that the other player is hosting. BACK returns to the menu.",
          "لا رد من هذا العنوان. تحقق منه ومن أن اللاعب الآخر يستضيف مباراة. زر رجوع يعيدك إلى القائمة.");
 
+    /// <summary>Whether a notice is the news of a network match (which is stale once the match is left).</summary>
+    public static bool IsMatchNews(string? notice)
+    {
+        foreach (var text in matchNews)
+            if (notice == text.English || notice == text.Arabic) return true;
+        return false;
+    }
+
+    private static readonly (string English, string Arabic)[] matchNews = [Lost, Back, NotBack, LeftTheMatch, LeftTheSetUp, WaitingForStart];
+
     /// <summary>The text in the language chosen now.</summary>
     public static string In((string English, string Arabic) text) => LanguageSwitch.IsArabic ? text.Arabic : text.English;
 }

@@ -178,6 +178,8 @@ public class NetworkLeaveTests
                 guest.RunUntil(() => board.OtherBack, "the host to see it");
                 guest.Click("Btn-Back");
                 guest.AssertTheMenuAnswers();
+                // The match's news does not follow the player to the menu.
+                Assert.Null(guest.Game.Notices.Current);
             });
     }
 }
