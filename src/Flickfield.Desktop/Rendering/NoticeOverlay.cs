@@ -20,18 +20,25 @@ internal sealed class NoticeOverlay : IDisposable
     private readonly List<(Texture2D texture, int width, int height)> lines = new();
     private int shownVersion = -1;
     private int shownViewHeight;
+    private bool shownArabic;
     private readonly NoticeRoom room = new();
     private Scene? placedFor;
     private int placedVersion = -1;
     private int framesSincePlaced;
     private float bandTopShare = -1f;
 
-    /// <summary>Draws the notice, if there is one, into the view (in window pixels), clear of the scene's buttons.</summary>
+    /// <summary>
+    /// Draws the notice, if there is one, into the view (in window pixels), in the language the screens are in and
+    /// clear of the scene's buttons.
+    /// </summary>
     public void Draw(GameNotices notices, Letterbox view, Scene? scene)
     {
-        if (notices.Version != shownVersion || view.Height != shownViewHeight) Prepare(notices.Current, view.Height);
+        bool arabic = LanguageSwitch.IsArabic;
+        if (notices.Version != shownVersion || view.Height != shownViewHeight || arabic != shownArabic)
+            Prepare(notices.CurrentIn(arabic), view.Height);
         shownVersion = notices.Version;
         shownViewHeight = view.Height;
+        shownArabic = arabic;
         if (lines.Count == 0) return;
 
         int margin = Math.Max(4, view.Height / 80);

@@ -99,7 +99,7 @@ public sealed partial class NetworkMatch
         ownReady = true;
         SendSetUp(ownSetUp);
         Log("Network: start pressed here");
-        Game.Notices.Post(NetworkTexts.In(NetworkTexts.WaitingForStart));
+        NetworkTexts.Post(Game.Notices, NetworkTexts.WaitingForStart);
     }
 
     /// <summary>The set-up screen's line about the other player: choosing, ready, or gone.</summary>

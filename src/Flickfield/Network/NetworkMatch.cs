@@ -153,7 +153,7 @@ public sealed partial class NetworkMatch : Component
             if (lostAt >= 0)
             {
                 lostAt = -1;
-                Game.Notices.Post(NetworkTexts.In(NetworkTexts.Back));
+                NetworkTexts.Post(Game.Notices, NetworkTexts.Back);
                 if (IsHost && pausedForLoss) pause?.UnPauseGame();
                 pausedForLoss = false;
                 reconnected();
@@ -163,7 +163,7 @@ public sealed partial class NetworkMatch : Component
         if (lostAt < 0)
         {
             lostAt = Time.UnscaledNow;
-            Game.Notices.Post(NetworkTexts.In(NetworkTexts.Lost));
+            NetworkTexts.Post(Game.Notices, NetworkTexts.Lost);
             if (pause != null && pause.CurrentPage == PauseManager.Page.PLAY)
             {
                 pause.PauseGame();
@@ -174,7 +174,7 @@ public sealed partial class NetworkMatch : Component
         if (MayLeave && !leaveOffered)
         {
             leaveOffered = true;
-            Game.Notices.Post(NetworkTexts.In(NetworkTexts.NotBack));
+            NetworkTexts.Post(Game.Notices, NetworkTexts.NotBack);
         }
         if (!IsHost) retry();
     }
@@ -182,7 +182,7 @@ public sealed partial class NetworkMatch : Component
     /// <summary>The other player left on purpose: told so at once, with the way to the menu; nobody is waited for.</summary>
     private void otherLeft()
     {
-        Game.Notices.Post(NetworkTexts.In(manager != null ? NetworkTexts.LeftTheMatch : NetworkTexts.LeftTheSetUp));
+        NetworkTexts.Post(Game.Notices, manager != null ? NetworkTexts.LeftTheMatch : NetworkTexts.LeftTheSetUp);
         // After the final whistle the result panel already offers MENU.
         if (manager != null && !GlobalGameManager.gameIsFinished) pause?.OfferOnlyTheMenu();
     }

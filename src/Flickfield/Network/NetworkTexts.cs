@@ -1,8 +1,12 @@
+using Flickfield.Platform;
 using Flickfield.Screens;
 
 namespace Flickfield.Network;
 
-/// <summary>What the network tells the player, in English and Arabic; <see cref="In"/> picks the chosen language.</summary>
+/// <summary>
+/// What the network tells the player, in English and Arabic: notices carry both and follow the language switch; a
+/// screen's line takes the chosen language's (<see cref="In"/>).
+/// </summary>
 public static class NetworkTexts
 {
     public static readonly (string English, string Arabic) Lost =
@@ -43,15 +47,18 @@ public static class NetworkTexts
         ("No answer from that address. Check it, and that the other player is hosting. BACK returns to the menu.",
          "لا رد من هذا العنوان. تحقق منه ومن أن اللاعب الآخر يستضيف مباراة. زر رجوع يعيدك إلى القائمة.");
 
-    /// <summary>Whether a notice is the news of a network match (which is stale once the match is left).</summary>
+    /// <summary>Whether a notice (by its English text) is the news of a network match, stale once the match is left.</summary>
     public static bool IsMatchNews(string? notice)
     {
         foreach (var text in matchNews)
-            if (notice == text.English || notice == text.Arabic) return true;
+            if (notice == text.English) return true;
         return false;
     }
 
     private static readonly (string English, string Arabic)[] matchNews = [Lost, Back, NotBack, LeftTheMatch, LeftTheSetUp, WaitingForStart];
+
+    /// <summary>Queues the text as a notice in both languages.</summary>
+    public static void Post(GameNotices notices, (string English, string Arabic) text) => notices.Post(text.English, text.Arabic);
 
     /// <summary>The text in the language chosen now.</summary>
     public static string In((string English, string Arabic) text) => LanguageSwitch.IsArabic ? text.Arabic : text.English;

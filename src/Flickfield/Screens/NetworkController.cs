@@ -125,7 +125,7 @@ public sealed class NetworkController : Component
         net = null;
         // The screen's line keeps the address in sight; the notice says what to check.
         problem = NetworkTexts.In(NetworkTexts.NoAnswerStatus);
-        Game.Notices.Post(NetworkTexts.In(NetworkTexts.NoAnswer));
+        NetworkTexts.Post(Game.Notices, NetworkTexts.NoAnswer);
     }
 
     private void HostBtn()
