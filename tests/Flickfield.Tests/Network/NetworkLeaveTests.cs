@@ -165,6 +165,7 @@ public class NetworkLeaveTests
                 board.OtherBack = true;
                 host.RunUntil(() => otherStatus(host) == "The other player left.", "the guest gone");
                 Assert.Contains(NetworkTexts.LeftTheSetUp.English, host.Game.Notices.Posted);
+                Assert.Contains(NetworkTexts.LeftTheSetUp.Arabic, host.Game.Notices.PostedArabic);
                 host.Click("Btn-Back");
                 host.AssertTheMenuAnswers();
             },
