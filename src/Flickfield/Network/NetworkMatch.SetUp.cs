@@ -92,6 +92,8 @@ public sealed partial class NetworkMatch
 
     private void startPressed()
     {
+        // Nobody is left to wait for: the screen already says so and offers BACK.
+        if (OtherLeft) return;
         var saves = overlay?.Inner ?? Store;
         ownSetUp = IsHost
             ? new SetUpMessage(saves.GetInt(StoreKeys.PlayerFlag), saves.GetInt(StoreKeys.PlayerFormation), saves.GetInt(StoreKeys.GameTime), true)
