@@ -11,6 +11,9 @@ public sealed class ResultPanel : Component
     /// <summary>The panel's buttons, in their order along the row.</summary>
     public List<SceneObject> buttons = new();
 
+    /// <summary>The restart button, hidden once the match's result is in the tournament, and in a network match (neither machine restarts it alone).</summary>
+    public SceneObject? restart;
+
     /// <summary>From the middle of one button to the next, and the row's height on the panel.</summary>
     public float buttonSpacing = 6.5f;
     public float buttonRowY = -3.9f;
@@ -22,9 +25,6 @@ public sealed class ResultPanel : Component
     /// <summary>The coins a won one-player match pays, shown only then.</summary>
     public SceneObject coins = null!;
 
-    /// <summary>RESTART, which a network match does not offer (neither machine restarts it alone); may be absent.</summary>
-    public SceneObject? restartButton;
-
     private GlobalGameManager? manager;
     private TextLabel side1Label = null!, side2Label = null!;
     private int shown1 = -1, shown2 = -1;
@@ -34,7 +34,7 @@ public sealed class ResultPanel : Component
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         side1Label = side1Score.Require<TextLabel>();
         side2Label = side2Score.Require<TextLabel>();
-        if (MatchSeat.OverNetwork) restartButton?.SetActive(false);
+        if (MatchSeat.OverNetwork) restart?.SetActive(false);
     }
 
     // Afterwards, a goal whose celebration was under way at the whistle may still change the score.
@@ -43,6 +43,7 @@ public sealed class ResultPanel : Component
     /// <summary>Lays the panel out for what it shows now; the match end calls it as it shows the panel.</summary>
     public void arrange()
     {
+        if (restart != null && restart.ActiveSelf && manager != null && manager.resultRecorded) restart.SetActive(false);
         int visible = 0;
         for (int i = 0; i < buttons.Count; i++)
             if (buttons[i].ActiveSelf) visible++;

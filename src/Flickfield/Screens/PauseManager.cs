@@ -30,6 +30,7 @@ public sealed class PauseManager : Component
     public SceneObject? restartButton;
     public SceneObject? menuButton;
 
+    private GlobalGameManager? manager;
     private Page currentPage = Page.PLAY;
     // Set once MENU, RESTART or CONTINUE asked for the next scene: nothing may pause this one again on the way out.
     private bool leaving;
@@ -49,6 +50,7 @@ public sealed class PauseManager : Component
         savedVolume = Game.Audio.Volume;
         currentPage = Page.PLAY;
         pausePlane?.SetActive(false);
+        manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         // Neither machine restarts a network match alone, so the panel offers no RESTART there; MENU takes its place.
         if (MatchSeat.OverNetwork && restartButton != null)
         {
@@ -57,6 +59,9 @@ public sealed class PauseManager : Component
         }
     }
 
+    // A match over the network is restarted by neither machine alone, and a tournament match whose result is in
+    // the bracket is not played again.
+    private bool mayRestart => !MatchSeat.OverNetwork && manager is not { resultRecorded: true };
 
     protected internal override void Start() => AdvertSteps.Prepare(Scene);
 
@@ -65,8 +70,7 @@ public sealed class PauseManager : Component
         LanguageSwitch.Pairs(eng_text, arab_text);
         touchManager();
         if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) TogglePause();
-        // A match over the network is restarted by neither machine alone.
-        if (Input.GetKeyDown(Key.R) && !MatchSeat.OverNetwork)
+        if (Input.GetKeyDown(Key.R) && mayRestart)
         {
             // A restart while paused brings the sound back too, rather than leaving the new match silent.
             if (currentPage == Page.PAUSE) UnPauseGame();
@@ -88,7 +92,7 @@ public sealed class PauseManager : Component
             case "ResumeBtn" when MatchSeat.FollowsHost:
                 MatchSeat.requestPause?.Invoke(false);
                 break;
-            case "RestartBtn" when MatchSeat.OverNetwork:
+            case "RestartBtn" when !mayRestart:
                 break;
             case "ResumeBtn":
                 if (currentPage == Page.PAUSE) UnPauseGame();
