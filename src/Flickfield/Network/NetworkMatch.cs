@@ -88,8 +88,8 @@ public sealed partial class NetworkMatch : Component
         link.Leave();
         MatchSeat.Reset();
         overlay?.Clear();
-        // The match's news is over with it; bounded by the notices queued.
-        for (int i = 0; i < 16 && NetworkTexts.IsMatchNews(Game.Notices.Current); i++) Game.Notices.Dismiss();
+        // The match's news is over with it.
+        NetworkTexts.DismissNews(Game.Notices);
         Scene.Destroy(SceneObject);
     }
 

@@ -47,15 +47,22 @@ public static class NetworkTexts
         ("No answer from that address. Check it, and that the other player is hosting. BACK returns to the menu.",
          "لا رد من هذا العنوان. تحقق منه ومن أن اللاعب الآخر يستضيف مباراة. زر رجوع يعيدك إلى القائمة.");
 
-    /// <summary>Whether a notice (by its English text) is the news of a network match, stale once the match is left.</summary>
-    public static bool IsMatchNews(string? notice)
+    /// <summary>Whether a notice (by its English text) is network news, stale once the network match or screen is left.</summary>
+    public static bool IsNews(string? notice)
     {
-        foreach (var text in matchNews)
+        foreach (var text in news)
             if (notice == text.English) return true;
         return false;
     }
 
-    private static readonly (string English, string Arabic)[] matchNews = [Lost, Back, NotBack, LeftTheMatch, LeftTheSetUp, WaitingForStart];
+    /// <summary>Puts away the network news showing now (and any queued right behind it).</summary>
+    public static void DismissNews(GameNotices notices)
+    {
+        // Bounded by the notices queued.
+        for (int i = 0; i < 16 && IsNews(notices.Current); i++) notices.Dismiss();
+    }
+
+    private static readonly (string English, string Arabic)[] news = [Lost, Back, NotBack, LeftTheMatch, LeftTheSetUp, WaitingForStart, NoAnswer];
 
     /// <summary>Queues the text as a notice in both languages.</summary>
     public static void Post(GameNotices notices, (string English, string Arabic) text) => notices.Post(text.English, text.Arabic);

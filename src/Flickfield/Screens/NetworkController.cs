@@ -182,6 +182,7 @@ public sealed class NetworkController : Component
     {
         net?.Leave();
         net = null;
+        NetworkTexts.DismissNews(Game.Notices);
         finder?.Dispose();
         finder = null;
         Game.LoadScene(SceneNames.Menu);

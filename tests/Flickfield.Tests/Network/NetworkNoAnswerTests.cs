@@ -33,6 +33,8 @@ public class NetworkNoAnswerTests
         guest.Host.RunFrame();
         Assert.NotEqual(NetworkTexts.NoAnswerStatus.English, status.Text);
         guest.Click("Btn-Back");
+        // What to check about the address is no news on the menu.
+        Assert.Null(guest.Game.Notices.Current);
         guest.AssertTheMenuAnswers();
     }
 }
