@@ -1,6 +1,7 @@
 using System.Collections;
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Replays;
 
 namespace Flickfield.Screens;
 
@@ -21,6 +22,9 @@ public sealed class PauseManager : Component
     /// <summary>The pause panel; may be absent.</summary>
     public SceneObject? pausePlane;
 
+    /// <summary>The settings panel the pause panel's gear opens over the match; may be absent.</summary>
+    public SettingsController? settings;
+
     /// <summary>The panel's texts in pairs, English and Arabic.</summary>
     public List<SceneObject> eng_text = new();
     public List<SceneObject> arab_text = new();
@@ -31,6 +35,7 @@ public sealed class PauseManager : Component
     public SceneObject? menuButton;
 
     private GlobalGameManager? manager;
+    private ButtonFocus focus = null!;
     private Page currentPage = Page.PLAY;
     // Set once MENU, RESTART or CONTINUE asked for the next scene: nothing may pause this one again on the way out.
     private bool leaving;
@@ -57,7 +62,20 @@ public sealed class PauseManager : Component
             restartButton.SetActive(false);
             if (menuButton != null) menuButton.LocalPosition = restartButton.LocalPosition;
         }
+        if (settings != null) settings.closed = SettingsClosed;
+        focus = new ButtonFocus(this, panelButtons, pressFocused);
     }
+
+    // The buttons of the pause and end panels the keys reach, the first usable one focused first. The pause button
+    // is left to the mouse and P: while the match runs the keys aim.
+    private static readonly string[] panelButtons =
+        ["ResumeBtn", "ContinueTournamentBtn", "RestartBtn", "MenuBtn", WatchAgain.ButtonName, "SettingsBtn"];
+
+    /// <summary>The keys' focus on the pause and end panels.</summary>
+    internal ButtonFocus Focus => focus;
+
+    /// <summary>Whether the pause panel or the end panel is up, when the keys work the panel rather than the aim.</summary>
+    public bool PanelUp => currentPage == Page.PAUSE || manager?.gameStatusPlane is { ActiveInHierarchy: true };
 
     // A match over the network is restarted by neither machine alone, and a tournament match whose result is in
     // the bracket is not played again.
@@ -68,8 +86,17 @@ public sealed class PauseManager : Component
     protected internal override void Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
+        if (settings is { IsOpen: true })
+        {
+            // Escape, Backspace or B close the settings and leave the match paused, as BACK does.
+            focus.Hide();
+            if (MenuKeys.BackReleased(Input)) settings.Back();
+            return;
+        }
+        if (PanelUp) focus.Update();
+        else focus.Hide();
         touchManager();
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) TogglePause();
+        if (Input.GetKeyDown(Key.P) || MenuKeys.BackReleased(Input) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
         if (Input.GetKeyDown(Key.R) && mayRestart)
         {
             // A restart while paused brings the sound back too, rather than leaving the new match silent.
@@ -80,9 +107,27 @@ public sealed class PauseManager : Component
     }
 
     /// <summary>The presses on the pause and end panels' buttons, by the name of the object under the mouse.</summary>
-    private void touchManager()
+    private void touchManager() => act(ButtonTaps.PressedButton(Scene));
+
+    /// <summary>The focused button pressed by the keys: as a press of the mouse on it.</summary>
+    private void pressFocused(SceneObject button)
     {
-        switch (ButtonTaps.PressedButton(Scene))
+        // WATCH AGAIN takes the mouse's presses itself.
+        if (button.Name == WatchAgain.ButtonName) FindWatchAgain()?.Watch();
+        else act(button.Name);
+    }
+
+    private WatchAgain? FindWatchAgain()
+    {
+        foreach (var obj in Scene.Objects)
+            if (obj.GetComponent<WatchAgain>() is { } watch) return watch;
+        return null;
+    }
+
+    /// <summary>A press on a button of the pause and end panels, by its name: under the mouse or focused by the keys.</summary>
+    private void act(string? button)
+    {
+        switch (button)
         {
             case "PauseBtn" or "ResumeBtn" when menuOnly:
                 break;
@@ -114,6 +159,11 @@ public sealed class PauseManager : Component
                 UnPauseGame();
                 leaving = true;
                 Game.LoadScene(SceneNames.Menu);
+                break;
+            case "SettingsBtn" when currentPage == Page.PAUSE && settings != null:
+                settings.Open();
+                // The settings' samples are heard at the volume the match had; the match itself stays frozen.
+                Game.Audio.Volume = savedVolume;
                 break;
             case "ContinueTournamentBtn":
                 UnPauseGame();
@@ -147,6 +197,8 @@ public sealed class PauseManager : Component
     public void UnPauseGame()
     {
         Log("Unpause");
+        // A resume from elsewhere (the host of a network match) closes the settings first.
+        settings?.Back();
         Time.TimeScale = savedTimeScale;
         Game.Audio.Volume = savedVolume;
         pausePlane?.SetActive(false);
@@ -160,6 +212,11 @@ public sealed class PauseManager : Component
         if (currentPage != Page.PAUSE) PauseGame();
         menuOnly = true;
         resumeButton?.SetActive(false);
+    }
+
+    private void SettingsClosed()
+    {
+        if (currentPage == Page.PAUSE) Game.Audio.Volume = 0f;
     }
 
     /// <summary>Shows the video advert as soon as it is ready.</summary>
