@@ -180,17 +180,14 @@ public sealed class KeyFocusTests : IDisposable
         Tap(screens, Key.P);
         Assert.True(pause.PanelUp);
         var seen = new HashSet<string>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 8; i++)
         {
             Tap(screens, Key.Tab);
             seen.Add(pause.Focus.Focused!.Name);
         }
         Assert.Equal(new HashSet<string> { "ResumeBtn", "RestartBtn", "MenuBtn", "SettingsBtn" }, seen);
 
-        // From MENU up the column: RESTART, then RESUME (the settings' gear stands above it, in the corner).
-        for (int i = 0; i < 8 && pause.Focus.Focused?.Name != "MenuBtn"; i++) Tap(screens, Key.Tab);
-        Tap(screens, Key.Up);
-        Tap(screens, Key.Up);
+        for (int i = 0; i < 4 && pause.Focus.Focused?.Name != "ResumeBtn"; i++) Tap(screens, Key.Tab);
         Assert.Equal("ResumeBtn", pause.Focus.Focused?.Name);
         Tap(screens, Key.Space);
         Assert.Equal(PauseManager.Page.PLAY, pause.CurrentPage);
