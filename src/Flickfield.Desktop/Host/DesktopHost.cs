@@ -182,7 +182,7 @@ internal static class DesktopHost
                 renderer.Draw(game, view, width, height, covered: game.Adverts.Cards.Showing != AdvertCardKind.None);
                 adverts.Draw(game.Adverts.Cards, view, width, height);
                 // What the player must know of their saves stands over everything, adverts included.
-                noticeOverlay.Draw(game.Notices, view);
+                noticeOverlay.Draw(game.Notices, view, game.ActiveScene);
                 stats.EndDraw();
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();
@@ -192,6 +192,8 @@ internal static class DesktopHost
                 pointerShape.Frame(game, game.Adverts.Cards.Showing != AdvertCardKind.None);
                 if (last) break;
             }
+            // A closed window leaves a network match on purpose: the other player is told, not left waiting.
+            if (game.ActiveScene is { } scene) NetworkMatch.Find(scene)?.Leave();
             windowMemory.Close();
             log.Write(stats.Summary());
 

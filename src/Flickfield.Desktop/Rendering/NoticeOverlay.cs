@@ -7,8 +7,10 @@ using Raylib_cs;
 namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
-/// Draws the game's current notice (a save that cannot be written, a damaged save) in a dark band across the bottom
-/// of the view, over the scene (the scores and clocks stay in sight at the top). The text's pictures are made when the notice or the view's size changes.
+/// Draws the game's current notice (a save that cannot be written, a damaged save, the network's news) in a dark band
+/// across the view, over the scene: along the bottom (the scores and clocks stay in sight at the top) unless a button
+/// stands there, for a notice never covers a button (<see cref="NoticeRoom"/>). The text's pictures are made when the
+/// notice or the view's size changes.
 /// </summary>
 internal sealed class NoticeOverlay : IDisposable
 {
@@ -19,9 +21,17 @@ internal sealed class NoticeOverlay : IDisposable
     private int shownVersion = -1;
     private int shownViewHeight;
     private bool shownArabic;
+    private readonly NoticeRoom room = new();
+    private Scene? placedFor;
+    private int placedVersion = -1;
+    private int framesSincePlaced;
+    private float bandTopShare = -1f;
 
-    /// <summary>Draws the notice, if there is one, into the view (in window pixels), in the language the screens are in.</summary>
-    public void Draw(GameNotices notices, Letterbox view)
+    /// <summary>
+    /// Draws the notice, if there is one, into the view (in window pixels), in the language the screens are in and
+    /// clear of the scene's buttons.
+    /// </summary>
+    public void Draw(GameNotices notices, Letterbox view, Scene? scene)
     {
         bool arabic = LanguageSwitch.IsArabic;
         if (notices.Version != shownVersion || view.Height != shownViewHeight || arabic != shownArabic)
@@ -34,7 +44,15 @@ internal sealed class NoticeOverlay : IDisposable
         int margin = Math.Max(4, view.Height / 80);
         int bandHeight = margin * 2;
         foreach (var line in lines) bandHeight += line.height;
-        int top = view.Y + view.Height - bandHeight;
+        // Buttons come and go (a panel opens): the place is looked at again a few times a second.
+        if (scene != placedFor || notices.Version != placedVersion || ++framesSincePlaced >= 15 || bandTopShare < 0f)
+        {
+            bandTopShare = room.BandTop(scene, bandHeight / (float)view.Height);
+            placedFor = scene;
+            placedVersion = notices.Version;
+            framesSincePlaced = 0;
+        }
+        int top = view.Y + Math.Min(view.Height - bandHeight, (int)MathF.Round(bandTopShare * view.Height));
         Raylib.DrawRectangle(view.X, top, view.Width, bandHeight, new Raylib_cs.Color(40, 8, 8, 225));
         Raylib.DrawRectangle(view.X, top, view.Width, 2, new Raylib_cs.Color(230, 120, 60, 255));
 

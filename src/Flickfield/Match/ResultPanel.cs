@@ -11,7 +11,7 @@ public sealed class ResultPanel : Component
     /// <summary>The panel's buttons, in their order along the row.</summary>
     public List<SceneObject> buttons = new();
 
-    /// <summary>The restart button, hidden once the match's result is in the tournament.</summary>
+    /// <summary>The restart button, hidden once the match's result is in the tournament, and in a network match (neither machine restarts it alone).</summary>
     public SceneObject? restart;
 
     /// <summary>From the middle of one button to the next, and the row's height on the panel.</summary>
@@ -34,6 +34,7 @@ public sealed class ResultPanel : Component
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         side1Label = side1Score.Require<TextLabel>();
         side2Label = side2Score.Require<TextLabel>();
+        if (MatchSeat.OverNetwork) restart?.SetActive(false);
     }
 
     // Afterwards, a goal whose celebration was under way at the whistle may still change the score.

@@ -55,8 +55,11 @@ internal sealed class HostSeat
     /// <summary>The peer let in and not yet answered, if any.</summary>
     public NetPeer? Pending { get; private set; }
 
-    /// <summary>Answers a connection request; <paramref name="guestHere"/>: the seat's guest is connected now.</summary>
-    public Taken Take(ConnectionRequest r, bool guestHere)
+    /// <summary>
+    /// Answers a connection request; <paramref name="guestHere"/>: the seat's guest is connected now;
+    /// <paramref name="over"/>: the other player left the match on purpose, so nobody takes their place in it.
+    /// </summary>
+    public Taken Take(ConnectionRequest r, bool guestHere, bool over = false)
     {
         if (!Handshake.TryReadRequest(r.Data, out string k, out string v) || k != key)
         {
@@ -78,6 +81,12 @@ internal sealed class HostSeat
             faults.Note("Network: dropped a connection request with a broken session");
             r.RejectForce();
             return Taken.Refused;
+        }
+        if (over)
+        {
+            why.Put(Handshake.Busy);
+            r.RejectForce(why);
+            return Taken.Busy;
         }
         // Before anyone took the seat only a first join (no token) may; after, only the token's holder.
         if (Token != 0 ? token != Token : token != 0)

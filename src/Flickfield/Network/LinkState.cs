@@ -11,4 +11,6 @@ public enum LinkState
     /// <summary>The host said no (another version, or a match already under way); <see cref="NetLink.Problem"/> says why.</summary>
     Refused,
     Closed,
+    /// <summary>The other player left on purpose (a menu, a closed window): nothing more is waited for from them.</summary>
+    Left,
 }

@@ -14,6 +14,7 @@ public static class MessageCodec
     /// <summary>A state without pieces; each carried piece adds <see cref="PieceBytes"/>.</summary>
     public const int StateHeadBytes = 1 + 4 + 4 + 1 + 1 + 4 + 1 + 4 + 4 + 2 + 4;
     public const int PieceBytes = 12;
+    public const int LeaveBytes = 1;
 
     /// <summary>The length a state with this piece mask has.</summary>
     public static int StateBytes(ushort mask) => StateHeadBytes + PieceBytes * System.Numerics.BitOperations.PopCount(mask);
@@ -70,6 +71,16 @@ public static class MessageCodec
         }
         return at;
     }
+
+    /// <summary>The leave message: its type alone.</summary>
+    public static int WriteLeave(Span<byte> to)
+    {
+        to[0] = (byte)MessageType.Leave;
+        return LeaveBytes;
+    }
+
+    /// <summary>Whether the bytes are exactly a leave message.</summary>
+    public static bool IsLeave(ReadOnlySpan<byte> from) => from.Length == LeaveBytes && from[0] == (byte)MessageType.Leave;
 
     public static bool TryRead(ReadOnlySpan<byte> from, out ShotMessage m)
     {

@@ -14,4 +14,7 @@ public enum MessageType : byte
 
     /// <summary>The host's picture of the match: clocks, score, turn and the pieces that changed.</summary>
     State = 4,
+
+    /// <summary>The player leaves the match on purpose; it rides on the connection's close, so a drop is told from a leave.</summary>
+    Leave = 5,
 }

@@ -159,7 +159,7 @@ public sealed class NetLink : IDisposable
     /// <summary>A guest whose host went away asks again.</summary>
     public void Reconnect()
     {
-        if (IsHost || State == LinkState.Connected || State == LinkState.Closed) return;
+        if (IsHost || State is LinkState.Connected or LinkState.Closed or LinkState.Left) return;
         // Accepted and still being welcomed: asking again would only start over.
         if (peer != null && peer.ConnectionState == ConnectionState.Connected) return;
         connect();
@@ -169,6 +169,22 @@ public sealed class NetLink : IDisposable
     public void DropConnection()
     {
         peer?.Disconnect();
+    }
+
+    /// <summary>
+    /// Leaves on purpose: the other end is told with the leave message on the connection's close (so it can tell
+    /// a leave from a drop), then this end closes.
+    /// </summary>
+    public void Leave()
+    {
+        if (peer != null && State == LinkState.Connected)
+        {
+            var bye = new byte[MessageCodec.LeaveBytes];
+            MessageCodec.WriteLeave(bye);
+            peer.Disconnect(bye);
+            log.Write("Network: left the match");
+        }
+        Dispose();
     }
 
     public void Dispose()
@@ -199,7 +215,8 @@ public sealed class NetLink : IDisposable
 
     private void onRequest(ConnectionRequest r)
     {
-        if (seat.Take(r, guestHere: State == LinkState.Connected) == HostSeat.Taken.RefusedWhileAway) RefusedWhileAway++;
+        if (seat.Take(r, guestHere: State == LinkState.Connected, over: State == LinkState.Left) == HostSeat.Taken.RefusedWhileAway)
+            RefusedWhileAway++;
     }
 
     private void onConnected(NetPeer p)
@@ -226,6 +243,14 @@ public sealed class NetLink : IDisposable
                 return;
             }
             if (peer != null && p != peer) return;
+        }
+        if (info.Reason == DisconnectReason.RemoteConnectionClose && peer != null && MessageCodec.IsLeave(info.AdditionalData.GetRemainingBytesSpan()))
+        {
+            peer = null;
+            State = LinkState.Left;
+            Problem = "The other player left.";
+            log.Write("Network: the other player left");
+            return;
         }
         peer = null;
         bool wasConnected = State == LinkState.Connected;

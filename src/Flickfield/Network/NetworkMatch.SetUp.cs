@@ -12,6 +12,9 @@ public sealed partial class NetworkMatch
 {
     private bool ownReady;
     private SetUpMessage ownSetUp;
+    // On the set-up screen: where the other player's side would be, whether they are ready.
+    private TextLabel? otherStatusEnglish, otherStatusArabic;
+    private (string English, string Arabic) otherStatusShown;
 
     /// <summary>The network match kept in this scene, if there is one.</summary>
     public static NetworkMatch? Find(Scene scene)
@@ -58,6 +61,22 @@ public sealed partial class NetworkMatch
         MatchSeat.setUpDone = startPressed;
         // No computer side plays a network match.
         config.levelSel?.SetActive(false);
+        otherStatusShown = default;
+        foreach (var status in Scene.Objects)
+        {
+            // Found hidden: the screen shows it only in a network match.
+            if (status.Name != Scenes.Config.ConfigSceneBuilder.OtherPlayerStatus) continue;
+            var at = status.Position;
+            status.Position = new Vec3(Scenes.Config.ConfigSceneBuilder.SideColumnX(side1: !IsHost), at.Y, at.Z);
+            status.SetActive(true);
+            foreach (var label in status.Children)
+            {
+                if (label.Name.EndsWith("-En", StringComparison.Ordinal)) otherStatusEnglish = label.GetComponent<TextLabel>();
+                else if (label.Name.EndsWith("-Ar", StringComparison.Ordinal)) otherStatusArabic = label.GetComponent<TextLabel>();
+            }
+            break;
+        }
+        showOtherStatus();
         if (IsHost)
         {
             config.p2TeamSel.SetActive(false);
@@ -73,6 +92,8 @@ public sealed partial class NetworkMatch
 
     private void startPressed()
     {
+        // Nobody is left to wait for: the screen already says so and offers BACK.
+        if (OtherLeft) return;
         var saves = overlay?.Inner ?? Store;
         ownSetUp = IsHost
             ? new SetUpMessage(saves.GetInt(StoreKeys.PlayerFlag), saves.GetInt(StoreKeys.PlayerFormation), saves.GetInt(StoreKeys.GameTime), true)
@@ -80,7 +101,18 @@ public sealed partial class NetworkMatch
         ownReady = true;
         SendSetUp(ownSetUp);
         Log("Network: start pressed here");
-        Game.Notices.Post("Waiting for the other player to press start.");
+        NetworkTexts.Post(Game.Notices, NetworkTexts.WaitingForStart);
+    }
+
+    /// <summary>The set-up screen's line about the other player: choosing, ready, or gone.</summary>
+    private void showOtherStatus()
+    {
+        if (otherStatusEnglish == null) return;
+        var text = OtherLeft ? NetworkTexts.OtherLeftShort : OtherSetUp is { Ready: true } ? NetworkTexts.OtherReady : NetworkTexts.OtherChoosing;
+        if (text == otherStatusShown) return;
+        otherStatusShown = text;
+        otherStatusEnglish.Text = text.English;
+        if (otherStatusArabic != null) otherStatusArabic.Text = text.Arabic;
     }
 
     /// <summary>Both pressed start: each lays the other's choices over its store and opens the match.</summary>

@@ -27,6 +27,9 @@ public sealed partial class NetworkMatch : Component
     private bool pausedForLoss;
     private double lostAt = -1;
     private bool leaveOffered;
+    private bool toldLeft;
+    // This end left: the object goes at the end of the frame and does nothing more meanwhile.
+    private bool left;
     private double lastTry = -1;
 
     /// <summary>The host plays side 1 and runs the rules; the guest plays side 2.</summary>
@@ -36,7 +39,10 @@ public sealed partial class NetworkMatch : Component
     public SetUpMessage? OtherSetUp { get; private set; }
 
     /// <summary>Whether the connection was lost and the other player is being waited for.</summary>
-    public bool WaitingForOther => hadConnection && link.State != LinkState.Connected;
+    public bool WaitingForOther => hadConnection && link.State != LinkState.Connected && link.State != LinkState.Left;
+
+    /// <summary>The other player left on purpose (a menu, a closed window): the match cannot go on.</summary>
+    public bool OtherLeft => hadConnection && link.State == LinkState.Left;
 
     /// <summary>Seconds the other player has been waited for (0 while connected).</summary>
     public float WaitedSeconds => lostAt < 0 ? 0f : (float)(Time.UnscaledNow - lostAt);
@@ -72,23 +78,27 @@ public sealed partial class NetworkMatch : Component
     /// <summary>Sends this side's set-up to the other player.</summary>
     public void SendSetUp(in SetUpMessage setUp) => link.Send(output.AsSpan(0, MessageCodec.Write(output, setUp)), reliable: true);
 
-    /// <summary>Leaves the network match: the link closes and the match is local again.</summary>
+    /// <summary>Leaves the network match: the other player is told, the link closes and the match is local again.</summary>
     public void Leave()
     {
-        link.Dispose();
+        left = true;
+        link.Leave();
         MatchSeat.Reset();
         overlay?.Clear();
+        // The match's news is over with it.
+        NetworkTexts.DismissNews(Game.Notices);
         Scene.Destroy(SceneObject);
     }
 
     protected internal override void Update()
     {
         if (!ReferenceEquals(seenScene, Scene)) findPieces();
-        if (SceneObject.IsDestroyed) return;
+        if (left || SceneObject.IsDestroyed) return;
         link.Poll();
         if (link.State == LinkState.Connected) hadConnection = true;
         watchConnection();
         if (IsHost) noticeRefusals();
+        showOtherStatus();
         startWhenBothReady();
         if (manager == null) return;
         if (IsHost) hostFrame();
@@ -96,7 +106,7 @@ public sealed partial class NetworkMatch : Component
 
     protected internal override void LateUpdate()
     {
-        if (manager != null && !IsHost) guestFrame();
+        if (manager != null && !IsHost && !OtherLeft && !left) guestFrame();
     }
 
     private void onMessage(ReadOnlySpan<byte> data)
@@ -128,12 +138,20 @@ public sealed partial class NetworkMatch : Component
 
     private void watchConnection()
     {
+        if (OtherLeft)
+        {
+            if (toldLeft) return;
+            toldLeft = true;
+            lostAt = -1;
+            otherLeft();
+            return;
+        }
         if (!WaitingForOther)
         {
             if (lostAt >= 0)
             {
                 lostAt = -1;
-                Game.Notices.Post("The other player is back: the match goes on.");
+                NetworkTexts.Post(Game.Notices, NetworkTexts.Back);
                 bool wasPausedForLoss = pausedForLoss;
                 pausedForLoss = false;
                 if (IsHost && wasPausedForLoss) applyPause();
@@ -144,7 +162,7 @@ public sealed partial class NetworkMatch : Component
         if (lostAt < 0)
         {
             lostAt = Time.UnscaledNow;
-            Game.Notices.Post("The connection to the other player was lost. Waiting up to 30 seconds for them to come back.");
+            NetworkTexts.Post(Game.Notices, NetworkTexts.Lost);
             if (pause != null && pause.CurrentPage == PauseManager.Page.PLAY)
             {
                 pause.PauseGame();
@@ -155,9 +173,17 @@ public sealed partial class NetworkMatch : Component
         if (MayLeave && !leaveOffered)
         {
             leaveOffered = true;
-            Game.Notices.Post("The other player has not come back. You may leave to the menu from the pause panel.");
+            NetworkTexts.Post(Game.Notices, NetworkTexts.NotBack);
         }
         if (!IsHost) retry();
+    }
+
+    /// <summary>The other player left on purpose: told so at once, with the way to the menu; nobody is waited for.</summary>
+    private void otherLeft()
+    {
+        NetworkTexts.Post(Game.Notices, manager != null ? NetworkTexts.LeftTheMatch : NetworkTexts.LeftTheSetUp);
+        // After the final whistle the result panel already offers MENU.
+        if (manager != null && !GlobalGameManager.gameIsFinished) pause?.OfferOnlyTheMenu();
     }
 
     private void retry()
@@ -173,6 +199,7 @@ public sealed partial class NetworkMatch : Component
         seenScene = Scene;
         manager = Scene.FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         pause = null;
+        otherStatusEnglish = otherStatusArabic = null;
         Array.Clear(pieces);
         Array.Clear(guestUnits);
         // Back on the menu after a match, or from the set-up screen: the network match is over.

@@ -17,6 +17,9 @@ public sealed class NetworkController : Component
     /// <summary>How many found hosts the screen lists.</summary>
     public const int ListedHosts = 3;
 
+    /// <summary>Seconds a join waits for the host's answer before it gives up and says why.</summary>
+    public const float NoAnswerSeconds = 5f;
+
     // ---- set in the scene ----
     public AudioClip? tapSfx;
     public List<SceneObject> eng_text = new();
@@ -40,6 +43,8 @@ public sealed class NetworkController : Component
     private readonly AddressField address = new();
     // Why the last join did not start, shown until the player tries again.
     private string problem = "";
+    // When this screen's join asked the host (unscaled seconds; negative: no join waiting).
+    private double joinedAt = -1;
 
     protected internal override void Awake()
     {
@@ -76,6 +81,7 @@ public sealed class NetworkController : Component
             }
             if (Input.GetKeyDown(Key.Enter)) JoinBtn();
         }
+        giveUpWithoutAnswer();
         finder?.Poll();
         listFound();
         showStatus();
@@ -101,6 +107,29 @@ public sealed class NetworkController : Component
         if (net != null || !networkAllowed()) return;
         net = NetworkMatch.Attach(Scene, NetLink.Join(address, at, Game.Log, access: Game.Network));
         addressText.Text = address + ":" + NumberText.Of(at);
+        joinedAt = Time.UnscaledNow;
+    }
+
+    /// <summary>
+    /// A host that does not answer within a few seconds is given up: the screen says why and what to check, and
+    /// the player may mend the address and join again, or go back.
+    /// </summary>
+    private void giveUpWithoutAnswer()
+    {
+        if (net == null || net.IsHost || joinedAt < 0) return;
+        if (net.link.State != LinkState.Waiting)
+        {
+            joinedAt = -1;
+            return;
+        }
+        if (Time.UnscaledNow - joinedAt < NoAnswerSeconds) return;
+        Log("Network: no answer from " + addressText.Text);
+        joinedAt = -1;
+        net.Leave();
+        net = null;
+        // The screen's line keeps the address in sight; the notice says what to check.
+        problem = NetworkTexts.In(NetworkTexts.NoAnswerStatus);
+        NetworkTexts.Post(Game.Notices, NetworkTexts.NoAnswer);
     }
 
     private void HostBtn()
@@ -166,6 +195,7 @@ public sealed class NetworkController : Component
     {
         net?.Leave();
         net = null;
+        NetworkTexts.DismissNews(Game.Notices);
         finder?.Dispose();
         finder = null;
         Game.LoadScene(SceneNames.Menu);

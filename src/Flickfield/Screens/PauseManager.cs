@@ -29,9 +29,18 @@ public sealed class PauseManager : Component
     public List<SceneObject> eng_text = new();
     public List<SceneObject> arab_text = new();
 
+    /// <summary>The pause panel's buttons that a network match changes; may be absent.</summary>
+    public SceneObject? resumeButton;
+    public SceneObject? restartButton;
+    public SceneObject? menuButton;
+
     private GlobalGameManager? manager;
     private ButtonFocus focus = null!;
     private Page currentPage = Page.PLAY;
+    // Set once MENU, RESTART or CONTINUE asked for the next scene: nothing may pause this one again on the way out.
+    private bool leaving;
+    // The match cannot go on (the other player of a network match left): the panel stays up with MENU alone.
+    private bool menuOnly;
     private float savedTimeScale = 1f;
     private float savedVolume = 1f;
 
@@ -47,6 +56,12 @@ public sealed class PauseManager : Component
         currentPage = Page.PLAY;
         pausePlane?.SetActive(false);
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
+        // Neither machine restarts a network match alone, so the panel offers no RESTART there; MENU takes its place.
+        if (MatchSeat.OverNetwork && restartButton != null)
+        {
+            restartButton.SetActive(false);
+            if (menuButton != null) menuButton.LocalPosition = restartButton.LocalPosition;
+        }
         if (settings != null) settings.closed = SettingsClosed;
         focus = new ButtonFocus(this, panelButtons, pressFocused);
     }
@@ -86,6 +101,7 @@ public sealed class PauseManager : Component
         {
             // A restart while paused brings the sound back too, rather than leaving the new match silent.
             if (currentPage == Page.PAUSE) UnPauseGame();
+            leaving = true;
             Game.ReloadScene();
         }
     }
@@ -113,6 +129,8 @@ public sealed class PauseManager : Component
     {
         switch (button)
         {
+            case "PauseBtn" or "ResumeBtn" when menuOnly:
+                break;
             case "PauseBtn":
                 TogglePause();
                 break;
@@ -132,12 +150,14 @@ public sealed class PauseManager : Component
                 break;
             case "RestartBtn":
                 UnPauseGame();
+                leaving = true;
                 AdvertSteps.Block(this, ShowAdWhenReady);
                 Game.ReloadScene();
                 break;
             case "MenuBtn":
                 AdvertSteps.Block(this, ShowAdWhenReady);
                 UnPauseGame();
+                leaving = true;
                 Game.LoadScene(SceneNames.Menu);
                 break;
             case "SettingsBtn" when currentPage == Page.PAUSE && settings != null:
@@ -147,6 +167,7 @@ public sealed class PauseManager : Component
                 break;
             case "ContinueTournamentBtn":
                 UnPauseGame();
+                leaving = true;
                 // Until the game has its bracket screen, a tournament match leads back to the menu.
                 Game.LoadScene(Game.Scenes.Contains(SceneNames.Tournament) ? SceneNames.Tournament : SceneNames.Menu);
                 break;
@@ -156,6 +177,9 @@ public sealed class PauseManager : Component
     /// <summary>Freezes everything on scaled time, silences the game and shows the pause panel.</summary>
     public void PauseGame()
     {
+        // A pause asked after the way out was taken (a network match follows the other machine's pause a frame
+        // late) would carry the stopped clock and the silence into the next scene.
+        if (leaving) return;
         Log("Game in Paused...");
         // A second pause must not save the stopped clock and the silence as what to come back to.
         if (currentPage != Page.PAUSE)
@@ -181,6 +205,15 @@ public sealed class PauseManager : Component
         currentPage = Page.PLAY;
     }
 
+    /// <summary>The match cannot go on (the other player left): paused, with MENU the only way on.</summary>
+    public void OfferOnlyTheMenu()
+    {
+        if (leaving) return;
+        if (currentPage != Page.PAUSE) PauseGame();
+        menuOnly = true;
+        resumeButton?.SetActive(false);
+    }
+
     private void SettingsClosed()
     {
         if (currentPage == Page.PAUSE) Game.Audio.Volume = 0f;
@@ -191,6 +224,7 @@ public sealed class PauseManager : Component
 
     private void TogglePause()
     {
+        if (menuOnly) return;
         // The host keeps the match's clock; a guest asks it, and on either end a pause is the player's own.
         if (MatchSeat.OverNetwork)
         {

@@ -15,7 +15,7 @@ internal sealed class LossyRelay : IDisposable
     private readonly UdpClient front = new(new IPEndPoint(IPAddress.Loopback, 0));
     private readonly UdpClient back = new(new IPEndPoint(IPAddress.Loopback, 0));
     private readonly IPEndPoint host;
-    private readonly int lossPercent;
+    private volatile int lossPercent;
     private readonly TimeSpan delay;
     private readonly Random random = new(5);
     private readonly BlockingCollection<(TimeSpan due, bool toHost, byte[] data)> held = new();
@@ -34,6 +34,9 @@ internal sealed class LossyRelay : IDisposable
     }
 
     public int Port => ((IPEndPoint)front.Client.LocalEndPoint!).Port;
+
+    /// <summary>From now on nothing gets through either way, as when a cable is pulled out.</summary>
+    public void Cut() => lossPercent = 100;
 
     /// <summary>Datagrams dropped so far.</summary>
     public int Dropped;

@@ -24,6 +24,12 @@ public sealed class ConfigSceneBuilder : ISceneBuilder
     /// <summary>The same lengths in Arabic, each its own object.</summary>
     public static readonly string[] ArabicMatchLengths = ["3 دقائق", "5 دقائق", "8 دقائق"];
 
+    /// <summary>The object that tells, in a network match, whether the other player is ready; its labels add "-En" and "-Ar".</summary>
+    public const string OtherPlayerStatus = "OtherPlayerStatus";
+
+    /// <summary>Where the hidden side's column stands, left (side 1) or right.</summary>
+    public static float SideColumnX(bool side1) => side1 ? -ConfigLayout.SideX : ConfigLayout.SideX;
+
     public string Name => SceneName;
 
     public void Build(Scene scene)
@@ -70,6 +76,12 @@ public sealed class ConfigSceneBuilder : ISceneBuilder
         controller.shopHintEnglish = hintEnglish.Require<TextLabel>();
         controller.shopHintArabic = hintArabic.Require<TextLabel>();
         controller.shopHintText = ConfigTexts.ShopHint;
+
+        // A network match says here, where the other player's hidden side stands, whether they pressed START.
+        var other = scene.Create(OtherPlayerStatus);
+        other.Position = new Vec3(0f, ConfigLayout.TeamY + ConfigLayout.PanelAt.Y, ConfigLayout.GroupZ);
+        Texts(scene, OtherPlayerStatus, Vec3.Zero, "", "", 0.8f, KitStyle.Gold, null, bold: true, parent: other);
+        other.SetActive(false);
 
         controller.eng_text = texts.English;
         controller.arab_text = texts.Arabic;

@@ -30,9 +30,9 @@ internal static class MatchPause
         var panel = scene.Create("PausePanel", "Untagged", plane);
         Panel(scene, "PausePanelBack", new Vec3(0, 0, 0.2f), new Vec2(13f, 12.5f), panel).Require<Renderer>().SortOrder = KitStyle.PanelOrder + 11;
         Texts(scene, "PauseTitle", new Vec3(0, 4.3f, 0), "PAUSED", "إيقاف مؤقت", 1.6f, KitStyle.Gold, texts, bold: true, parent: panel);
-        Button(scene, "ResumeBtn", new Vec3(0, 1.6f, 0), "RESUME", "متابعة", texts, panel, KitStyle.Primary, buttonSize);
-        Button(scene, "RestartBtn", new Vec3(0, -1.0f, 0), "RESTART", "إعادة", texts, panel, KitStyle.Secondary, buttonSize);
-        Button(scene, "MenuBtn", new Vec3(0, -3.6f, 0), "MENU", "القائمة", texts, panel, KitStyle.Danger, buttonSize);
+        var resume = Button(scene, "ResumeBtn", new Vec3(0, 1.6f, 0), "RESUME", "متابعة", texts, panel, KitStyle.Primary, buttonSize);
+        var restart = Button(scene, "RestartBtn", new Vec3(0, -1.0f, 0), "RESTART", "إعادة", texts, panel, KitStyle.Secondary, buttonSize);
+        var menu = Button(scene, "MenuBtn", new Vec3(0, -3.6f, 0), "MENU", "القائمة", texts, panel, KitStyle.Danger, buttonSize);
         // In the corner, clear of the title in either language.
         GearButton(scene, "SettingsBtn", new Vec3(5.35f, 5.1f, 0), 1.5f, panel);
         RaiseFaces(panel);
@@ -44,7 +44,11 @@ internal static class MatchPause
         Raise(overlay, 30);
 
         var manager = scene.Create("PauseManager");
-        return manager.Add(new PauseManager { pausePlane = plane, settings = settings, eng_text = texts.English, arab_text = texts.Arabic });
+        return manager.Add(new PauseManager
+        {
+            pausePlane = plane, settings = settings, eng_text = texts.English, arab_text = texts.Arabic,
+            resumeButton = resume.SceneObject, restartButton = restart.SceneObject, menuButton = menu.SceneObject,
+        });
     }
 
     /// <summary>Every picture and face under the root draws above the pause and end panels.</summary>
