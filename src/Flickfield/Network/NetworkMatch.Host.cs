@@ -45,7 +45,7 @@ public sealed partial class NetworkMatch
     {
         if (link.RefusedWhileAway == refusalsSeen) return;
         refusalsSeen = link.RefusedWhileAway;
-        Game.Notices.Post("Another copy of the game tried to join and was refused: the match is kept for the player who left it.");
+        NetworkTexts.Post(Game.Notices, NetworkTexts.SomeoneElseRefused);
     }
 
     private void hostFrame()

@@ -15,7 +15,7 @@ public sealed partial class NetworkMatch
     private void hostPauseRequest(bool paused)
     {
         if (!paused && !hostWantsPause && guestWantsPause)
-            Game.Notices.Post("The other player paused the match: it goes on when they resume.");
+            NetworkTexts.Post(Game.Notices, NetworkTexts.PausedByOther);
         hostWantsPause = paused;
         applyPause();
     }
@@ -31,7 +31,7 @@ public sealed partial class NetworkMatch
     private void guestPauseRequest(bool paused)
     {
         if (!paused && !askedPause && hostPaused)
-            Game.Notices.Post("The other player paused the match: it goes on when they resume.");
+            NetworkTexts.Post(Game.Notices, NetworkTexts.PausedByOther);
         askedPause = paused;
         sendPause(paused);
     }

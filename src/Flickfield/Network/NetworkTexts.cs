@@ -47,6 +47,17 @@ public static class NetworkTexts
         ("No answer from that address. Check it, and that the other player is hosting. BACK returns to the menu.",
          "لا رد من هذا العنوان. تحقق منه ومن أن اللاعب الآخر يستضيف مباراة. زر رجوع يعيدك إلى القائمة.");
 
+    public static readonly (string English, string Arabic) PausedByOther =
+        ("The other player paused the match: it goes on when they resume.",
+         "أوقف اللاعب الآخر المباراة مؤقتًا: تستمر حين يستأنفها.");
+
+    public static readonly (string English, string Arabic) SomeoneElseRefused =
+        ("Another copy of the game tried to join and was refused: the match is kept for the player who left it.",
+         "حاولت نسخة أخرى من اللعبة الانضمام فرُفضت: المباراة محفوظة للاعب الذي غادرها.");
+
+    public static readonly (string English, string Arabic) NoNetworkInThisRun =
+        ("This run of the game does not use the network.", "هذا التشغيل للعبة لا يستخدم الشبكة.");
+
     /// <summary>Whether a notice (by its English text) is network news, stale once the network match or screen is left.</summary>
     public static bool IsNews(string? notice)
     {
@@ -62,7 +73,7 @@ public static class NetworkTexts
         for (int i = 0; i < 16 && IsNews(notices.Current); i++) notices.Dismiss();
     }
 
-    private static readonly (string English, string Arabic)[] news = [Lost, Back, NotBack, LeftTheMatch, LeftTheSetUp, WaitingForStart, NoAnswer];
+    private static readonly (string English, string Arabic)[] news = [Lost, Back, NotBack, LeftTheMatch, LeftTheSetUp, WaitingForStart, NoAnswer, PausedByOther, SomeoneElseRefused];
 
     /// <summary>Queues the text as a notice in both languages.</summary>
     public static void Post(GameNotices notices, (string English, string Arabic) text) => notices.Post(text.English, text.Arabic);

@@ -179,7 +179,7 @@ public sealed class NetworkController : Component
     private bool networkAllowed()
     {
         if (Game.Network.Allowed) return true;
-        problem = "This run of the game does not use the network.";
+        problem = NetworkTexts.In(NetworkTexts.NoNetworkInThisRun);
         return false;
     }
 
