@@ -12,6 +12,11 @@ public sealed class AdvertCards
     private bool drainPointer;
     private bool drainEscape;
     private int shownCount;
+    private double playedSeconds;
+    private double lastShownAt;
+
+    /// <summary>The house services' pacing: at least three minutes of play between one card and the next.</summary>
+    public const float DefaultMinimumGapSeconds = 180f;
 
     /// <summary>Whether cards are shown at all; when off, a show is logged and nothing covers the game.</summary>
     public bool Enabled { get; set; }
@@ -21,6 +26,15 @@ public sealed class AdvertCards
 
     /// <summary>Real seconds a video card stays up unless dismissed.</summary>
     public float VideoSeconds { get; set; } = 8f;
+
+    /// <summary>
+    /// Real seconds of play (frames run) after a card is shown before the game's own advert services have another
+    /// ready, as an advert network spaces its cards; the call points stay where they are and mostly find none.
+    /// </summary>
+    public float MinimumGapSeconds { get; set; } = DefaultMinimumGapSeconds;
+
+    /// <summary>Whether enough play has passed since the last card for another to load (always, before the first).</summary>
+    public bool Rested => shownCount == 0 || playedSeconds - lastShownAt >= MinimumGapSeconds;
 
     /// <summary>Receives a line for every card shown, skipped or dismissed; none writes nothing.</summary>
     public GameLog? Log { get; set; }
@@ -63,6 +77,7 @@ public sealed class AdvertCards
         Elapsed = 0f;
         pressedOnCard = false;
         shownCount++;
+        lastShownAt = playedSeconds;
         Log?.Write((kind == AdvertCardKind.Video ? "Advert card shown: video, " : "Advert card shown: interstitial, ")
                    + (Feature == AdvertFeature.Tournament ? "tournament" : "shop"));
         return true;
@@ -80,6 +95,7 @@ public sealed class AdvertCards
     /// <summary>Frame step 1, after the input is read: the card reads its own input, then hides it from the game.</summary>
     internal void Frame(InputState input, float realDelta)
     {
+        playedSeconds += realDelta;
         if (Showing != AdvertCardKind.None)
         {
             Elapsed += realDelta;
