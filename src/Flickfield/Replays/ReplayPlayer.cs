@@ -30,7 +30,7 @@ public sealed class ReplayPlayer
 
         // This thread's match-wide state starts over, as a new run's, and then as the recorded match found it.
         MatchState.ResetForNewRun();
-        Game = new Game(new GameServices(scenes, Store, sound, input, start.Seed, log ?? new GameLog()));
+        Game = new Game(new GameServices(scenes, Store, sound, input, start.Seed, log ?? new GameLog())) { PlaysRecording = true };
         start.ApplyTo(Game);
         Game.LoadScene(start.SceneName);
         scene = Game.ActiveScene!;

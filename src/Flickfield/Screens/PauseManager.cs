@@ -21,6 +21,9 @@ public sealed class PauseManager : Component
     /// <summary>The pause panel; may be absent.</summary>
     public SceneObject? pausePlane;
 
+    /// <summary>The pause button; hidden once the final whistle has gone and in a replay. May be absent.</summary>
+    public SceneObject? pauseButton;
+
     /// <summary>The panel's texts in pairs, English and Arabic.</summary>
     public List<SceneObject> eng_text = new();
     public List<SceneObject> arab_text = new();
@@ -28,6 +31,7 @@ public sealed class PauseManager : Component
     private Page currentPage = Page.PLAY;
     private float savedTimeScale = 1f;
     private float savedVolume = 1f;
+    private bool pauseButtonShown = true;
 
     /// <summary>The page shown.</summary>
     public Page CurrentPage => currentPage;
@@ -47,6 +51,7 @@ public sealed class PauseManager : Component
     protected internal override void Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
+        ShowPauseButton(!GlobalGameManager.gameIsFinished && !Game.PlaysRecording);
         touchManager();
         if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) TogglePause();
         // A match over the network is restarted by neither machine alone.
@@ -129,6 +134,8 @@ public sealed class PauseManager : Component
 
     private void TogglePause()
     {
+        // After the whistle the result panel is the match's last page: there is nothing left to pause.
+        if (GlobalGameManager.gameIsFinished && currentPage != Page.PAUSE) return;
         // The host keeps the match's clock; a guest asks it.
         if (MatchSeat.FollowsHost)
         {
@@ -138,5 +145,21 @@ public sealed class PauseManager : Component
         if (currentPage == Page.PAUSE) UnPauseGame();
         else if (currentPage == Page.PLAY) PauseGame();
         else currentPage = Page.PLAY;
+    }
+
+    // Only the look goes: the button keeps its collider, so that a press there lands where it always did (a replay
+    // plays the recorded presses), and the pause refuses it after the whistle.
+    private void ShowPauseButton(bool shown)
+    {
+        if (shown == pauseButtonShown || pauseButton == null) return;
+        pauseButtonShown = shown;
+        SetShown(pauseButton, shown);
+    }
+
+    private static void SetShown(SceneObject obj, bool shown)
+    {
+        if (obj.GetComponent<Renderer>() is { } renderer) renderer.Shown = shown;
+        if (obj.GetComponent<TextLabel>() is { } label) label.Shown = shown;
+        foreach (var child in obj.Children) SetShown(child, shown);
     }
 }

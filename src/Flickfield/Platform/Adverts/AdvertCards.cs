@@ -4,7 +4,8 @@ namespace Flickfield.Platform;
 /// The advert card over the whole window. A card shown stays until it is dismissed — a click or touch that both
 /// begins and ends on it, Escape, or its own time running out — and swallows every input while it is up, so a tap
 /// meant for it never reaches a button beneath. A press held when the card goes is swallowed until released. The
-/// game's frames go on underneath; the card counts real seconds, so it also goes while the game is paused.
+/// game's frames go on underneath (a scene may ask to stand still, see <see cref="Scene.HoldsWhileCovered"/>); the card
+/// counts real seconds, so it also goes while the game is paused.
 /// </summary>
 public sealed class AdvertCards
 {

@@ -44,6 +44,12 @@ public sealed class Game
     /// <summary>The advert services the screens call; a recording stand-in until a host sets real ones.</summary>
     public Adverts Adverts { get; set; } = new();
 
+    /// <summary>
+    /// Whether this game plays a recording back: the rules run as recorded, and what is there only for the player at
+    /// the table (a hint, the pause button) is not shown.
+    /// </summary>
+    public bool PlaysRecording { get; set; }
+
     /// <summary>The active scene; null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
 
