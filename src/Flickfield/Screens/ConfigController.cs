@@ -6,8 +6,8 @@ namespace Flickfield.Screens;
 /// <summary>
 /// The match set-up screen: a team and a formation for each side and the match length, each chosen with a pair of
 /// arrows that skip what has not been bought yet; "Btn-Start" stores the choices and opens the match (or, in a
-/// tournament, the bracket), "Btn-Back" and the back key return to the menu. Every visit starts from team 11,
-/// formation 0 and the shortest match: the choices are never read back from the store.
+/// tournament, the bracket), "Btn-Back" and the back key return to the menu. Every visit opens on the choices the last
+/// start stored, where they are still owned, and otherwise on team 11, formation 0 and the shortest match.
 /// </summary>
 public sealed partial class ConfigController : Component
 {
@@ -100,6 +100,7 @@ public sealed partial class ConfigController : Component
             playBtn.Position = TournamentPlayBtnAt;
         }
 
+        openOnStoredChoices();
         SetLabel(p1FormationLabel, FormationName(p1FormationCounter));
         ShowBars(p1PowerBar, p1TimeBar, p1TeamCounter, openingTimeDivisor);
         SetLabel(p2FormationLabel, FormationName(p2FormationCounter));
@@ -108,6 +109,7 @@ public sealed partial class ConfigController : Component
         team_init();
         ShowShopHint();
         initLevel();
+        nameSecondSide();
     }
 
     protected internal override void Start()

@@ -26,7 +26,13 @@ internal static class ConfigSelectors
         teamSel.Position = new Vec3(x, TeamY, GroupZ);
         Panel(scene, teamSel.Name + "-Panel", PanelAt, PanelSize, teamSel);
         if (side1) Texts(scene, "P1Header", HeaderAt, "PLAYER 1", "اللاعب الأول", 1f, colour, texts, bold: true, parent: teamSel);
-        else Texts(scene, "P2Header", HeaderAt, "OPPONENT", "المنافس", 1f, colour, texts, bold: true, parent: teamSel);
+        else
+        {
+            // Named for the computer side; the screen renames it when a second player plays it.
+            var (english, arabic) = Texts(scene, "P2Header", HeaderAt, "OPPONENT", "المنافس", 1f, colour, texts, bold: true, parent: teamSel);
+            controller.p2HeaderEnglish = english.Require<TextLabel>();
+            controller.p2HeaderArabic = arabic.Require<TextLabel>();
+        }
 
         var flag = Flag(scene, side1 ? "P1Team" : "P2Team", 11, FlagAt, FlagSize, teamSel);
         Arrow(scene, p + "-TBL", new Vec3(-TeamArrowX, FlagAt.Y, 0), "◀", teamSel);
