@@ -21,8 +21,6 @@ internal sealed class ReplayScreen : IDisposable
     private const float fixedFrameTime = 1f / 60f;
     // A skip lands this many frames before the goal, so the shot that scores is seen.
     private const int goalLeadFrames = 90;
-    // How long the bar says that no goal is left to skip to.
-    private const double noGoalNoteSeconds = 2.0;
 
     private readonly List<(Texture2D texture, int width, int height)> lines = new();
     private readonly ReplayControls controls = new();
@@ -30,8 +28,7 @@ internal sealed class ReplayScreen : IDisposable
     private bool liveRecording;
     // What the bar shows now; its text is made again only when this changes (about once a second).
     private (int seconds, int speed, bool paused, bool atEnd, bool alarm, int lineHeight, bool noGoal, bool arabic) shown;
-    // Until when (the window's clock) the bar says there is no later goal.
-    private double noGoalUntil = -1;
+    private readonly ReplayBarText bar = new();
     // The bar's height while it shows the controls: the match is fitted above it, so the bar covers none of it.
     private int controlsBand;
 
@@ -121,7 +118,7 @@ internal sealed class ReplayScreen : IDisposable
             // A screenshot for comparison with the match as played shows the match alone, whole, unless the replay stopped.
             bool withControls = screenshot == null;
             int band = withControls || player.Problem != null ? PrepareBar(player, height, speed, paused) : 0;
-            var view = Letterbox.Fit(width, height - (withControls ? controlsBand : 0));
+            var view = ReplayBarText.MatchView(width, height, withControls ? controlsBand : 0);
             bool last = windowFrames == frames;
             Raylib.BeginDrawing();
             renderer.Draw(player.Game, view, width, height);
@@ -136,8 +133,7 @@ internal sealed class ReplayScreen : IDisposable
     /// <summary>N: to just before the next goal, or, with none left to come, a word on the bar.</summary>
     private void NextGoal(ReplayPlayer player)
     {
-        if (player.NextGoalFrame() == null) noGoalUntil = Raylib.GetTime() + noGoalNoteSeconds;
-        else SkipToNextGoal(player);
+        if (bar.AskNextGoal(player, Raylib.GetTime())) SkipToNextGoal(player);
     }
 
     private static void SkipToNextGoal(ReplayPlayer player)
@@ -167,12 +163,12 @@ internal sealed class ReplayScreen : IDisposable
         bool alarm = player.Problem != null;
         bool arabic = Screens.LanguageSwitch.IsArabic;
         int lineHeight = Math.Max(12, windowHeight / 34);
-        bool noGoal = Raylib.GetTime() < noGoalUntil;
+        bool noGoal = bar.NoGoalNote(Raylib.GetTime());
         var now = ((int)player.Seconds, speed, paused, player.AtEnd, alarm, lineHeight, noGoal, arabic);
         if (now != shown)
         {
             shown = now;
-            Prepare(alarm ? player.Problem! : Status(player, speed, paused, noGoal, arabic), lineHeight, alarm);
+            Prepare(alarm ? player.Problem! : ReplayBarText.Status(player, speed, paused, noGoal, arabic, liveRecording), lineHeight, alarm);
         }
         int band = Margin(windowHeight) * 2 + TextHeight();
         if (alarm) return Math.Max(band, controlsBand);
@@ -213,18 +209,6 @@ internal sealed class ReplayScreen : IDisposable
         int total = 0;
         foreach (var line in lines) total += line.height;
         return total;
-    }
-
-    private string Status(ReplayPlayer player, int speed, bool paused, bool noGoal, bool arabic)
-    {
-        var at = TimeSpan.FromSeconds(player.Seconds);
-        // In Arabic the speed is left to its lit button: "1×" beside the time would not read in either direction.
-        string state = player.AtEnd
-            ? (player.Recording.Complete || liveRecording ? ReplayTexts.End(arabic) : ReplayTexts.CutOff(arabic))
-            : paused ? ReplayTexts.Paused(arabic) : arabic ? "" : speed.ToString(CultureInfo.InvariantCulture) + "×";
-        string note = noGoal ? "   " + ReplayTexts.NoLaterGoal(arabic) : "";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{ReplayTexts.Replay(arabic)}  {(int)at.TotalMinutes}:{at.Seconds:00}   {state}{note}");
     }
 
     private void Prepare(string text, int lineHeight, bool alarm)
