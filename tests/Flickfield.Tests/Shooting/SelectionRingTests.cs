@@ -44,15 +44,26 @@ public class SelectionRingTests
         Assert.True(RingsShown(flick, "Player", true));
     }
 
-    [Fact]
-    public void No_ring_shows_after_the_final_whistle()
+    /// <summary>At the whistle every ring goes, the computer side's too, whoever's turn it was.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_ring_shows_after_the_final_whistle(bool computersTurn)
     {
         var flick = Flick.Settled();
         Assert.True(RingsShown(flick, "Player", true));
+        if (computersTurn)
+        {
+            flick.Shoot(flick.Match.Units("Player")[3], new Vec3(1, 0, 0));
+            flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
+            flick.Match.RunFrames(1);
+            Assert.Contains(flick.Match.Units("Opponent"), u => u.Require<OpponentUnitController>().selectionCircle!.Require<Renderer>().Shown);
+        }
         GlobalGameManager.gameTimer = flick.Match.Game.Time.TimeSinceSceneLoad + 0.5f;
         flick.Match.RunUntil(() => GlobalGameManager.gameIsFinished, 120);
         flick.Match.RunFrames(1);
         Assert.True(RingsShown(flick, "Player", false));
+        Assert.DoesNotContain(flick.Match.Units("Opponent"), u => u.Require<OpponentUnitController>().selectionCircle!.Require<Renderer>().Shown);
     }
 
     [Fact]
