@@ -4,9 +4,10 @@ namespace Flickfield.Platform;
 
 /// <summary>
 /// The engine: runs one frame at a time in a fixed order —
-/// 1 input (an advert card may swallow it), 2 time (held still under a card where the scene asks), 3 fixed physics steps with their contact events, 4 pointer events on colliders,
-/// 5 starts then updates, 6 routines (next-frame waits, then timed waits that ran out), 7 late updates,
-/// 8 the scene load asked for during the frame. Drawing (step 9) is the host's and changes nothing here.
+/// 1 input (an advert card may swallow it), 2 time (held still under a card where the scene asks), 3 fixed physics
+/// steps with their contact events, 4 pointer events on colliders, 5 starts then updates, 6 routines (next-frame
+/// waits, then timed waits that ran out), 7 late updates, 8 the scene load asked for during the frame. Drawing
+/// (step 9) is the host's and changes nothing here.
 /// </summary>
 public sealed class Game
 {
