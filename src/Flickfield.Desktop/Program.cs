@@ -41,7 +41,7 @@ internal static class Program
             if (options.Scene != null && !DesktopHost.CreateScenes(options).Contains(options.Scene))
                 throw new OptionsException(
                     $"There is no scene named \"{options.Scene}\". Scenes: {string.Join(", ", DesktopHost.CreateScenes(options).Names)}.");
-            if (options.Screenshot != null) StartChecks.ScreenshotWritable(options.Screenshot);
+            StartChecks.Files(options);
         }
         catch (OptionsException ex)
         {
@@ -75,6 +75,12 @@ internal static class Program
                 pubR.language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
                 return DesktopHost.Run(options, store, log, notices);
             }
+        }
+        catch (OptionsException ex)
+        {
+            // What the start checks could not see, such as a --screenshot file that refuses the picture.
+            Console.Error.WriteLine($"flickfield: {ex.Message}");
+            return ExitBadOptions;
         }
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {

@@ -87,6 +87,9 @@ internal static class BidiRuns
         >= '\u0660' and <= '\u0669' or >= '\u06F0' and <= '\u06F9' => Kind.Number,
         >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFC' => Kind.Right,
         '<' or '>' => Kind.Pointing,
+        // The marks a text puts before a neutral sign to give it a side: a path's leading "/" inside Arabic.
+        '\u200E' => Kind.Left,
+        '\u200F' => Kind.Right,
         _ when char.IsLetter(c) => Kind.Left,
         _ => Kind.Neutral,
     };

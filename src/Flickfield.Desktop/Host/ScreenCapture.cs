@@ -6,7 +6,7 @@ namespace Flickfield.Desktop.Host;
 /// <summary>Saves the game's view of the frame being drawn as a PNG picture at the view's full logical size.</summary>
 internal static class ScreenCapture
 {
-    /// <summary>Reads the frame back before it is shown (call before EndDrawing) and writes it to the file.</summary>
+    /// <summary>Reads the frame back before it is shown (call before EndDrawing) and writes it to the file; throws <see cref="OptionsException"/> when the file takes no picture.</summary>
     public static unsafe void Save(Letterbox view, string file)
     {
         Rlgl.DrawRenderBatchActive();
@@ -25,9 +25,17 @@ internal static class ScreenCapture
             try
             {
                 string path = Path.GetFullPath(file);
-                string? folder = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+                try
+                {
+                    string? folder = Path.GetDirectoryName(path);
+                    if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                    File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    // A file that opens for writing but takes no bytes (/proc/version) is found out only now.
+                    throw new OptionsException($"--screenshot cannot write {path}: {ex.Message}");
+                }
             }
             finally
             {

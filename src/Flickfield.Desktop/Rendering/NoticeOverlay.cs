@@ -1,6 +1,7 @@
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Host;
 using Flickfield.Platform;
+using Flickfield.Screens;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Rendering;
@@ -17,13 +18,17 @@ internal sealed class NoticeOverlay : IDisposable
     private readonly List<(Texture2D texture, int width, int height)> lines = new();
     private int shownVersion = -1;
     private int shownViewHeight;
+    private bool shownArabic;
 
-    /// <summary>Draws the notice, if there is one, into the view (in window pixels).</summary>
+    /// <summary>Draws the notice, if there is one, into the view (in window pixels), in the language the screens are in.</summary>
     public void Draw(GameNotices notices, Letterbox view)
     {
-        if (notices.Version != shownVersion || view.Height != shownViewHeight) Prepare(notices.Current, view.Height);
+        bool arabic = LanguageSwitch.IsArabic;
+        if (notices.Version != shownVersion || view.Height != shownViewHeight || arabic != shownArabic)
+            Prepare(notices.CurrentIn(arabic), view.Height);
         shownVersion = notices.Version;
         shownViewHeight = view.Height;
+        shownArabic = arabic;
         if (lines.Count == 0) return;
 
         int margin = Math.Max(4, view.Height / 80);

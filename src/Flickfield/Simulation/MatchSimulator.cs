@@ -29,21 +29,24 @@ public static class MatchSimulator
         Run(matches, runSeed, threads, SimulationSides.Default, onMatch);
 
     /// <summary>As <see cref="Run(int, int, int, Action{MatchSummary}?)"/>, with the given sides in every match.</summary>
+    /// <remarks>
+    /// The matches are streamed: only the totals and the few summaries that ended ahead of an earlier match are
+    /// held, so a run of any length takes the same memory.
+    /// </remarks>
     public static SimulationTotals Run(int matches, int runSeed, int threads, SimulationSides sides, Action<MatchSummary>? onMatch = null)
     {
         if (threads < 1) throw new ArgumentOutOfRangeException(nameof(threads), "At least one thread plays the matches.");
         matches = Math.Max(0, matches);
-        var summaries = new MatchSummary?[matches];
-        var reporter = new InOrder(summaries, onMatch);
         int workers = Math.Min(threads, matches);
+        var reporter = new InOrder(onMatch, aheadLimit: Math.Max(16, 4 * workers));
         if (workers <= 1)
         {
-            for (int n = 1; n <= matches; n++) reporter.Done(n, PlayOne(runSeed, n, sides));
+            // Counted in 64 bits: a count of int.MaxValue must not wrap round at its end.
+            for (long n = 1; n <= matches; n++) reporter.Done((int)n, PlayOne(runSeed, (int)n, sides));
         }
         else
         {
-            int taken = 0;
-            Exception? failure = null;
+            long taken = 0;
             var pool = new Thread[workers];
             for (int w = 0; w < workers; w++)
             {
@@ -51,40 +54,76 @@ public static class MatchSimulator
                 {
                     try
                     {
-                        for (int n = Interlocked.Increment(ref taken); n <= matches && Volatile.Read(ref failure) == null;
+                        for (long n = Interlocked.Increment(ref taken); n <= matches && reporter.WaitForTurn((int)n);
                              n = Interlocked.Increment(ref taken))
-                            reporter.Done(n, PlayOne(runSeed, n, sides));
+                            reporter.Done((int)n, PlayOne(runSeed, (int)n, sides));
                     }
                     catch (Exception ex)
                     {
-                        Interlocked.CompareExchange(ref failure, ex, null);
+                        reporter.Fail(ex);
                     }
                 })
                 { IsBackground = true, Name = "match " + w };
                 pool[w].Start();
             }
             foreach (var thread in pool) thread.Join();
-            if (failure != null) throw new InvalidOperationException("A simulated match failed: " + failure.Message, failure);
+            if (reporter.Failure is Exception failure)
+                throw new InvalidOperationException("A simulated match failed: " + failure.Message, failure);
         }
-        return SimulationTotals.Of(summaries.Select(s => s!).ToList());
+        return reporter.Totals;
     }
 
-    /// <summary>Keeps the summaries and hands them on in match order, whatever order the matches end in.</summary>
-    private sealed class InOrder(MatchSummary?[] summaries, Action<MatchSummary>? onMatch)
+    /// <summary>
+    /// Hands the summaries on in match order, whatever order the matches end in, and sums them. A match is not
+    /// begun while it is too far ahead of the next to hand on, so the summaries waiting stay few.
+    /// </summary>
+    private sealed class InOrder(Action<MatchSummary>? onMatch, int aheadLimit)
     {
         private readonly object gate = new();
+        private readonly Dictionary<int, MatchSummary> waiting = [];
+        private readonly SimulationTotals.Sum sum = new();
         private int next = 1;
+
+        /// <summary>The first failure of any thread, or null.</summary>
+        public Exception? Failure { get; private set; }
+
+        public SimulationTotals Totals
+        {
+            get { lock (gate) return sum.Totals(); }
+        }
+
+        /// <summary>Waits until match <paramref name="number"/> is near enough the next to hand on; false once the run has failed.</summary>
+        public bool WaitForTurn(int number)
+        {
+            lock (gate)
+            {
+                while (Failure == null && number - next >= aheadLimit) Monitor.Wait(gate);
+                return Failure == null;
+            }
+        }
 
         public void Done(int number, MatchSummary summary)
         {
             lock (gate)
             {
-                summaries[number - 1] = summary;
-                while (next <= summaries.Length && summaries[next - 1] is { } ready)
+                if (Failure != null) return;
+                waiting[number] = summary;
+                while (waiting.Remove(next, out var ready))
                 {
+                    sum.Add(ready);
                     onMatch?.Invoke(ready);
                     next++;
                 }
+                Monitor.PulseAll(gate);
+            }
+        }
+
+        public void Fail(Exception ex)
+        {
+            lock (gate)
+            {
+                Failure ??= ex;
+                Monitor.PulseAll(gate);
             }
         }
     }

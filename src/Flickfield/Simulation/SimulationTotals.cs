@@ -5,13 +5,13 @@ namespace Flickfield.Simulation;
 /// <summary>The sums over a run of simulated matches.</summary>
 public sealed record SimulationTotals(
     int Matches,
-    int PlayerGoals,
-    int CpuGoals,
-    int PlayerWins,
-    int CpuWins,
-    int Draws,
-    int PlayerShots,
-    int CpuShots,
+    long PlayerGoals,
+    long CpuGoals,
+    long PlayerWins,
+    long CpuWins,
+    long Draws,
+    long PlayerShots,
+    long CpuShots,
     long Frames,
     double WallMilliseconds)
 {
@@ -21,11 +21,21 @@ public sealed record SimulationTotals(
     /// <summary>The totals of the given matches.</summary>
     public static SimulationTotals Of(IReadOnlyList<MatchSummary> matches)
     {
-        int pg = 0, cg = 0, pw = 0, cw = 0, draws = 0, ps = 0, cs = 0;
-        long frames = 0;
-        double wall = 0;
-        foreach (var m in matches)
+        var sum = new Sum();
+        foreach (var m in matches) sum.Add(m);
+        return sum.Totals();
+    }
+
+    /// <summary>Sums matches one at a time, as they end; in 64 bits, so that no run is long enough to wrap a count round.</summary>
+    public sealed class Sum
+    {
+        private int matches;
+        private long pg, cg, pw, cw, draws, ps, cs, frames;
+        private double wall;
+
+        public void Add(MatchSummary m)
         {
+            matches++;
             pg += m.PlayerGoals;
             cg += m.CpuGoals;
             if (m.Winner == MatchWinner.Player) pw++;
@@ -36,7 +46,9 @@ public sealed record SimulationTotals(
             frames += m.Frames;
             wall += m.WallMilliseconds;
         }
-        return new SimulationTotals(matches.Count, pg, cg, pw, cw, draws, ps, cs, frames, wall);
+
+        /// <summary>The totals of the matches added so far.</summary>
+        public SimulationTotals Totals() => new(matches, pg, cg, pw, cw, draws, ps, cs, frames, wall);
     }
 
     /// <summary>The totals as lines of text.</summary>

@@ -37,6 +37,27 @@ public class SimulatedMatchTests
         Assert.Equal(won ? 1 : 0, summary.PlayerWins);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_run_of_int_max_matches_streams_its_summaries_from_the_first_match(int threads)
+    {
+        // Every summary used to be held in an array made up front: this count ran out of memory before the first match.
+        var handed = new List<int>();
+        void Take(MatchSummary summary)
+        {
+            handed.Add(summary.Number);
+            if (handed.Count == 2) throw new StoppedRun();
+        }
+
+        var stopped = Record.Exception(() => MatchSimulator.Run(int.MaxValue, 7, threads, SimulationSides.Default, Take));
+
+        Assert.True(stopped is StoppedRun || stopped?.InnerException is StoppedRun, $"The run ended with {stopped}.");
+        Assert.Equal([1, 2], handed);
+    }
+
+    private sealed class StoppedRun : Exception;
+
     [Fact]
     public void The_same_seed_plays_the_same_match()
     {

@@ -17,6 +17,7 @@ public class BidiRunsTests
     [InlineData("لقد فزت!", "<لقد فزت!")]
     [InlineData("Team فريق", "Team |<فريق")]
     [InlineData("00 : 00", "00 : 00")]
+    [InlineData("في \u200E/tmp/prefs.db: القرص", "<: القرص|\u200E/tmp/prefs.db|<في ")]
     public void Latin_names_and_numbers_read_left_to_right_inside_arabic(string line, string expected)
     {
         var runs = BidiRuns.Split(line).Select(r => (r.RightToLeft ? "<" : "") + r.Text);

@@ -62,6 +62,64 @@ public sealed class ProgramExitTests
         }
     }
 
+    [Theory]
+    [InlineData("--replay")]
+    [InlineData("--input-script")]
+    [InlineData("--screenshot")]
+    public void A_fifo_given_as_a_file_is_refused_in_one_line_with_exit_2(string option)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "flickfield-fifo-" + Guid.NewGuid().ToString("N"));
+        string fifo = Path.Combine(Path.GetTempPath(), "flickfield-fifo-" + Guid.NewGuid().ToString("N") + ".ffr");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+        try
+        {
+            // Without the check, opening the FIFO waited for ever for the other end, before any window.
+            var run = DesktopProgram.Run(window: false, "--data-dir", data, "--mute", "--frames", "1", option, fifo);
+            Assert.Equal(2, run.ExitCode);
+            string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"flickfield: {option} {fifo} is a FIFO", line, StringComparison.Ordinal);
+            Assert.False(Directory.Exists(data), "The data folder was created before the FIFO was refused.");
+        }
+        finally
+        {
+            File.Delete(fifo);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_screenshot_file_that_takes_no_bytes_is_told_in_one_line_with_exit_2()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "flickfield-proc-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // It opens for writing (so the start check passes it) but refuses the bytes: this used to end in a stack trace.
+            var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--frames", "1", "--screenshot", "/proc/version");
+            Assert.Equal(2, run.ExitCode);
+            string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("flickfield: --screenshot cannot write /proc/version", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_full_disk_at_start_plays_on_the_saves_and_leaves_no_probe_file()
+    {
+        using var disk = new Flickfield.Tests.Platform.Store.SmallDisk();
+        string data = Path.Combine(disk.Path, "data");
+        Assert.Equal(0, DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--frames", "1").ExitCode);
+        disk.Fill();
+
+        // This used to stop at start with exit 3, leaving an empty probe file behind each time.
+        var run = DesktopProgram.Run(window: true, "--data-dir", data, "--mute", "--frames", "1", "--log");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("cannot save (the disk is full)", run.Output, StringComparison.Ordinal);
+        Assert.Equal(["prefs.db"], Directory.GetFiles(data).Select(Path.GetFileName).Where(name => !name!.StartsWith("prefs.db-", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_named_and_exits_3()
     {

@@ -10,6 +10,8 @@ public static class NumberText
 
     public static string Of(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    public static string Of(long value) => value.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>A composite format filled in the invariant culture.</summary>
     public static string Format(string format, params object[] args) =>
         string.Format(CultureInfo.InvariantCulture, format, args);

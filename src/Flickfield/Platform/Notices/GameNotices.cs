@@ -2,34 +2,50 @@ namespace Flickfield.Platform;
 
 /// <summary>
 /// Messages for the player from outside the game's rules (the store cannot save, a save was damaged): the host
-/// shows the current one over the picture for a while, then the next. Each text is shown once per run.
+/// shows the current one over the picture for a while, then the next, in the language the screens are in. Each text
+/// is shown once per run.
 /// </summary>
 public sealed class GameNotices
 {
     /// <summary>Seconds of real time a notice stays up.</summary>
     public const float ShowSeconds = 12f;
 
-    private readonly Queue<string> waiting = new();
+    private readonly Queue<(string english, string arabic)> waiting = new();
     private readonly HashSet<string> seen = new(StringComparer.Ordinal);
     private readonly List<string> posted = new();
+    private readonly List<string> postedArabic = new();
     private float shownFor;
 
-    /// <summary>The notice to show now, or null.</summary>
+    /// <summary>The notice to show now, in English, or null.</summary>
     public string? Current { get; private set; }
+
+    /// <summary>The notice to show now, in Arabic (the English text for a notice posted in English only), or null.</summary>
+    public string? CurrentArabic { get; private set; }
 
     /// <summary>Grows each time <see cref="Current"/> changes, so a host can tell a new notice from the one it drew.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Every notice posted in this run, oldest first.</summary>
+    /// <summary>Every notice posted in this run, oldest first, in English.</summary>
     public IReadOnlyList<string> Posted => posted;
 
-    /// <summary>Queues a notice; a text already posted in this run is not shown again.</summary>
-    public void Post(string text)
+    /// <summary>Every notice posted in this run, oldest first, in Arabic.</summary>
+    public IReadOnlyList<string> PostedArabic => postedArabic;
+
+    /// <summary>The notice to show now in the given language, or null.</summary>
+    public string? CurrentIn(bool arabic) => arabic ? CurrentArabic : Current;
+
+    /// <summary>Queues a notice, the same text in either language; a text already posted in this run is not shown again.</summary>
+    public void Post(string text) => Post(text, text);
+
+    /// <summary>Queues a notice in English and in Arabic; one whose English text was already posted in this run is not shown again.</summary>
+    public void Post(string english, string arabic)
     {
-        ArgumentException.ThrowIfNullOrEmpty(text);
-        if (!seen.Add(text)) return;
-        posted.Add(text);
-        waiting.Enqueue(text);
+        ArgumentException.ThrowIfNullOrEmpty(english);
+        ArgumentException.ThrowIfNullOrEmpty(arabic);
+        if (!seen.Add(english)) return;
+        posted.Add(english);
+        postedArabic.Add(arabic);
+        waiting.Enqueue((english, arabic));
         if (Current == null) ShowNext();
     }
 
@@ -50,7 +66,7 @@ public sealed class GameNotices
     private void ShowNext()
     {
         shownFor = 0;
-        Current = waiting.Count > 0 ? waiting.Dequeue() : null;
+        (Current, CurrentArabic) = waiting.Count > 0 ? waiting.Dequeue() : (null, null);
         Version++;
     }
 }

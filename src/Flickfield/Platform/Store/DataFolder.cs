@@ -11,6 +11,10 @@ public static class DataFolder
 
     private const string appFolderName = "flickfield";
 
+    // On Linux an I/O error carries its errno: no space left on the device, and the user's quota used up.
+    private const int enospc = 28;
+    private const int edquot = 122;
+
     /// <summary>The data folder from the process environment; see <see cref="Resolve(string?, Func{string, string?})"/>.</summary>
     public static string Resolve(string? explicitFolder) => Resolve(explicitFolder, Environment.GetEnvironmentVariable);
 
@@ -34,7 +38,11 @@ public static class DataFolder
         return Path.GetFullPath(Path.Combine(home, ".local", "share", appFolderName));
     }
 
-    /// <summary>Creates <paramref name="folder"/> if needed and proves it writable with a probe file; returns its full path.</summary>
+    /// <summary>
+    /// Creates <paramref name="folder"/> if needed and proves it writable with a probe file, which is removed again
+    /// whatever happens; returns its full path. A disk with no room left passes: the saves on it can still be read,
+    /// and the store tells the player that nothing can be saved.
+    /// </summary>
     /// <exception cref="DataFolderUnavailableException">The folder cannot be created or written.</exception>
     public static string EnsureWritable(string folder)
     {
@@ -52,13 +60,39 @@ public static class DataFolder
         {
             Directory.CreateDirectory(full);
             string probe = Path.Combine(full, $".write-probe-{Guid.NewGuid():N}");
-            File.WriteAllBytes(probe, [1]);
-            File.Delete(probe);
+            try
+            {
+                File.WriteAllBytes(probe, [1]);
+            }
+            catch (IOException ex) when (IsNoRoom(ex))
+            {
+                return full;
+            }
+            finally
+            {
+                // A full disk makes the file and then refuses its byte: the empty probe goes too.
+                DeleteQuietly(probe);
+            }
             return full;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderUnavailableException(full, ex.Message, ex);
+        }
+    }
+
+    /// <summary>Whether the error is a disk (or the user's quota) with no room left.</summary>
+    private static bool IsNoRoom(IOException ex) => ex.HResult is enospc or edquot;
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done about it here; the folder is still usable.
         }
     }
 

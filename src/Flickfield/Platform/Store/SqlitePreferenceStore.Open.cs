@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Flickfield.Platform.Store;
@@ -6,6 +5,9 @@ namespace Flickfield.Platform.Store;
 // Opening the file: refusing what is not a file, moving a damaged one aside and carrying what it still holds.
 public sealed partial class SqlitePreferenceStore
 {
+    // Less room than this on the disk is a full disk: not one more page of the store and its log fits.
+    private const long fullDiskBytes = 64 * 1024;
+
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating it if absent. A damaged file is moved aside, every
     /// entry that still reads as a 32-bit integer is carried into a fresh store, and the player is told where the old
@@ -39,9 +41,10 @@ public sealed partial class SqlitePreferenceStore
     {
         SqliteConnection? connection = null;
         StoreSalvage.Result? salvaged = null;
+        string? noRoom = null;
         try
         {
-            connection = StoreFile.OpenChecked(path);
+            connection = OpenSharedOrAlone(path, log, out noRoom);
         }
         catch (Exception ex) when (IsFileAtFault(ex, path))
         {
@@ -49,7 +52,8 @@ public sealed partial class SqlitePreferenceStore
             string reason = ReasonOf(ex);
             log.Write($"Preference store {path} could not be read ({reason}); moved it to {aside} and started a fresh store.");
             salvaged = StoreSalvage.Read(aside, log.Write);
-            notices?.Post(DamagedNotice(path, aside, reason, salvaged));
+            var (english, arabic) = StoreNoticeTexts.Damaged(path, aside, reason, ArabicReasonOf(ex), salvaged.Entries.Count, salvaged.Skipped);
+            notices?.Post(english, arabic);
         }
 
         // A fresh file after moving aside: any failure now is not the old file's fault, so it propagates.
@@ -65,24 +69,54 @@ public sealed partial class SqlitePreferenceStore
             throw;
         }
         if (salvaged != null) store.Carry(salvaged);
+        // Told at once, as a write refused in play is: the saves read, but nothing of this run can be kept.
+        if (noRoom != null) store.ReportFailure(noRoom);
         return store;
     }
 
-    private static string DamagedNotice(string path, string aside, string reason, StoreSalvage.Result salvaged)
+    /// <summary>
+    /// Opens the file to be shared with other programs; when the shared-memory file that sharing needs cannot be made
+    /// (a full disk has no room for it), opens it for this run alone; <paramref name="noRoom"/> then says whether the
+    /// disk is full.
+    /// </summary>
+    private static SqliteConnection OpenSharedOrAlone(string path, GameLog log, out string? noRoom)
     {
-        string kept = salvaged.Entries.Count == 0
-            ? "nothing in it could be read back, so the game starts afresh"
-            : string.Create(CultureInfo.InvariantCulture,
-                $"{salvaged.Entries.Count} saved values were carried over{(salvaged.Skipped > 0 ? $" and {salvaged.Skipped} unreadable ones left behind" : "")}");
-        return $"Your save {path} was damaged ({reason}). The old file is kept as {aside}; {kept}.";
+        noRoom = null;
+        try
+        {
+            return StoreFile.OpenChecked(path);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is sqliteIoError or sqliteFull && HasSaves(path))
+        {
+            // Only a full disk is told at once; after any other failure here, writes may well work, and tell their own.
+            noRoom = DiskIsFull(path) ? StoreNoticeTexts.NoRoomReason : null;
+            log.Write($"Preference store {path}: cannot be opened to share with other programs ({noRoom ?? ReasonOf(ex)}); opened for this run alone.");
+            return StoreFile.OpenChecked(path, alone: true);
+        }
     }
+
+    /// <summary>Whether the disk holding <paramref name="path"/> has next to no room left: SQLite calls that a disk I/O error here.</summary>
+    private static bool DiskIsFull(string path)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(path) ?? path).AvailableFreeSpace < fullDiskBytes;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static bool HasSaves(string path) => new FileInfo(path) is { Exists: true, Length: > 0 };
 
     /// <summary>Whether opening failed because of what is in the file, rather than a busy lock, a full disk or no file at all.</summary>
     private static bool IsFileAtFault(Exception ex, string path)
     {
         if (!File.Exists(path)) return false;
         if (ex is StoreFileCorruptException) return true;
+        // An I/O error is the disk's (a full one fails this way when making the shared-memory file), not the contents'.
         return ex is SqliteException sqlite && sqlite.SqliteErrorCode is not
-            (sqliteBusy or sqliteLocked or sqliteNoMemory or sqliteReadOnly or sqliteInterrupt or sqliteFull);
+            (sqliteBusy or sqliteLocked or sqliteNoMemory or sqliteReadOnly or sqliteInterrupt or sqliteIoError or sqliteFull);
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private const int sqliteNoMemory = 7;
     private const int sqliteReadOnly = 8;
     private const int sqliteInterrupt = 9;
+    private const int sqliteIoError = 10;
     private const int sqliteFull = 13;
 
     private readonly SqliteConnection connection;
@@ -168,9 +169,12 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         bool first = failure == null;
         failure = reason;
         if (!first) return;
-        log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Preference store {FilePath}: cannot save ({reason}); {unsaved.Count} values are kept in memory and tried again at the next write and at exit."));
-        notices?.Post($"Progress cannot be saved to {FilePath}: {reason}. The game goes on; what you win now lasts until you quit, and saving is tried again.");
+        log.Write(unsaved.Count == 0
+            ? $"Preference store {FilePath}: cannot save ({reason}); what this run writes is kept in memory and tried again at the next write and at exit."
+            : string.Create(CultureInfo.InvariantCulture,
+                $"Preference store {FilePath}: cannot save ({reason}); {unsaved.Count} values are kept in memory and tried again at the next write and at exit."));
+        var (english, arabic) = StoreNoticeTexts.SaveRefused(FilePath, reason);
+        notices?.Post(english, arabic);
     }
 
     /// <summary>Reads the file again when another connection (another run of the game) has committed since the last look.</summary>
@@ -183,8 +187,10 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         {
             stored = StoreFile.ReadAll(connection, FilePath, log);
         }
-        catch (SqliteException)
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or InvalidCastException)
         {
+            // What another program changed is read at its next commit; until then the values in memory stand.
+            log.Write($"Preference store {FilePath}: could not read it again ({ReasonOf(ex)}); the values in memory stand.");
             return;
         }
         values.Clear();
@@ -219,7 +225,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         }
         Save(closeLockWaitMilliseconds);
         log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Preference store {FilePath}: carried {salvaged.Entries.Count} entries from the damaged file; skipped {salvaged.Skipped}."));
+            $"Preference store {FilePath}: carried {StoreNoticeTexts.Entries(salvaged.Entries.Count)} from the damaged file; skipped {salvaged.Skipped.ToString(CultureInfo.InvariantCulture)}."));
     }
 
     private static void Check(sqlite3 db, int resultCode)
@@ -230,6 +236,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private static string ReasonOf(Exception ex) => ex is SqliteException sqlite
         ? (raw.sqlite3_errstr(sqlite.SqliteErrorCode).utf8_to_string() ?? sqlite.Message)
         : ex.Message;
+
+    private static string? ArabicReasonOf(Exception ex) => (ex as StoreFileCorruptException)?.ArabicReason;
 
     private SqliteCommand Prepare(string sql, bool withValue)
     {

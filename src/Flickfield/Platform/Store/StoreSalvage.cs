@@ -4,8 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace Flickfield.Platform.Store;
 
 /// <summary>
-/// Reads what can still be read out of a damaged store file: every entry whose key is text and whose value is a
-/// 32-bit integer. The table is walked from both ends, so one bad page in the middle costs only the entries on it.
+/// Reads what can still be read out of a damaged store file: every entry whose key is text and whose value reads as a
+/// 32-bit integer, whatever the type of its column. The table is walked from both ends, so one bad page in the middle
+/// costs only the entries on it.
 /// </summary>
 internal static class StoreSalvage
 {
@@ -63,10 +64,9 @@ internal static class StoreSalvage
                     string key = Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? "";
                     // Walking back from the end stops where the walk from the start got to.
                     if (!seen.Add(key)) break;
-                    if (reader.GetString(2) == "text" && reader.GetString(3) == "integer"
-                        && reader.GetInt64(1) is >= int.MinValue and <= int.MaxValue)
+                    if (reader.GetString(2) == "text" && AsInt32(reader.GetValue(1)) is int number)
                     {
-                        entries[key] = (int)reader.GetInt64(1);
+                        entries[key] = number;
                         continue;
                     }
                     skipped++;
@@ -81,4 +81,16 @@ internal static class StoreSalvage
         }
         return new Result(entries, skipped);
     }
+
+    /// <summary>
+    /// The value as a 32-bit integer, whatever the column's type made of it: an integer, a whole real (a REAL
+    /// column's 2500.0) or text of digits with an optional sign (a TEXT column's '2500'); null for anything else.
+    /// </summary>
+    internal static int? AsInt32(object value) => value switch
+    {
+        long whole when whole is >= int.MinValue and <= int.MaxValue => (int)whole,
+        double real when real == Math.Floor(real) && real is >= int.MinValue and <= int.MaxValue => (int)real,
+        string text when int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed) => parsed,
+        _ => null,
+    };
 }

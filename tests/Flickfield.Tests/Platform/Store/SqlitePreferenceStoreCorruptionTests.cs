@@ -91,6 +91,30 @@ public sealed class SqlitePreferenceStoreCorruptionTests : IDisposable
         Assert.Contains(log.Lines, line => line.Contains("\"coins\"") && line.Contains(StorePath));
     }
 
+    [Theory]
+    [InlineData("NULL, 7")]
+    [InlineData("x'00ff', 7")]
+    [InlineData("'Broken', NULL")]
+    [InlineData("'Broken', 'many'")]
+    [InlineData("'Broken', x'00'")]
+    public void A_row_another_program_adds_that_cannot_be_read_is_skipped_and_logged_and_the_rest_still_read(string row)
+    {
+        // Made without NOT NULL, as the start-up check accepts: the key column then takes a NULL.
+        RunSql(StorePath, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER); PRAGMA user_version = 1;" +
+            " INSERT INTO prefs VALUES ('PlayerMoney', 10);");
+        using var store = SqlitePreferenceStore.Open(StorePath, log);
+        Assert.Equal(10, store.GetInt("PlayerMoney"));
+
+        // Another program, while the game runs; the next read (a scene load) used to end the game.
+        RunSql(StorePath, $"INSERT INTO prefs VALUES ({row}); UPDATE prefs SET value = 20 WHERE key = 'PlayerMoney';");
+
+        Assert.Equal(20, store.GetInt("PlayerMoney"));
+        Assert.False(store.HasKey("Broken"));
+        Assert.Contains(log.Lines, line => line.Contains(StorePath) && (line.Contains("skipped a row") || line.Contains("\"Broken\"")));
+        store.SetInt("PlayerWins", 1);
+        Assert.Equal(1, store.GetInt("PlayerWins"));
+    }
+
     /// <summary>Opens the damaged file and checks it was renamed, logged with both paths, and replaced by a working store without the bad entry.</summary>
     private string AssertMovedAsideAndFresh()
     {

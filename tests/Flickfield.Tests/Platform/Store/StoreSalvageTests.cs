@@ -40,12 +40,33 @@ public sealed class StoreSalvageTests : IDisposable
         string notice = Assert.Single(notices.Posted);
         Assert.Contains(StorePath, notice);
         Assert.Contains(aside, notice);
-        Assert.Contains("3 saved values were carried over and 1 unreadable ones left behind", notice);
+        Assert.Contains("3 saved values were carried over and 1 unreadable one left behind", notice);
 
         // The carried values are in the new file, not just in memory.
         using var reopened = SqlitePreferenceStore.Open(StorePath, new GameLog(), notices);
         Assert.Equal(2500, reopened.GetInt("PlayerMoney"));
         Assert.Single(notices.Posted);
+    }
+
+    [Theory]
+    [InlineData("TEXT")]
+    [InlineData("REAL")]
+    [InlineData("NUMERIC")]
+    [InlineData("BLOB")]
+    [InlineData("")]
+    public void Values_that_read_as_integers_are_carried_whatever_their_columns_type(string valueType)
+    {
+        // The wrong type for the value column sends the file aside; every number in it used to be left behind with it.
+        RunSql(StorePath, $"CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, value {valueType}); PRAGMA user_version = 1;" +
+            " INSERT INTO prefs VALUES ('PlayerMoney', '2500'), ('shopItem-11', '1'), ('PlayerWins', '-7'), ('Big', '2147483648')," +
+            " ('Half', '1.5'), ('Broken', 'many');");
+
+        using (var store = SqlitePreferenceStore.Open(StorePath, log, notices))
+        {
+            Assert.Equal((2500, 1, -7), (store.GetInt("PlayerMoney"), store.GetInt("shopItem-11"), store.GetInt("PlayerWins")));
+            Assert.False(store.HasKey("Big") || store.HasKey("Half") || store.HasKey("Broken"));
+        }
+        Assert.Contains("3 saved values were carried over and 3 unreadable ones left behind", Assert.Single(notices.Posted));
     }
 
     [Fact]
