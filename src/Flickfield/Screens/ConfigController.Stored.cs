@@ -15,9 +15,6 @@ public sealed partial class ConfigController
     public string secondPlayerEnglish = "PLAYER 2";
     public string secondPlayerArabic = "اللاعب الثاني";
 
-    /// <summary>Whether a person plays side 2: then it is headed as a player and there is no computer level to choose.</summary>
-    internal bool secondSideHuman;
-
     /// <summary>
     /// Each counter takes the value the last start stored under its key if that team or formation is still owned (a
     /// length always is), and otherwise keeps its start value. Side 2 is read from the second player's keys, which
@@ -45,8 +42,9 @@ public sealed partial class ConfigController
     /// <summary>With a person on side 2 its panel is the second player's and the computer level goes.</summary>
     private void nameSecondSide()
     {
-        secondSideHuman = isTournamentMode != 1 && (Store.GetInt(StoreKeys.GameMode) == 1 || MatchSeat.OverNetwork);
-        if (!secondSideHuman) return;
+        // A tournament's other side is always the computer's.
+        bool secondPlayer = isTournamentMode != 1 && (Store.GetInt(StoreKeys.GameMode) == 1 || MatchSeat.OverNetwork);
+        if (!secondPlayer) return;
         if (p2HeaderEnglish != null) p2HeaderEnglish.Text = secondPlayerEnglish;
         if (p2HeaderArabic != null) p2HeaderArabic.Text = secondPlayerArabic;
         levelSel?.SetActive(false);
