@@ -45,6 +45,8 @@ public sealed class Options
           --input-script FILE    play the mouse and keys from a file instead ("FRAME move X Y", "FRAME down",
                                  "FRAME up", "FRAME key P down"; window pixels, frames from 1)
           --no-ads               no advert cards (the advert calls are still made and logged)
+          --dev                  development keys: on the bracket W and L (your match won or lost), R (a new
+                                 draw) and P (the stored bracket to the log)
           --host [PORT]          host a match over the network on PORT (default 27615) and wait for the other player
           --join ADDRESS[:PORT]  join the match hosted at ADDRESS (port 27615 unless given)
           --replay FILE          play a recorded match (FILE.ffr, e.g. from the data folder's replays/) in the
@@ -112,6 +114,9 @@ public sealed class Options
 
     /// <summary>No advert cards cover the game; the advert calls are still made and logged.</summary>
     public bool NoAds { get; private set; }
+
+    /// <summary>The keys kept for development answer (the bracket's W, L, R and P).</summary>
+    public bool Dev { get; private set; }
 
     /// <summary>The port to host a network match on (--host), or null.</summary>
     public int? HostPort { get; private set; }
@@ -224,6 +229,9 @@ public sealed class Options
                 case "--input-script":
                     options.InputScript = Value(args, ref i, name, inline);
                     if (options.InputScript.Length == 0) throw new OptionsException("--input-script needs a file name.");
+                    break;
+                case "--dev":
+                    options.Dev = true;
                     break;
                 case "--no-ads":
                     options.NoAds = true;

@@ -22,6 +22,7 @@ public static class ArtPainter
             TextureKeys.GoalNet => SurfacePainter.GoalNet(),
             TextureKeys.Panel => SurfacePainter.Panel(),
             TextureKeys.White => SurfacePainter.White(),
+            TextureKeys.Trophy => TrophyPainter.Paint(),
             _ => null,
         };
     }

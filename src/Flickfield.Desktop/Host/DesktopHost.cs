@@ -119,6 +119,7 @@ internal static class DesktopHost
             MatchState.ResetForNewRun();
             var sound = (ISoundBackend?)device ?? new SilentSoundBackend();
             var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices));
+            game.DevelopmentKeys = options.Dev;
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
             AdvertOverlay.Install(game, options.NoAds);

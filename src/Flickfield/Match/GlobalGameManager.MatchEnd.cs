@@ -12,6 +12,12 @@ public sealed partial class GlobalGameManager
     /// <summary>This match paid its 100 coins (a one-player win); the result panel shows them.</summary>
     internal bool coinsPaid;
 
+    /// <summary>
+    /// This match's result went into the tournament: it cannot be played again, or its end would move the bracket
+    /// on a second time.
+    /// </summary>
+    internal bool resultRecorded;
+
     /// <summary>Shows the result and pays the rewards; only the first call of a match does anything.</summary>
     public void manageGameFinishState()
     {
@@ -98,6 +104,7 @@ public sealed partial class GlobalGameManager
         Store.SetInt(StoreKeys.TournamentMatchResult, result);
         int level = Store.GetInt(StoreKeys.TournamentLevel, 0);
         Store.SetInt(StoreKeys.TournamentLevel, Saturating.Add(level, 1));
+        resultRecorded = true;
         continueTournamentBtn.SetActive(true);
     }
 

@@ -11,6 +11,9 @@ public sealed class ResultPanel : Component
     /// <summary>The panel's buttons, in their order along the row.</summary>
     public List<SceneObject> buttons = new();
 
+    /// <summary>The restart button, hidden once the match's result is in the tournament.</summary>
+    public SceneObject? restart;
+
     /// <summary>From the middle of one button to the next, and the row's height on the panel.</summary>
     public float buttonSpacing = 6.5f;
     public float buttonRowY = -3.9f;
@@ -39,6 +42,7 @@ public sealed class ResultPanel : Component
     /// <summary>Lays the panel out for what it shows now; the match end calls it as it shows the panel.</summary>
     public void arrange()
     {
+        if (restart != null && restart.ActiveSelf && manager != null && manager.resultRecorded) restart.SetActive(false);
         int visible = 0;
         for (int i = 0; i < buttons.Count; i++)
             if (buttons[i].ActiveSelf) visible++;

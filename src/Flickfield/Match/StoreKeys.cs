@@ -30,6 +30,12 @@ public static class StoreKeys
     public const string WinnersLevelAPrefix = "WinnersLevelA";
     public const string MatchResultsLevelBPrefix = "MatchResultsLevelB";
     public const string WinnersLevelBPrefix = "WinnersLevelB";
+    /// <summary>
+    /// Our own, beside the tournament's keys: the stage (1 quarter-finals, 2 semi-finals) whose coin flips are stored,
+    /// so that a result once shown stays as it was on every later visit. Absent in a store from before it: the
+    /// flips of the stage shown next are drawn then, once.
+    /// </summary>
+    public const string TournamentStageDrawn = "TournamentStageDrawn";
 
     // The game's own settings, beyond the match and its rewards.
     /// <summary>0 English, 1 Arabic; any other value reads as English.</summary>

@@ -48,7 +48,7 @@ public sealed class Monkey
         Screens.pubR.language_option = 0;
         this.store = new CountingStore(store);
         this.seed = seed;
-        host = new HeadlessHost(SceneCatalog.Create(), this.store, seed);
+        host = NewHost(this.store, seed);
         random = new GameRandom(seed);
         this.clock = clock;
     }
@@ -192,8 +192,17 @@ public sealed class Monkey
         MatchState.ResetForNewRun();
         // As the program does at start: the language last chosen on the menu.
         Screens.pubR.language_option = Screens.LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
-        host = new HeadlessHost(SceneCatalog.Create(), store, seed + relaunches.Values.Sum());
+        host = NewHost(store, seed + relaunches.Values.Sum());
         host.Load(SceneCatalog.FirstScene);
+    }
+
+    // The development keys answer, as with --dev: the bracket's shortcuts reach every stage of a tournament in a
+    // keystroke, so the run goes through them all.
+    private static HeadlessHost NewHost(IPreferenceStore store, int seed)
+    {
+        var host = new HeadlessHost(SceneCatalog.Create(), store, seed);
+        host.Game.DevelopmentKeys = true;
+        return host;
     }
 
     /// <summary>The screen point of a random active object that the pointer can press, if any is in view.</summary>

@@ -34,7 +34,7 @@ public static class StoredRanges
             new(StoreKeys.GameTime, 0, 2),
             new(StoreKeys.PlayerMoney, 0, int.MaxValue),
             new(StoreKeys.PlayerWins, 0, int.MaxValue),
-            // Each tournament match adds one; a match restarted from its end panel counts again before the bracket resets it.
+            // Each tournament match adds one, and only the bracket's reset takes it back to 0.
             new(StoreKeys.TournamentLevel, 0, int.MaxValue),
             new(StoreKeys.TournamentMatchResult, 0, 1),
             new(StoreKeys.Language, 0, 1),
@@ -53,6 +53,7 @@ public static class StoredRanges
             ranges.Add(new(StoreKeys.MatchResultsLevelB(k), 0, 1));
             ranges.Add(new(StoreKeys.WinnersLevelB(k), 0, lastTeam));
         }
+        ranges.Add(new(StoreKeys.TournamentStageDrawn, 0, 2));
         return ranges.ToArray();
     }
 }

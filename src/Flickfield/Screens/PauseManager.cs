@@ -28,6 +28,7 @@ public sealed class PauseManager : Component
     public List<SceneObject> eng_text = new();
     public List<SceneObject> arab_text = new();
 
+    private GlobalGameManager? manager;
     private Page currentPage = Page.PLAY;
     private float savedTimeScale = 1f;
     private float savedVolume = 1f;
@@ -44,7 +45,12 @@ public sealed class PauseManager : Component
         savedVolume = Game.Audio.Volume;
         currentPage = Page.PLAY;
         pausePlane?.SetActive(false);
+        manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
     }
+
+    // A match over the network is restarted by neither machine alone, and a tournament match whose result is in
+    // the bracket is not played again.
+    private bool mayRestart => !MatchSeat.OverNetwork && manager is not { resultRecorded: true };
 
     protected internal override void Start() => AdvertSteps.Prepare(Scene);
 
@@ -54,8 +60,7 @@ public sealed class PauseManager : Component
         ShowPauseButton(!GlobalGameManager.gameIsFinished && !Game.PlaysRecording);
         touchManager();
         if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) TogglePause();
-        // A match over the network is restarted by neither machine alone.
-        if (Input.GetKeyDown(Key.R) && !MatchSeat.OverNetwork)
+        if (Input.GetKeyDown(Key.R) && mayRestart)
         {
             // A restart while paused brings the sound back too, rather than leaving the new match silent.
             if (currentPage == Page.PAUSE) UnPauseGame();
@@ -74,7 +79,7 @@ public sealed class PauseManager : Component
             case "ResumeBtn" when MatchSeat.FollowsHost:
                 MatchSeat.requestPause?.Invoke(false);
                 break;
-            case "RestartBtn" when MatchSeat.OverNetwork:
+            case "RestartBtn" when !mayRestart:
                 break;
             case "ResumeBtn":
                 if (currentPage == Page.PAUSE) UnPauseGame();

@@ -6,7 +6,8 @@ namespace Flickfield.Screens;
 
 /// <summary>
 /// A purchase screen: shows the balance and the items for sale, marks the items already bought, and buys an item
-/// the balance covers when it is tapped; the screen then reloads to show the new balance and the item as bought.
+/// the balance covers when it is tapped twice (the first tap asks "SURE?"); the screen then reloads to show the new
+/// balance and the item as bought.
 /// </summary>
 public sealed class ShopController : Component
 {
@@ -22,6 +23,7 @@ public sealed class ShopController : Component
     public List<SceneObject> arab_text = new(new SceneObject[10]);
 
     private ButtonTaps taps = null!;
+    private AskOnce askOnce = null!;
     private string saveName = "";
 
     /// <summary>The tap gate: shut while a press animation runs.</summary>
@@ -38,6 +40,7 @@ public sealed class ShopController : Component
             .On("shopItem_2", buy)
             .On("shopItem_3", buy)
             .On("Btn-Back", back);
+        askOnce = new AskOnce(this);
         availableMoney = Store.GetInt(StoreKeys.PlayerMoney);
         playerMoney.Require<TextLabel>().Text = NumberText.Of(availableMoney);
         foreach (var item in totalItemsForSale)
@@ -57,6 +60,7 @@ public sealed class ShopController : Component
     protected internal override void Update()
     {
         language();
+        askOnce.Update();
         taps.Poll();
         if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(SceneNames.Shop);
     }
@@ -76,6 +80,8 @@ public sealed class ShopController : Component
         if (!canPay(availableMoney, itemPrice)) yield break;
 
         taps.animateButton(item);
+        // A purchase can spend thousands of coins: the first tap asks, the second buys.
+        if (!askOnce.Confirmed(item)) yield break;
         // The gate reopens long before the reload: without its collider the item cannot be bought twice meanwhile.
         if (item.GetComponent<Collider>() is { } collider) collider.Enabled = false;
         int left = availableMoney - itemPrice;

@@ -24,10 +24,16 @@ public sealed partial class TournamentManager
         processStart();
     }
 
-    // The tournament is given up at the tap itself, before the wait: leaving in between keeps nothing.
+    // The first tap only asks; the tournament is given up at the second tap itself, before the wait: leaving in
+    // between keeps nothing.
     private IEnumerator exitTapped(SceneObject button)
     {
         taps.playSfx(tapSfx);
+        if (!askOnce.Confirmed(button))
+        {
+            taps.animateButton(button);
+            yield break;
+        }
         resetTournamentSettings();
         taps.animateButton(button);
         yield return new WaitForSeconds(buttonWait);

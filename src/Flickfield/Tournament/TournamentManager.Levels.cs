@@ -25,6 +25,7 @@ public sealed partial class TournamentManager
         for (int k = 0; k < 4; k++) Store.DeleteKey(StoreKeys.WinnersLevelA(k));
         for (int k = 0; k < 2; k++) Store.DeleteKey(StoreKeys.MatchResultsLevelB(k));
         for (int k = 0; k < 2; k++) Store.DeleteKey(StoreKeys.WinnersLevelB(k));
+        Store.DeleteKey(StoreKeys.TournamentStageDrawn);
     }
 
     /// <summary>A new tournament: the player's team and seven others from the pool, in a shuffled order.</summary>
@@ -60,12 +61,18 @@ public sealed partial class TournamentManager
         }
     }
 
-    /// <summary>The quarter-finals decided: the player's by the match, the other three by coin flips.</summary>
+    /// <summary>The quarter-finals decided: the player's by the match, the other three by coin flips drawn once.</summary>
     private void setLevelBSettings()
     {
         showEntrants();
         Store.SetInt(StoreKeys.MatchResultsLevelA(0), Store.GetInt(StoreKeys.TournamentMatchResult));
-        for (int k = 1; k < 4; k++) Store.SetInt(StoreKeys.MatchResultsLevelA(k), coinFlip());
+        if (!flipsStored(1, StoreKeys.MatchResultsLevelA, 4))
+            Store.SetInts([
+                (StoreKeys.MatchResultsLevelA(1), coinFlip()),
+                (StoreKeys.MatchResultsLevelA(2), coinFlip()),
+                (StoreKeys.MatchResultsLevelA(3), coinFlip()),
+                (StoreKeys.TournamentStageDrawn, 1),
+            ]);
         for (int k = 0; k < 4; k++)
         {
             int winner = Store.GetInt(Store.GetInt(StoreKeys.MatchResultsLevelA(k)) == 1
@@ -77,13 +84,14 @@ public sealed partial class TournamentManager
         offerNextStageOrExit();
     }
 
-    /// <summary>The semi-finals decided: the player's by the match, the other by a coin flip.</summary>
+    /// <summary>The semi-finals decided: the player's by the match, the other by a coin flip drawn once.</summary>
     private void setLevelCSettings()
     {
         showEntrants();
         showQuarterFinalWinners();
         Store.SetInt(StoreKeys.MatchResultsLevelB(0), Store.GetInt(StoreKeys.TournamentMatchResult));
-        Store.SetInt(StoreKeys.MatchResultsLevelB(1), coinFlip());
+        if (!flipsStored(2, StoreKeys.MatchResultsLevelB, 2))
+            Store.SetInts([(StoreKeys.MatchResultsLevelB(1), coinFlip()), (StoreKeys.TournamentStageDrawn, 2)]);
         for (int k = 0; k < 2; k++)
         {
             int winner = Store.GetInt(Store.GetInt(StoreKeys.MatchResultsLevelB(k)) == 1
@@ -137,6 +145,18 @@ public sealed partial class TournamentManager
     }
 
     private int coinFlip() => Random.Value >= 0.5f ? 1 : 0;
+
+    /// <summary>
+    /// Whether the other matches of this stage were decided on an earlier visit: then they stand as shown then.
+    /// The flips and the mark go into the store in one commit, so a mark never stands for flips not stored.
+    /// </summary>
+    private bool flipsStored(int level, Func<int, string> resultKey, int pairs)
+    {
+        if (Store.GetInt(StoreKeys.TournamentStageDrawn) != level) return false;
+        for (int k = 1; k < pairs; k++)
+            if (!Store.HasKey(resultKey(k))) return false;
+        return true;
+    }
 
     private void showFlag(SceneObject slot, int team)
     {

@@ -54,6 +54,7 @@ public sealed partial class TournamentManager : Component
     public float buttonAnimationSpeed = 11f;
 
     private ButtonTaps taps = null!;
+    private AskOnce askOnce = null!;
 
     /// <summary>The tap gate: taps are looked for only while it is open.</summary>
     public bool canTap
@@ -69,6 +70,7 @@ public sealed partial class TournamentManager : Component
         taps = new ButtonTaps(this, buttonAnimationSpeed, tapSfx, GetComponent<SoundSource>())
             .On(StartButton, startTapped)
             .On(ExitButton, exitTapped);
+        askOnce = new AskOnce(this);
 
         torunamentLevel = Store.GetInt(StoreKeys.TournamentLevel, 0);
         switch (torunamentLevel)
@@ -94,18 +96,21 @@ public sealed partial class TournamentManager : Component
     protected internal override void Update()
     {
         language();
+        askOnce.Update();
         if (canTap) taps.Poll();
-        AdvanceInTournament();
-        if (Input.GetKeyDown(Key.R))
+        // A player's game pays no prize for a keystroke and throws no tournament away at one.
+        bool development = Game.DevelopmentKeys;
+        if (development) AdvanceInTournament();
+        if (development && Input.GetKeyDown(Key.R))
         {
             resetTournamentSettings();
             Game.ReloadScene();
         }
         if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(MenuScene);
-        if (Input.GetKeyDown(Key.P)) printTeams();
+        if (development && Input.GetKeyDown(Key.P)) printTeams();
     }
 
-    /// <summary>The shortcuts for a won (W) or lost (L) match, before the final has been played.</summary>
+    /// <summary>The development shortcuts for a won (W) or lost (L) match, before the final has been played.</summary>
     private void AdvanceInTournament()
     {
         if (torunamentLevel > 2) return;

@@ -18,13 +18,14 @@ public class OptionsTests
         Assert.Null(options.Frames);
         Assert.Null(options.Screenshot);
         Assert.False(options.Help);
+        Assert.False(options.Dev);
     }
 
     [Fact]
     public void Every_option_is_read()
     {
         var options = Options.Parse(["--data-dir", "/tmp/saves", "--lang", "ar", "--mute", "--fullscreen", "--size", "1600x900",
-            "--seed", "-42", "--scene", "Game-c#", "--frames", "180", "--screenshot", "shot.png"]);
+            "--seed", "-42", "--scene", "Game-c#", "--frames", "180", "--screenshot", "shot.png", "--dev"]);
         Assert.Equal("/tmp/saves", options.DataDir);
         Assert.True(options.Arabic);
         Assert.True(options.Mute);
@@ -34,6 +35,7 @@ public class OptionsTests
         Assert.Equal("Game-c#", options.Scene);
         Assert.Equal(180, options.Frames);
         Assert.Equal("shot.png", options.Screenshot);
+        Assert.True(options.Dev);
     }
 
     [Theory]

@@ -5,9 +5,9 @@ using Flickfield.Platform.Store;
 namespace Flickfield.Tests.Desktop;
 
 /// <summary>
-/// The shop in the real window, through its input: from the menu into the shop, a formation bought (and tapped a
-/// second time before the screen reloads), back to the menu, one player, the bought formation chosen on the set-up
-/// screen and the match started with it, then pause, menu and quit.
+/// The shop in the real window, through its input: from the menu into the shop, a formation bought (asked, bought,
+/// and tapped once more before the screen reloads), back to the menu, one player, the bought formation chosen on the
+/// set-up screen and the match started with it, then pause, menu and quit.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ShopWindowFlowTest : IDisposable
@@ -23,12 +23,15 @@ public sealed class ShopWindowFlowTest : IDisposable
         100 move 366 390
         104 down
         108 up
-        # The first formation card, twice: the second tap comes after the gate reopens but before the reload.
+        # The first formation card: a tap that asks, the tap that buys, and a third after the gate reopens but
+        # before the reload.
         170 move 256 384
         174 down
         178 up
         200 down
         204 up
+        230 down
+        234 up
         # Back to the shop's entry, and back again to the menu.
         300 move 140 666
         304 down

@@ -87,9 +87,11 @@ public class MatchEndTests
         Assert.Equal(o.Paid, scene.Find("CoinsWon") != null);
         if (o.Paid) Assert.Equal("+100", match.LabelText(scene.Find("CoinsWon-Text")!));
 
-        var row = new[] { "RestartBtn", "MenuBtn", "ContinueTournamentBtn" }
-            .Select(scene.Find).Where(b => b != null).Select(b => b!.LocalPosition.X).ToArray();
-        Assert.Equal(o.TournamentResult != null ? new[] { -6.5f, 0f, 6.5f } : new[] { -3.25f, 3.25f }, row);
+        // A tournament match, its result recorded, is not played again: continue takes restart's place.
+        var shown = new[] { "RestartBtn", "MenuBtn", "ContinueTournamentBtn" }.Select(scene.Find).Where(b => b != null).ToArray();
+        Assert.Equal(o.TournamentResult != null ? new[] { "MenuBtn", "ContinueTournamentBtn" } : new[] { "RestartBtn", "MenuBtn" },
+            shown.Select(b => b!.Name));
+        Assert.Equal(new[] { -3.25f, 3.25f }, shown.Select(b => b!.LocalPosition.X));
     }
 
     private static void AssertStoreAfterEnd(MatchHost match, Outcome o)

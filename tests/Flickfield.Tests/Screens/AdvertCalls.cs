@@ -30,9 +30,19 @@ internal static class AdvertCalls
             })
             .ToArray();
 
-    /// <summary>A click on the named button of the screen shown, or a key ("key:P") down one frame and up the next.</summary>
+    /// <summary>
+    /// A click on the named button of the screen shown, two clicks a press apart on a button that asks once
+    /// ("twice:BtnExit"), or a key ("key:P") down one frame and up the next.
+    /// </summary>
     public static void Do(ScreenHost screens, string action)
     {
+        if (action.StartsWith("twice:", StringComparison.Ordinal))
+        {
+            screens.Click(action[6..]);
+            screens.Host.RunSeconds(0.3f);
+            screens.Click(action[6..]);
+            return;
+        }
         if (action.StartsWith("key:", StringComparison.Ordinal))
         {
             screens.Host.Input.Tap(Enum.Parse<Key>(action[4..]));

@@ -50,7 +50,8 @@ public class AdvertScreenTriggerTests
     /// <summary>The bracket calls nothing: its start leads to the match, which prepares as always; its keys call nothing.</summary>
     [Theory]
     [InlineData("BtnStart", "match")]
-    [InlineData("BtnExit", "prepare")]
+    [InlineData("BtnExit", "")]
+    [InlineData("twice:BtnExit", "prepare")]
     [InlineData("key:W", "")]
     [InlineData("key:L", "")]
     [InlineData("key:R", "")]

@@ -18,7 +18,7 @@ public sealed class ShopFlowTests
         shop.Tap("shopItem_1");
         shop.RunSeconds(0.6f);
         Assert.Equal(SceneNames.ShopFormation, shop.SceneName);
-        shop.Tap("shopItem_1");
+        shop.Buy(shop.Scene.Find("shopItem_1")!);
         shop.RunSeconds(1.6f);
         shop.Host.Input.Tap(Key.Escape);
         shop.Host.RunFrame();

@@ -52,6 +52,14 @@ internal sealed class ShopHost
 
     public void Tap(string name) => Tap(Scene.Find(name)!);
 
+    /// <summary>A purchase as a player makes it: a tap that asks, then, once the press has played, the tap that buys.</summary>
+    public void Buy(SceneObject item)
+    {
+        Tap(item);
+        RunSeconds(0.3f);
+        Tap(item);
+    }
+
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
     // The main menu may not be registered yet: the entry screen's way back needs a scene of that name.

@@ -44,7 +44,7 @@ public sealed class ShopPurchaseTests
         shop.Host.RunFrame();
         Assert.Equal(!buys, shop.Look(slot).dimmed!.ActiveSelf);
 
-        shop.Tap(item);
+        shop.Buy(item);
 
         Assert.Equal(buys ? balance - price : balance, shop.StoredMoney);
         Assert.Equal(buys ? 1 : 0, shop.Store.GetInt(key));
@@ -66,7 +66,7 @@ public sealed class ShopPurchaseTests
         shop.Host.RunFrame();
         Assert.Equal(NumberText.Of(balance), shop.BalanceText);
 
-        shop.Tap(shop.Item(3));
+        shop.Buy(shop.Item(3));
         shop.RunSeconds(1.6f);
 
         int expected = buys ? balance - price : balance;
@@ -84,7 +84,7 @@ public sealed class ShopPurchaseTests
         shop.Host.RunFrame();
         Assert.Equal("1000", shop.BalanceText);
 
-        shop.Tap(shop.Item(2));
+        shop.Buy(shop.Item(2));
         Assert.Equal(1000 - price, shop.StoredMoney);
         Assert.Equal(1, shop.Store.GetInt("shopItem-2"));
         Assert.Equal("shopItem-2", shop.Controller.lastPurchase);
@@ -107,7 +107,7 @@ public sealed class ShopPurchaseTests
         int price = shop.Properties(1).itemPrice;
         shop.Host.RunFrame();
 
-        shop.Tap(shop.Item(1));
+        shop.Buy(shop.Item(1));
         shop.RunSeconds(0.4f);
         Assert.True(shop.Controller.canTap);
         shop.Tap(shop.Item(1));
@@ -127,11 +127,11 @@ public sealed class ShopPurchaseTests
         Assert.True(first + second <= 5000 && first + third > 5000);
         shop.Host.RunFrame();
 
-        shop.Tap(shop.Item(1));
+        shop.Buy(shop.Item(1));
         shop.RunSeconds(0.3f);
-        shop.Tap(shop.Item(3));
+        shop.Buy(shop.Item(3));
         shop.RunSeconds(0.3f);
-        shop.Tap(shop.Item(2));
+        shop.Buy(shop.Item(2));
 
         Assert.Equal(5000 - first - second, shop.StoredMoney);
         Assert.Equal(1, shop.Store.GetInt("shopItem-11"));
@@ -157,7 +157,7 @@ public sealed class ShopPurchaseTests
         if (owned) AssertOwned(shop, 3);
         else Assert.True(shop.Item(3).Require<Collider>().Enabled);
 
-        shop.Tap(shop.Item(3));
+        shop.Buy(shop.Item(3));
 
         Assert.Equal(owned ? 9000 : 9000 - price, shop.StoredMoney);
         Assert.Equal(owned ? stored : 1, shop.Store.GetInt("shopItem-13"));
@@ -172,9 +172,74 @@ public sealed class ShopPurchaseTests
         shop.Host.RunFrame();
         store.Writes.Clear();
 
-        shop.Tap(shop.Item(1));
+        shop.Buy(shop.Item(1));
 
         Assert.Equal([$"PlayerMoney={800 - price} shopItem-1=1"], store.Writes);
+    }
+
+    // One tap on a card the coins cover spends nothing: the card asks, gold, with "SURE?" where its price was.
+    // It goes back after a few seconds or at a tap anywhere else, and the next tap on it asks again.
+    [Theory]
+    [InlineData("waiting", 0)]
+    [InlineData("another card", 0)]
+    [InlineData("an empty place", 0)]
+    [InlineData("waiting", 1)]
+    public void A_purchase_asks_once_and_the_question_goes_back_when_not_answered(string way, int language)
+    {
+        var shop = ShopHost.Open(teams, s => s.SetInt(StoreKeys.PlayerMoney, 5000));
+        pubR.language_option = language;
+        int price = shop.Properties(3).itemPrice;
+        shop.Host.RunFrame();
+        var card = shop.Item(3);
+        var sure = card.Require<SureLook>();
+        var face = shop.Look(3).face!;
+        var usual = face.Color;
+
+        shop.Tap(card);
+        shop.Host.RunFrame();
+        Assert.Equal(5000, shop.StoredMoney);
+        Assert.Equal(0, shop.Store.GetInt("shopItem-13"));
+        Assert.True(sure.Asking);
+        Assert.False(shop.Look(3).price!.ActiveSelf);
+        Assert.Equal(language == 0, Named(shop, "shopItem_3-SureText-En").ActiveInHierarchy);
+        Assert.Equal(language == 1, Named(shop, "shopItem_3-SureText-Ar").ActiveInHierarchy);
+        Assert.NotEqual(usual, face.Color);
+
+        switch (way)
+        {
+            case "waiting":
+                shop.RunSeconds(AskOnce.AskingSeconds - 0.5f);
+                Assert.True(sure.Asking);
+                shop.RunSeconds(0.6f);
+                break;
+            case "another card":
+                shop.RunSeconds(0.3f);
+                shop.Tap(shop.Item(1));
+                Assert.True(shop.Item(1).Require<SureLook>().Asking);
+                break;
+            case "an empty place":
+                shop.RunSeconds(0.3f);
+                var at = card.Position + new Vec3(0, 9.5f, 0);
+                var screen = shop.Scene.MainCamera!.WorldToScreenPoint(at);
+                shop.Host.Input.MoveTo(screen.X, screen.Y).Press();
+                shop.Host.RunFrame();
+                shop.Host.Input.Release();
+                shop.Host.RunFrame();
+                break;
+        }
+        Assert.False(sure.Asking);
+        Assert.True(shop.Look(3).price!.ActiveSelf);
+        Assert.False(Named(shop, "shopItem_3-Sure").ActiveSelf);
+        Assert.Equal(usual, face.Color);
+
+        shop.RunSeconds(0.3f);
+        shop.Tap(card);
+        Assert.Equal(5000, shop.StoredMoney);
+        Assert.True(sure.Asking);
+        shop.RunSeconds(0.3f);
+        shop.Tap(card);
+        Assert.Equal(5000 - price, shop.StoredMoney);
+        Assert.Equal(1, shop.Store.GetInt("shopItem-13"));
     }
 
     [Theory]
@@ -194,6 +259,8 @@ public sealed class ShopPurchaseTests
             Assert.False(shop.Look(slot).owned!.ActiveSelf);
         }
     }
+
+    private static SceneObject Named(ShopHost shop, string name) => shop.Scene.Objects.Single(o => o.Name == name);
 
     private static void AssertOwned(ShopHost shop, int slot)
     {

@@ -30,7 +30,8 @@ internal sealed class BracketHost
     public bool StartTakesTaps => Manager.btnStart.Require<Collider>().Enabled;
 
     /// <summary>Fresh statics, the store filled, the bracket loaded (its creation step done, no frame run yet).</summary>
-    public static BracketHost Start(Action<MemoryPreferenceStore>? setUp = null, int seed = 1)
+    /// <param name="developmentKeys">Whether the development keys (W, L, R, P) answer, as with the program's --dev.</param>
+    public static BracketHost Start(Action<MemoryPreferenceStore>? setUp = null, int seed = 1, bool developmentKeys = false)
     {
         MatchHost.ResetStatics();
         var store = new MemoryPreferenceStore();
@@ -39,6 +40,7 @@ internal sealed class BracketHost
         // Until the menu has its own screen, an empty one stands in for it.
         if (!scenes.Contains("Menu-c#")) scenes.Add(new TestScene("Menu-c#", s => Parts.Camera(s)));
         var host = new HeadlessHost(scenes, store, seed);
+        host.Game.DevelopmentKeys = developmentKeys;
         host.Load(Scene);
         return new BracketHost(host, store);
     }
@@ -65,6 +67,14 @@ internal sealed class BracketHost
     }
 
     public void TapStart() => Tap(Manager.btnStart);
+
+    /// <summary>GIVE UP as a player taps it: a tap that asks, then, once the press has played, the tap that gives up.</summary>
+    public void GiveUp()
+    {
+        Tap(Manager.btnExit);
+        RunSeconds(0.3f);
+        Tap(Manager.btnExit);
+    }
 
     /// <summary>A key goes down in the next frame, which is run.</summary>
     public void Press(Key key)

@@ -17,7 +17,7 @@ public class TournamentKeysAndButtonsTests
     [InlineData(Key.L, 2, 0, "Oh No!!")]
     public void W_and_L_play_the_players_match_in_a_keystroke(Key key, int level, int result, string label)
     {
-        var bracket = BracketHost.Start(s => BracketHost.StoreTournament(s, teams, level, result: 1 - result));
+        var bracket = BracketHost.Start(s => BracketHost.StoreTournament(s, teams, level, result: 1 - result), developmentKeys: true);
         var before = bracket.Manager;
         var entrants = bracket.Entrants();
         bracket.Press(key);
@@ -35,13 +35,40 @@ public class TournamentKeysAndButtonsTests
     [InlineData(Key.L, 0)]
     public void W_and_L_do_nothing_once_the_final_has_been_played(Key key, int result)
     {
-        var bracket = BracketHost.Start(s => BracketHost.StoreTournament(s, teams, level: 3, result: result));
+        var bracket = BracketHost.Start(s => BracketHost.StoreTournament(s, teams, level: 3, result: result), developmentKeys: true);
         var before = bracket.Manager;
         bracket.Press(key);
         bracket.Host.RunFrames(2);
         Assert.Same(before, bracket.Manager);
         Assert.Equal(3, bracket.Store.GetInt(StoreKeys.TournamentLevel));
         Assert.Equal(result, bracket.Store.GetInt(StoreKeys.TournamentMatchResult));
+    }
+
+    // In a player's game the development keys do nothing at any stage: no match won or lost at a keystroke, no
+    // prize for three W's and a Finish, no tournament thrown away, nothing written to the log.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    public void Without_development_keys_W_L_R_and_P_change_nothing(int level, int result)
+    {
+        var bracket = BracketHost.Start(s =>
+        {
+            BracketHost.StoreTournament(s, teams, level, result);
+            OtherKeys(s);
+        });
+        bracket.Host.RunFrames(2);
+        var before = bracket.Manager;
+        var stored = BracketHost.TournamentKeys().Select(k => (k, bracket.Store.HasKey(k), bracket.Store.GetInt(k))).ToArray();
+        bracket.Game.Log.Clear();
+
+        foreach (var key in new[] { Key.W, Key.W, Key.W, Key.L, Key.R, Key.P }) bracket.Press(key);
+        bracket.Host.RunFrames(2);
+
+        Assert.Same(before, bracket.Manager);
+        Assert.Equal(stored, BracketHost.TournamentKeys().Select(k => (k, bracket.Store.HasKey(k), bracket.Store.GetInt(k))));
+        Assert.Empty(bracket.Game.Log.Lines);
+        AssertOtherKeysKept(bracket);
     }
 
     [Fact]
@@ -51,7 +78,7 @@ public class TournamentKeysAndButtonsTests
         {
             BracketHost.StoreTournament(s, teams, level: 2, result: 1);
             OtherKeys(s);
-        });
+        }, developmentKeys: true);
         bracket.Press(Key.R);
 
         Assert.Equal(BracketHost.Scene, bracket.SceneName);
@@ -66,7 +93,7 @@ public class TournamentKeysAndButtonsTests
     }
 
     [Fact]
-    public void The_exit_button_gives_up_the_tournament_at_the_tap_and_leaves_for_the_menu_half_a_second_later()
+    public void The_exit_button_gives_up_the_tournament_at_the_second_tap_and_leaves_for_the_menu_half_a_second_later()
     {
         var bracket = BracketHost.Start(s =>
         {
@@ -77,12 +104,62 @@ public class TournamentKeysAndButtonsTests
         Assert.False(bracket.NoTournamentKeys());
 
         bracket.Tap(bracket.Manager.btnExit);
+        Assert.False(bracket.NoTournamentKeys());
+        bracket.RunSeconds(0.3f);
+        bracket.Tap(bracket.Manager.btnExit);
         Assert.True(bracket.NoTournamentKeys());
         Assert.Equal(BracketHost.Scene, bracket.SceneName);
         bracket.Host.RunFrames(28);
         Assert.Equal(BracketHost.Scene, bracket.SceneName);
         bracket.Host.RunFrames(2);
         Assert.Equal("Menu-c#", bracket.SceneName);
+        AssertOtherKeysKept(bracket);
+    }
+
+    // One tap on GIVE UP keeps the tournament: the button asks "SURE?" in the language shown, and goes back to
+    // GIVE UP after a few seconds or at a tap anywhere else; the next tap then asks again.
+    [Theory]
+    [InlineData(false, 0, "SURE?", "GIVE UP")]
+    [InlineData(true, 0, "SURE?", "GIVE UP")]
+    [InlineData(false, 1, "متأكد؟", "انسحاب")]
+    public void Giving_up_asks_once_and_the_question_goes_back_when_not_answered(bool tapElsewhere, int language,
+        string question, string usual)
+    {
+        var bracket = BracketHost.Start(s =>
+        {
+            BracketHost.StoreTournament(s, teams, level: 1, result: 1);
+            OtherKeys(s);
+        });
+        Flickfield.Screens.pubR.language_option = language;
+        bracket.Host.RunFrames(2);
+        var exit = bracket.Manager.btnExit;
+        var label = bracket.Host.Scene.Find(language == 0 ? "BtnExit-En" : "BtnExit-Ar")!;
+        Assert.Equal(usual, label.Require<TextLabel>().Text);
+
+        bracket.Tap(exit);
+        bracket.Host.RunFrames(2);
+        Assert.False(bracket.NoTournamentKeys());
+        Assert.True(label.ActiveInHierarchy);
+        Assert.Equal(question, label.Require<TextLabel>().Text);
+        Assert.Equal(BracketHost.Scene, bracket.SceneName);
+
+        if (tapElsewhere)
+        {
+            bracket.RunSeconds(0.3f);
+            bracket.Tap(bracket.Host.Scene.Find("Title-En")!);
+        }
+        else
+        {
+            bracket.RunSeconds(Flickfield.Screens.AskOnce.AskingSeconds - 0.5f);
+            Assert.Equal(question, label.Require<TextLabel>().Text);
+            bracket.RunSeconds(0.6f);
+        }
+        Assert.Equal(usual, label.Require<TextLabel>().Text);
+
+        bracket.Tap(exit);
+        bracket.RunSeconds(1f);
+        Assert.False(bracket.NoTournamentKeys());
+        Assert.Equal(BracketHost.Scene, bracket.SceneName);
         AssertOtherKeysKept(bracket);
     }
 
@@ -95,7 +172,7 @@ public class TournamentKeysAndButtonsTests
             int[] a = [4, 8, 16, 19], b = [4, 16];
             for (int k = 0; k < 4; k++) s.SetInt(StoreKeys.WinnersLevelA(k), a[k]);
             for (int k = 0; k < 2; k++) s.SetInt(StoreKeys.WinnersLevelB(k), b[k]);
-        });
+        }, developmentKeys: true);
         bracket.Game.Log.Clear();
         bracket.Press(Key.P);
 

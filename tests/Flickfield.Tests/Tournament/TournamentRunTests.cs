@@ -117,6 +117,67 @@ public class TournamentRunTests
         Assert.Equal(opponent, bracket.Store.GetInt(StoreKeys.WinnersLevelA(0)));
     }
 
+    // After the whistle the match's result is in the bracket: R, the end panel's restart (hidden) and the pause
+    // panel's restart all leave the match over and the bracket as the match left it.
+    [Theory]
+    [InlineData("R")]
+    [InlineData("end panel")]
+    [InlineData("pause panel")]
+    public void A_tournament_match_restarted_after_its_whistle_leaves_the_bracket_as_it_was(string way)
+    {
+        var bracket = BracketHost.Start(s =>
+        {
+            s.SetInt(StoreKeys.IsTournament, 1);
+            s.SetInt(StoreKeys.PlayerFlag, 5);
+        });
+        bracket.Host.RunFrames(2);
+        int opponent = bracket.Store.GetInt(StoreKeys.TournamentTeams(1));
+        bracket.TapStart();
+        bracket.RunSeconds(0.5f);
+        Assert.Equal("Game-c#", bracket.SceneName);
+        bracket.Host.RunFrames(2);
+        var match = bracket.Host.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>();
+        GlobalGameManager.gameTimer = 0;
+        bracket.Host.RunUntil(() => GlobalGameManager.gameIsFinished, 60);
+        bracket.Host.RunFrames(2);
+        Assert.Equal(1, bracket.Store.GetInt(StoreKeys.TournamentLevel));
+        Assert.Equal(0, bracket.Store.GetInt(StoreKeys.TournamentMatchResult));
+        var endPanel = match.gameStatusPlane.Require<ResultPanel>();
+        var restart = endPanel.restart!;
+        Assert.False(restart.ActiveSelf);
+
+        switch (way)
+        {
+            case "R":
+                bracket.Press(Key.R);
+                break;
+            case "end panel":
+                bracket.Tap(restart);
+                break;
+            case "pause panel":
+                bracket.Press(Key.P);
+                var pauseRestart = bracket.Host.Scene.Objects.First(o => o.Name == "RestartBtn" && o != restart);
+                bracket.Tap(pauseRestart);
+                break;
+        }
+        // A restarted match, ended at once, would move the bracket on a second time.
+        bracket.Host.RunFrames(3);
+        GlobalGameManager.gameTimer = 0;
+        bracket.Host.RunFrames(3);
+
+        Assert.Same(match, bracket.Host.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>());
+        Assert.Equal(1, bracket.Store.GetInt(StoreKeys.TournamentLevel));
+        Assert.Equal(0, bracket.Store.GetInt(StoreKeys.TournamentMatchResult));
+
+        if (way == "pause panel") bracket.Press(Key.P);
+        ContinueTournament(bracket);
+        bracket.Host.RunFrames(2);
+        Assert.Equal(BracketHost.Scene, bracket.SceneName);
+        Assert.Equal("Exit", bracket.StartLabel);
+        Assert.Equal(0, bracket.Store.GetInt(StoreKeys.MatchResultsLevelA(0)));
+        Assert.Equal(opponent, bracket.Store.GetInt(StoreKeys.WinnersLevelA(0)));
+    }
+
     private static int TournamentManagerLevel() => Flickfield.Tournament.TournamentManager.torunamentLevel;
 
     /// <summary>The end panel's continue button, which the pause menu answers as it goes down.</summary>

@@ -115,6 +115,49 @@ public class TournamentStageTests
         }
     }
 
+    // Only a won final has its moment: the cup, the champion's flag and name and the prize, which is paid only when
+    // the Finish button under them is tapped.
+    [Theory]
+    [InlineData(3, 1, true)]
+    [InlineData(3, 0, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(1, 1, false)]
+    [InlineData(0, 0, false)]
+    public void Winning_the_final_shows_the_champions_moment_before_the_prize_is_paid(int level, int result, bool shown)
+    {
+        var bracket = BracketHost.Start(s =>
+        {
+            BracketHost.StoreTournament(s, teams, level, result);
+            for (int k = 0; k < 4; k++) s.SetInt(StoreKeys.WinnersLevelA(k), quarterFinalWinners[k]);
+            for (int k = 0; k < 2; k++) s.SetInt(StoreKeys.WinnersLevelB(k), finalists[k]);
+            s.SetInt(StoreKeys.PlayerFlag, 12);
+            s.SetInt(StoreKeys.PlayerMoney, coinsBefore);
+        });
+        bracket.Host.RunFrames(2);
+        var scene = bracket.Host.Scene;
+        var moment = scene.Find("ChampionMoment")!.Require<Flickfield.Scenes.Tournament.ChampionMoment>();
+        Assert.Equal(shown, moment.Shown);
+        if (!shown) return;
+
+        Assert.Equal(TextureKeys.Trophy, scene.Find("Trophy")!.Require<Renderer>().MainTexture!.Key);
+        Assert.Equal(TextureKeys.Flag(finalists[0]), scene.Find("ChampionMoment-Flag")!.Require<Renderer>().MainTexture!.Key);
+        Assert.Equal(TeamCatalog.NameOf(finalists[0]), scene.Find("ChampionMoment-Name")!.Require<TextLabel>().Text);
+        Assert.Equal("+5000", scene.Find("ChampionMoment-PrizeText")!.Require<TextLabel>().Text);
+        Assert.True(scene.Find("ChampionTitle-En")!.ActiveInHierarchy);
+        Assert.Equal("Finish", bracket.StartLabel);
+        Assert.Equal(coinsBefore, bracket.Store.GetInt(StoreKeys.PlayerMoney));
+
+        // The Finish button stands on the moment, in front of everything, and still pays.
+        var camera = scene.MainCamera!;
+        var at = camera.WorldToScreenPoint(bracket.Manager.btnStart.Position);
+        Assert.True(RayCaster.Raycast(scene, camera.ScreenPointToRay(at), out var hit));
+        Assert.Same(bracket.Manager.btnStart, hit.SceneObject);
+        bracket.TapStart();
+        bracket.RunSeconds(0.5f);
+        Assert.Equal("Menu-c#", bracket.SceneName);
+        Assert.Equal(coinsBefore + 5000, bracket.Store.GetInt(StoreKeys.PlayerMoney));
+    }
+
     [Theory]
     [InlineData(int.MaxValue - 4999, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue)]
@@ -134,40 +177,80 @@ public class TournamentStageTests
         Assert.Equal(after, bracket.Store.GetInt(StoreKeys.PlayerMoney));
     }
 
-    [Fact]
-    public void Coming_back_to_a_stage_flips_the_other_coins_again_and_keeps_the_players_result()
+    // The other matches of a stage are decided once, on the first visit after the player's match: leaving by the
+    // back key and coming back, five times over, shows the same winners and the same finalist.
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(1, 8)]
+    [InlineData(2, 5)]
+    [InlineData(2, 8)]
+    public void A_stages_results_are_the_same_on_every_visit(int level, int seed)
     {
-        var bracket = BracketHost.Start(s => BracketHost.StoreTournament(s, teams, level: 1, result: 1), seed: 5);
-        var draws = new HashSet<string>();
-        for (int visit = 0; visit < 12; visit++)
+        var bracket = BracketHost.Start(s =>
+        {
+            BracketHost.StoreTournament(s, teams, level, result: 1);
+            if (level == 2)
+                for (int k = 0; k < 4; k++) s.SetInt(StoreKeys.WinnersLevelA(k), quarterFinalWinners[k]);
+        }, seed);
+        var seen = new HashSet<string>();
+        for (int visit = 0; visit < 5; visit++)
         {
             bracket.Host.RunFrames(2);
+            var m = bracket.Manager;
             var store = bracket.Store;
-            Assert.Equal(1, store.GetInt(StoreKeys.MatchResultsLevelA(0)));
-            Assert.Equal(12, store.GetInt(StoreKeys.WinnersLevelA(0)));
-            draws.Add(string.Concat(Enumerable.Range(1, 3).Select(k => NumberText.Of(store.GetInt(StoreKeys.MatchResultsLevelA(k))))));
+            Assert.Equal(12, store.GetInt(level == 1 ? StoreKeys.WinnersLevelA(0) : StoreKeys.WinnersLevelB(0)));
+            seen.Add(string.Join(",", StageKeys(level).Select(k => NumberText.Of(store.GetInt(k))))
+                + "|" + string.Join(",", bracket.Shown(level == 1 ? m.LevelBTeams : m.LevelCTeams)));
             // Out by the back key, which keeps the tournament, and back in as the set-up screen would send us.
             bracket.Press(Key.Escape);
             Assert.Equal("Menu-c#", bracket.SceneName);
-            Assert.Equal(1, store.GetInt(StoreKeys.TournamentLevel));
+            Assert.Equal(level, store.GetInt(StoreKeys.TournamentLevel));
             bracket.Game.LoadScene(BracketHost.Scene);
         }
-        Assert.True(draws.Count >= 3, $"only {draws.Count} different draws of the other quarter-finals");
+        Assert.Single(seen);
+    }
 
-        // The same holds for the other semi-final.
-        var semi = BracketHost.Start(s =>
+    // A store from before the flips were kept has the stage's results but not the mark: they are drawn once on
+    // the next visit and kept from then on; a mark of the stage before is no mark for this one.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_without_the_stages_mark_draws_the_flips_once_and_keeps_them(bool markOfTheStageBefore)
+    {
+        var bracket = BracketHost.Start(s =>
         {
             BracketHost.StoreTournament(s, teams, level: 2, result: 1);
             for (int k = 0; k < 4; k++) s.SetInt(StoreKeys.WinnersLevelA(k), quarterFinalWinners[k]);
+            // Left by a visit to the semi-finals on the build before: the other semi-final's flip, shown then.
+            s.SetInt(StoreKeys.MatchResultsLevelB(1), 1);
+            if (markOfTheStageBefore) s.SetInt(StoreKeys.TournamentStageDrawn, 1);
         }, seed: 5);
-        var finalistsSeen = new HashSet<int>();
-        for (int visit = 0; visit < 12; visit++)
+        bracket.Host.RunFrames(2);
+        Assert.Equal(2, bracket.Store.GetInt(StoreKeys.TournamentStageDrawn));
+        int finalist = bracket.Store.GetInt(StoreKeys.WinnersLevelB(1));
+        Assert.Contains(finalist, new[] { 14, 7 });
+        for (int visit = 0; visit < 4; visit++)
         {
-            finalistsSeen.Add(semi.Store.GetInt(StoreKeys.WinnersLevelB(1)));
-            semi.Game.LoadScene(BracketHost.Scene);
+            bracket.Game.LoadScene(BracketHost.Scene);
+            bracket.Host.RunFrames(2);
+            Assert.Equal(finalist, bracket.Store.GetInt(StoreKeys.WinnersLevelB(1)));
         }
-        Assert.Equal(new[] { 7, 14 }, finalistsSeen.Order());
     }
+
+    // The mark goes with the tournament: a new one draws its own flips.
+    [Fact]
+    public void Giving_up_deletes_the_mark_with_the_tournament()
+    {
+        var bracket = BracketHost.Start(s => BracketHost.StoreTournament(s, teams, level: 1, result: 1));
+        bracket.Host.RunFrames(2);
+        Assert.Equal(1, bracket.Store.GetInt(StoreKeys.TournamentStageDrawn));
+        bracket.GiveUp();
+        Assert.False(bracket.Store.HasKey(StoreKeys.TournamentStageDrawn));
+    }
+
+    private static IEnumerable<string> StageKeys(int level) => level == 1
+        ? Enumerable.Range(0, 4).SelectMany(k => new[] { StoreKeys.MatchResultsLevelA(k), StoreKeys.WinnersLevelA(k) })
+        : Enumerable.Range(0, 2).SelectMany(k => new[] { StoreKeys.MatchResultsLevelB(k), StoreKeys.WinnersLevelB(k) });
 
     // A stage the bracket cannot draw: nothing is drawn, the start button takes no taps, and the screen still
     // has its ways out.
@@ -195,7 +278,7 @@ public class TournamentStageTests
         Assert.Equal(level, bracket.Store.GetInt(StoreKeys.TournamentLevel));
 
         bracket.Game.LoadScene(BracketHost.Scene);
-        bracket.Tap(bracket.Manager.btnExit);
+        bracket.GiveUp();
         bracket.RunSeconds(0.5f);
         Assert.Equal("Menu-c#", bracket.SceneName);
         Assert.True(bracket.NoTournamentKeys());

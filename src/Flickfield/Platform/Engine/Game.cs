@@ -42,6 +42,9 @@ public sealed class Game
     public SceneRegistry Scenes { get; }
     public DebugDraw Debug { get; } = new();
 
+    /// <summary>Keys kept for development (shortcuts through a screen) answer; off in a player's game.</summary>
+    public bool DevelopmentKeys { get; set; }
+
     /// <summary>The advert services the screens call; a recording stand-in until a host sets real ones.</summary>
     public Adverts Adverts { get; set; } = new();
 

@@ -36,6 +36,9 @@ public static class TextureKeys
     /// <summary>A plain white picture, tinted by the renderer.</summary>
     public const string White = "white";
 
+    /// <summary>The champion's cup, shown when the player has won the final.</summary>
+    public const string Trophy = "trophy";
+
     /// <summary>Outcome of a match as the result picture names it: the human beat the computer.</summary>
     public const int YouWin = 0;
 
@@ -65,10 +68,11 @@ public static class TextureKeys
     public static string Result(bool arabic, int outcome) =>
         resultPrefix + (arabic ? "ar/" : "en/") + NumberText.Of(outcome);
 
-    /// <summary>Every key with a picture: the fixed ones, each team's flag and each result in both languages.</summary>
+    /// <summary>Every key with a picture: the fixed ones, the trophy, each team's flag and each result in both languages.</summary>
     public static IEnumerable<string> All()
     {
         foreach (var key in Fixed) yield return key;
+        yield return Trophy;
         for (var team = 0; team < TeamCatalog.Count; team++) yield return Flag(team);
         for (var outcome = 0; outcome < OutcomeCount; outcome++)
         {

@@ -152,6 +152,7 @@ internal static class MatchHud
         panel.Add(new ResultPanel
         {
             buttons = [restart, menu, manager.continueTournamentBtn],
+            restart = restart,
             side1Score = score1,
             side2Score = score2,
             coins = coins,

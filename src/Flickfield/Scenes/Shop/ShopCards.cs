@@ -51,7 +51,15 @@ internal static class ShopCards
             new Color(0.02f, 0.06f, 0.03f, 0.62f), sortOrder: KitStyle.FaceOrder + 10);
         veil.SetActive(false);
 
+        // A purchase asks once: the card turns gold and its price gives way to the question.
+        var question = scene.Create(name + "-Sure", "Untagged", card);
+        question.LocalPosition = new Vec3(0, -5.5f, front);
+        Kit.Kit.Texts(scene, name + "-SureText", Vec3.Zero, SureLook.English, SureLook.Arabic, 1.25f, DarkInk, texts,
+            bold: true, parent: question);
+        question.SetActive(false);
+
         card.Add(new ShopItemLook { face = face.Require<Renderer>(), price = priceRow, owned = owned, dimmed = veil });
+        card.Add(new SureLook { face = face.Require<Renderer>(), askingColour = KitStyle.Gold, usual = priceRow, question = question });
         return card;
     }
 

@@ -63,6 +63,8 @@ public sealed class TournamentSceneBuilder : ISceneBuilder
         Decorations.Pulsing(start.SceneObject);
         var exit = Parts.Button(scene, TournamentManager.ExitButton, new Vec3(16.9f, -5.4f, -0.5f), "GIVE UP", "انسحاب",
             texts, color: KitStyle.Danger, size: new Vec2(6.2f, 1.9f));
+        // Giving up throws the tournament away: the button asks once.
+        exit.SceneObject.Add(new SureLook { face = exit.Face, englishLabel = exit.English, arabicLabel = exit.Arabic });
 
         var next = scene.Create("NextMatch");
         next.Position = new Vec3(16.9f, 1.9f, -0.2f);
@@ -74,6 +76,8 @@ public sealed class TournamentSceneBuilder : ISceneBuilder
         var notice = scene.Create("Notice");
         Parts.Texts(scene, "Notice", new Vec3(0, -11f, -0.2f), "THIS TOURNAMENT CANNOT BE SHOWN: GIVE IT UP TO START AGAIN",
             "لا يمكن عرض هذه البطولة: انسحب لتبدأ من جديد", 0.55f, KitStyle.Soft, texts, parent: notice);
+
+        ChampionPanel.Build(scene, texts, start.SceneObject);
 
         manager.Add(new TournamentManager
         {
