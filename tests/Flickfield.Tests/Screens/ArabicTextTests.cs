@@ -109,4 +109,24 @@ public sealed class ArabicTextTests : IDisposable
         Assert.Contains(port.ToString(System.Globalization.CultureInfo.InvariantCulture), status.Text);
         Assert.Null(NetworkMatch.Find(screens.Scene));
     }
+
+    /// <summary>The bracket names its entrants and the coming opponent in the language shown.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_bracket_names_its_teams_in_the_language_shown(int language)
+    {
+        var bracket = Flickfield.Tests.Tournament.BracketHost.Start(s => s.SetInt(Flickfield.Match.StoreKeys.PlayerFlag, 13));
+        pubR.language_option = language;
+        bracket.Host.RunFrames(2);
+        var path = bracket.Host.Scene.Find("TournamentManager")!.Require<Flickfield.Scenes.Tournament.BracketPath>();
+        for (int e = 0; e < path.entrantNames.Length; e++)
+        {
+            int team = bracket.Store.GetInt(Flickfield.Match.StoreKeys.TournamentTeams(e));
+            Assert.Equal(TeamCatalog.NameOf(team, language == 1), path.entrantNames[e].Text);
+            if (language == 1) Assert.True(IsArabicWords(path.entrantNames[e].Text), path.entrantNames[e].Text);
+        }
+        Assert.Equal(language == 0 ? "Cinder Rams" : "كباش الرماد", path.entrantNames[0].Text);
+        Assert.Equal(path.entrantNames[1].Text, path.nextOpponent.Text);
+    }
 }
