@@ -97,7 +97,7 @@ public class AdvertPacingTests
         var video = new HouseVideoAdverts(adverts.Cards, readyEvery: 1);
         var obj = host.Scene.Find(adverts.BridgeName)!;
         var bridge = obj.Require<InterstitialBridge>();
-        Assert.Equal(180f, adverts.Cards.MinimumGapSeconds);
+        Assert.Equal(240f, adverts.Cards.MinimumGapSeconds);
 
         obj.SendMessage(InterstitialBridge.RequestMessage);
         host.RunSeconds(2f);
@@ -107,7 +107,7 @@ public class AdvertPacingTests
         host.Game.Time.TimeScale = 0f;
 
         // Three seconds short of the gap: asked every second, each call point finds nothing to show.
-        for (int second = 1; second <= 177; second++)
+        for (int second = 1; second <= 237; second++)
         {
             host.RunSeconds(1f);
             video.Initialize("3104729", testMode: false);

@@ -16,8 +16,8 @@ public sealed class AdvertCards
     private double playedSeconds;
     private double lastShownAt;
 
-    /// <summary>The house services' pacing: at least three minutes of play between one card and the next.</summary>
-    public const float DefaultMinimumGapSeconds = 180f;
+    /// <summary>The house services' pacing: at least four minutes of play between one card and the next.</summary>
+    public const float DefaultMinimumGapSeconds = 240f;
 
     /// <summary>Whether cards are shown at all; when off, a show is logged and nothing covers the game.</summary>
     public bool Enabled { get; set; }
