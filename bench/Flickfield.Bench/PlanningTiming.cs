@@ -6,16 +6,16 @@ using Flickfield.Scenes.Match;
 namespace Flickfield.Bench;
 
 /// <summary>
-/// The hard computer side's thinking: whole plans (every candidate played ahead) on tables laid out from a seed,
-/// timed one by one on one thread, as a plan runs in the match.
+/// A planning computer side's thinking: whole plans (every candidate played ahead) on tables laid out from a seed,
+/// timed one by one, as a plan runs in the match, on all cores or on the number of threads given.
 /// </summary>
 public static class PlanningTiming
 {
     public sealed record Result(double MedianMilliseconds, double WorstMilliseconds, int Candidates, int Plans);
 
-    public static Result Measure(int plans, int seed = 7)
+    public static Result Measure(int plans, PlannerStyle style, int threads = 0, int seed = 7)
     {
-        var planner = new ShotPlanner(TableCopyBuilder.Instance);
+        var planner = new ShotPlanner(TableCopyBuilder.Instance, style, threads);
         var random = new GameRandom(seed);
         // One plan first, so the timings are of warm code.
         planner.Plan(Table(random));

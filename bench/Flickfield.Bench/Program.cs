@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Running;
+using Flickfield.Cpu;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Screens;
@@ -50,11 +51,29 @@ public static class Program
         }
 
         var rows = new List<(string measure, string result, string target, string met)>();
+        if (args.Contains("--replays"))
+        {
+            AddReplayRows(rows, args);
+            Print(rows);
+            return 0;
+        }
         if (args.Contains("--network"))
         {
             AddNetworkRows(rows);
             Print(rows);
             return 0;
+        }
+        if (args.Contains("--planning"))
+        {
+            AddPlanningRows(rows);
+            Print(rows);
+            return 0;
+        }
+        if (args.Contains("--ladder"))
+        {
+            LadderFigures.AddRows(rows, matches: 200, seed: 3);
+            Print(rows);
+            return rows.All(r => r.met != "no") ? 0 : 1;
         }
 
         // (a) One frame against a bare step of the same bodies, run after run in turn so drift hits both alike.
@@ -154,11 +173,7 @@ public static class Program
         double locked = LockedStoreTiming.MeasureLongestWriteMilliseconds(storeWritesPerRun);
         rows.Add(("    longest write, another program holding the lock (ms)", Number(locked, 1), "<= 10", Verdict(locked <= 10)));
 
-        // (e) The hard computer side's planning, within its one-second wait before a shot.
-        var planning = PlanningTiming.Measure(plans: 15);
-        rows.Add(("(i) hard CPU plan per shot, median (ms)", Number(planning.MedianMilliseconds, 1), "< 1000", Verdict(planning.WorstMilliseconds < 1000)));
-        rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "< 1000", ""));
-        rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+        AddPlanningRows(rows);
 
         // A shop purchase screen at rest, once an item is bought, in each language.
         foreach (var (language, name) in new[] { (0, "English"), (1, "Arabic") })
@@ -172,6 +187,22 @@ public static class Program
         AddNetworkRows(rows);
         Print(rows);
         return rows.All(r => r.met != "no") ? 0 : 1;
+    }
+
+    private static void AddPlanningRows(List<(string measure, string result, string target, string met)> rows)
+    {
+        // (i) A planning computer side's thinking, within its one-second wait before a shot: its candidates on all
+        // cores, as in the match, and the expert's on one core for comparison.
+        string cores = Environment.ProcessorCount.ToString(CultureInfo.InvariantCulture);
+        foreach (var (style, name) in new[] { (PlannerStyle.Expert, "expert"), (PlannerStyle.Hard, "hard") })
+        {
+            var planning = PlanningTiming.Measure(plans: 40, style);
+            rows.Add(($"(i) {name} CPU plan per shot, {cores} cores, median (ms)", Number(planning.MedianMilliseconds, 1), "<= 20", Verdict(planning.MedianMilliseconds <= 20)));
+            rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "<= 40", Verdict(planning.WorstMilliseconds <= 40)));
+            rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+        }
+        var oneCore = PlanningTiming.Measure(plans: 15, PlannerStyle.Expert, threads: 1);
+        rows.Add(("    expert plan on one core, median (ms)", Number(oneCore.MedianMilliseconds, 1), "", ""));
     }
 
     private static void AddNetworkRows(List<(string measure, string result, string target, string met)> rows)
@@ -219,6 +250,30 @@ public static class Program
     }
 
     private static string PerFrame(long bytes) => Number(bytes / (double)allocationFrames, 1);
+
+    /// <summary>
+    /// "--replays": opening and playing large recordings, then the fuzz run ("--fuzz-cases N", "--fuzz-seconds S",
+    /// "--seed S"), printed before the table.
+    /// </summary>
+    private static void AddReplayRows(List<(string measure, string result, string target, string met)> rows, string[] args)
+    {
+        foreach (int mebibytes in new[] { 16, 64 })
+        {
+            var big = ReplayMemory.Measure(mebibytes, playFrames: 20_000);
+            double mb = 1 << 20;
+            rows.Add(($"replay of {big.Frames:N0} idle frames, {big.FileBytes / mb:F1} MiB: read with every check (s)", Number(big.ReadSeconds, 2), "", ""));
+            rows.Add(("    allocated while reading (MiB)", Number(big.AllocatedBytes / mb, 1), "a few hundred", Verdict(big.AllocatedBytes < 300 * mb)));
+            rows.Add(("    held once read (MiB)", Number(big.HeldBytes / mb, 1), "a few hundred", Verdict(big.HeldBytes < 300 * mb)));
+            rows.Add(($"    playing its first {big.PlayedFrames:N0} frames, per frame (µs)", Number(big.PlayMicroseconds, 1), "", ""));
+        }
+        int seed = int.TryParse(OptionValue(args, "--seed"), CultureInfo.InvariantCulture, out int s) ? s : 1;
+        int cases = int.TryParse(OptionValue(args, "--fuzz-cases"), CultureInfo.InvariantCulture, out int c) ? c : 200_000;
+        double seconds = double.TryParse(OptionValue(args, "--fuzz-seconds"), CultureInfo.InvariantCulture, out double t) ? t : 120;
+        var fuzz = ReplayFuzz.Run(seed, cases, seconds);
+        Console.WriteLine(ReplayFuzz.Describe(seed, fuzz));
+        rows.Add(("replay fuzz: mutants tried", fuzz.Tried.ToString("N0", CultureInfo.InvariantCulture), "", ""));
+        rows.Add(("    crashed or hung", fuzz.Crashes.Count.ToString(CultureInfo.InvariantCulture), "0", Verdict(fuzz.Crashes.Count == 0)));
+    }
 
     private static string Number(double value, int decimals) => value.ToString("F" + decimals, CultureInfo.InvariantCulture);
 

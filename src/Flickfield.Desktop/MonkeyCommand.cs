@@ -80,6 +80,17 @@ public static class MonkeyCommand
             foreach (var (key, value) in entries) Trace("saved", key, value.ToString(CultureInfo.InvariantCulture));
         }
 
+        public void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row)
+        {
+            // The entries and the row are one commit: traced around the whole of it, as a batch is.
+            foreach (var (key, value) in entries) Trace("writing", key, value.ToString(CultureInfo.InvariantCulture));
+            inner.SetIntsAndAppend(entries, table, row);
+            if (inner.UnsavedCount != 0) return;
+            foreach (var (key, value) in entries) Trace("saved", key, value.ToString(CultureInfo.InvariantCulture));
+        }
+
+        public IReadOnlyList<StoreRow> Rows(StoreTable table) => inner.Rows(table);
+
         public void DeleteKey(string key)
         {
             Trace("writing", key, "-");

@@ -37,7 +37,7 @@ public sealed class Options
                                  game's invariants after every frame; --seed S repeats a run; with --data-dir
                                  it plays on the store there and prints every write (for the crash test)
           --threads N            with --simulate: matches played side by side (default: one per core)
-          --level L              with --simulate: the computer side's level, 0 easy, 1 normal (default), 2 hard
+          --level L              with --simulate: the computer side's level, 0 easy, 1 normal (default), 2 hard, 3 expert
           --versus L             with --simulate: side 1 is a computer side of level L instead of the scripted side
           --msaa 0|4             multisampling of edges (default 4 where the frame keeps its 60 a second, else 0)
           --log                  write the game's diagnostic log to the console
@@ -283,7 +283,8 @@ public sealed class Options
         "0" or "easy" => 0,
         "1" or "normal" => 1,
         "2" or "hard" => 2,
-        _ => throw new OptionsException($"{name} must be 0 (easy), 1 (normal) or 2 (hard), not \"{text}\"."),
+        "3" or "expert" => 3,
+        _ => throw new OptionsException($"{name} must be 0 (easy), 1 (normal), 2 (hard) or 3 (expert), not \"{text}\"."),
     };
 
     private static int ParseInt(string text, string name, int min)

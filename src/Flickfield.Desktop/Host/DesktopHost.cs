@@ -118,7 +118,7 @@ internal static class DesktopHost
             // This thread plays the game: its match-wide state starts fresh.
             MatchState.ResetForNewRun();
             var sound = (ISoundBackend?)device ?? new SilentSoundBackend();
-            var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices));
+            var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices)) { WallClock = () => DateTime.Now };
             game.DevelopmentKeys = options.Dev;
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
@@ -148,6 +148,7 @@ internal static class DesktopHost
                 recorder.EndFrame(frameTime);
                 frames++;
                 if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(game, recorder, sound, renderer, log, notices)) break;
+                if (game.Recordings.TakeRequest() is string kept && !ReplayHooks.WatchKept(game, kept, sound, renderer, log, notices)) break;
 
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 var view = Letterbox.Fit(width, height);

@@ -28,14 +28,13 @@ internal sealed class ReplayBarText
     /// <summary>The state line: where the replay stands, its speed or pause or end, and the note if any.</summary>
     public static string Status(ReplayPlayer player, int speed, bool paused, bool noGoal, bool arabic, bool liveRecording)
     {
-        var at = TimeSpan.FromSeconds(player.Seconds);
         // In Arabic the speed is left to its lit button: "1×" beside the time would not read in either direction.
         string state = player.AtEnd
             ? (player.Recording.Complete || liveRecording ? ReplayTexts.End(arabic) : ReplayTexts.CutOff(arabic))
             : paused ? ReplayTexts.Paused(arabic) : arabic ? "" : speed.ToString(CultureInfo.InvariantCulture) + "×";
         string note = noGoal ? "   " + ReplayTexts.NoLaterGoal(arabic) : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"{ReplayTexts.Replay(arabic)}  {(int)at.TotalMinutes}:{at.Seconds:00}   {state}{note}");
+            $"{ReplayTexts.Replay(arabic)}  {ReplayPlayer.Clock(player.Seconds)}   {state}{note}");
     }
 
     /// <summary>The match's view in a window of that size with a bar <paramref name="band"/> high along its foot: the bar covers none of it.</summary>

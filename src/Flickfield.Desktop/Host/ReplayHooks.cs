@@ -28,8 +28,11 @@ internal static class ReplayHooks
     }
 
     /// <summary>The recorder of the window's game; its files are named by the wall clock.</summary>
-    public static MatchRecorder Recorder(Game game, RecordingStore store, InputCapture capture, Options options) =>
-        new(game, store, capture, Folder(options), () => DateTime.Now, options.Autoplay);
+    public static MatchRecorder Recorder(Game game, RecordingStore store, InputCapture capture, Options options)
+    {
+        game.Recordings.Folder = Folder(options);
+        return new(game, store, capture, Folder(options), () => DateTime.Now, options.Autoplay);
+    }
 
     /// <summary>
     /// WATCH AGAIN: the match just played, from its file, from the start; back on the result panel afterwards.
@@ -49,8 +52,32 @@ internal static class ReplayHooks
             notices.Post("The replay cannot be watched: " + ex.Message);
             return true;
         }
-        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, stillRecording: true);
+        // A recording stopped by a failed write ends where it was cut, and says so.
+        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, stillRecording: recorder.IsRecording);
         // The replay set the device's volume as its own match went; the game's own comes back with it.
+        game.Audio.Volume = game.Audio.Volume;
+        return outcome != ReplayScreen.Outcome.Closed;
+    }
+
+    /// <summary>
+    /// A recording kept in the replays folder, asked for by name (WATCH AGAIN on the records screen): played from the
+    /// start, then back where the game was. False when the window was closed meanwhile.
+    /// </summary>
+    public static bool WatchKept(Game game, string file, ISoundBackend sound, SceneRenderer renderer, GameLog log, GameNotices notices)
+    {
+        if (!game.Recordings.IsKept(file)) return true;
+        Recording recording;
+        try
+        {
+            recording = ReplayReader.ReadFile(Path.Combine(game.Recordings.Folder!, file));
+        }
+        catch (ReplayFormatException ex)
+        {
+            log.Write("The replay cannot be watched: " + ex.Message);
+            notices.Post("The replay cannot be watched: " + ex.Message);
+            return true;
+        }
+        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _);
         game.Audio.Volume = game.Audio.Volume;
         return outcome != ReplayScreen.Outcome.Closed;
     }

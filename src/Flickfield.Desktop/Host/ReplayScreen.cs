@@ -21,11 +21,16 @@ internal sealed class ReplayScreen : IDisposable
     private const float fixedFrameTime = 1f / 60f;
     // A skip lands this many frames before the goal, so the shot that scores is seen.
     private const int goalLeadFrames = 90;
+    // The most frames a skip plays in one window frame: more than any match holds between two goals, so a skip is
+    // one jump, while a made-up recording of millions of idle frames still leaves the window answering its keys.
+    private const int skipFramesPerWindowFrame = 200_000;
 
     private readonly List<(Texture2D texture, int width, int height)> lines = new();
     private readonly ReplayControls controls = new();
     // The match being watched is still on the result panel, recording: its file has no end yet, and that is no fault.
     private bool liveRecording;
+    // The frame a skip to the next goal is on its way to, played quietly over as many window frames as it takes.
+    private int? skipTo;
     // What the bar shows now; its text is made again only when this changes (about once a second).
     private (int seconds, int speed, bool paused, bool atEnd, bool alarm, int lineHeight, bool noGoal, bool arabic) shown;
     private readonly ReplayBarText bar = new();
@@ -50,7 +55,7 @@ internal sealed class ReplayScreen : IDisposable
                 asPlayed: screenshot != null);
             string goals = string.Join(", ", recording.GoalFrames().Select(f => f.ToString(CultureInfo.InvariantCulture)));
             log.Write(string.Create(CultureInfo.InvariantCulture,
-                $"Replay of {recording.Frames.Length} frames{(recording.Complete || stillRecording ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
+                $"Replay of {recording.FrameCount} frames{(recording.Complete || stillRecording ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));
             var outcome = screen.Run(player, renderer, frames, screenshot);
             problem = player.Problem;
             return outcome;
@@ -110,7 +115,8 @@ internal sealed class ReplayScreen : IDisposable
             if (leaving && !Raylib.IsKeyDown(KeyboardKey.Escape) && !Raylib.IsMouseButtonDown(MouseButton.Left))
                 return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
 
-            if (!paused)
+            if (skipTo != null) GoOnSkipping(player);
+            else if (!paused)
                 for (int i = 0; i < speed && player.Step(); i++) { }
             windowFrames++;
 
@@ -136,22 +142,28 @@ internal sealed class ReplayScreen : IDisposable
         if (bar.AskNextGoal(player, Raylib.GetTime())) SkipToNextGoal(player);
     }
 
-    private static void SkipToNextGoal(ReplayPlayer player)
+    private void SkipToNextGoal(ReplayPlayer player)
     {
         int? goal = player.NextGoalFrame();
         // Already within the lead of that goal: the one after it.
         while (goal is int g && g - goalLeadFrames <= player.Played + 1)
         {
-            int? next = null;
-            for (int i = g; i < player.Total; i++)
-                if (player.Recording.Frames[i].GoalBegan) { next = i + 1; break; }
+            int? next = player.GoalFrameAfter(g);
             if (next == null) break;
             goal = next;
         }
         if (goal is not int target) return;
+        skipTo = target - goalLeadFrames;
+        GoOnSkipping(player);
+    }
+
+    private void GoOnSkipping(ReplayPlayer player)
+    {
         player.Quiet = true;
-        while (player.Played < target - goalLeadFrames && player.Step()) { }
+        for (int i = 0; i < skipFramesPerWindowFrame && player.Played < skipTo && player.Step(); i++) { }
+        if (player.Played < skipTo && !player.AtEnd) return;
         player.Quiet = false;
+        skipTo = null;
     }
 
     /// <summary>

@@ -4,14 +4,15 @@ using Flickfield.Sides;
 
 namespace Flickfield.Cpu;
 
-// The three strengths of the computer side. Normal is the side as it always played; easy aims loosely and shoots
-// softer; hard plays every candidate shot ahead on a copy of the table and takes the best.
+// The four strengths of the computer side. Normal is the side as it always played; easy aims loosely and shoots
+// softer; hard and expert play candidate shots ahead on copies of the table and take the best, expert every
+// candidate to rest and exactly as planned, hard fewer and a shorter way ahead, with a hand that is not quite steady.
 public sealed partial class OpponentAI
 {
     /// <summary>How strongly this side plays (<see cref="CpuLevel"/>); read from the store when the match is made.</summary>
     public int level = CpuLevel.Normal;
 
-    /// <summary>The bare table the hard side plays its shots ahead on; without one it plays as normal.</summary>
+    /// <summary>The bare table a planning side plays its shots ahead on; without one it plays as normal.</summary>
     public ISceneBuilder? tableCopy;
 
     /// <summary>The easy side's aim turns by up to this many degrees either way.</summary>
@@ -25,7 +26,7 @@ public sealed partial class OpponentAI
     private Task<ShotPlan>? lastPlan;
     private List<SceneObject> otherTeam = new();
 
-    /// <summary>The latest plan of the hard side, for the log and the tests.</summary>
+    /// <summary>The latest plan of a planning side, for the log and the tests.</summary>
     public ShotPlan? latestPlan { get; private set; }
 
     private void readLevel()
@@ -58,7 +59,7 @@ public sealed partial class OpponentAI
         {
             // A plan never shares the table copy with an earlier one that is somehow still running.
             previous?.Wait();
-            planner ??= new ShotPlanner(copy);
+            planner ??= new ShotPlanner(copy, PlannerStyle.For(level));
             return planner.Plan(snapshot);
         });
         return lastPlan;
@@ -89,10 +90,11 @@ public sealed partial class OpponentAI
         var plan = planning.Result;
         latestPlan = plan;
         bestShooter = myTeam[plan.Shot.Unit];
-        directionToTarget = plan.Shot.Impulse;
-        Log("Hard plan: " + NumberText.Of(plan.Candidates) + " shots played ahead, best " + NumberText.Of(plan.Score) + ", " + plan.Outcome);
-        bestShooter.GetComponent<RigidBody>()?.AddImpulse(plan.Shot.Impulse);
-        Log(bestShooter.Name + " shot the ball with a power of " + NumberText.Of(plan.Shot.Impulse.Magnitude));
+        Vec3 impulse = (PlannerStyle.For(level) ?? PlannerStyle.Expert).AsTaken(plan.Shot.Impulse, Random);
+        directionToTarget = impulse;
+        Log("Plan: " + NumberText.Of(plan.Candidates) + " shots played ahead, best " + NumberText.Of(plan.Score) + ", " + plan.Outcome);
+        bestShooter.GetComponent<RigidBody>()?.AddImpulse(impulse);
+        Log(bestShooter.Name + " shot the ball with a power of " + NumberText.Of(impulse.Magnitude));
         finishShot();
     }
 }

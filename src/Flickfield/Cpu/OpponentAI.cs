@@ -117,8 +117,8 @@ public sealed partial class OpponentAI : Component
 
     private IEnumerator shoot()
     {
-        // The hard side thinks during the wait that every level makes before its shot.
-        var planning = level == CpuLevel.Hard ? startPlanning() : null;
+        // A planning side thinks during the wait that every level makes before its shot.
+        var planning = CpuLevel.Plans(level) ? startPlanning() : null;
         yield return new WaitForSeconds(1.0f);
         // The match may have ended during the wait: after the final whistle nobody shoots.
         if (GlobalGameManager.gameIsFinished) yield break;

@@ -1,44 +1,38 @@
-using Flickfield.Match;
+using System.Collections.Concurrent;
 using Flickfield.Platform;
-using Flickfield.Platform.Store;
 
 namespace Flickfield.Cpu;
 
 /// <summary>
-/// The hard computer side's thinking: every candidate shot (each unit × aims at and around the ball × three powers)
-/// is played ahead on a fresh copy of the table, with the match's own bodies and rules of feel, until the pieces rest,
-/// a goal is scored or the turn would pass; the best-scored outcome is the shot to take. A planner owns its copy and
-/// is used by one thread at a time; the same snapshot always gives the same plan.
+/// A planning computer side's thinking: every candidate shot of its style (each unit × aims at and around the ball ×
+/// powers) is played ahead on a copy of the table, with the match's own bodies and rules of feel, until the pieces
+/// rest, a goal is scored or the style's look ahead ends; the best-scored outcome is the shot to take. The candidates
+/// are independent, so they are played on the worker pool, each worker on a copy of its own from a pool the planner
+/// keeps; a plan is used by one thread at a time, and the same snapshot always gives the same plan whatever the
+/// number of threads.
 /// </summary>
 public sealed class ShotPlanner
 {
-    private const float stepSeconds = 0.02f;
-
-    // The turn passes three seconds after the shot: what happens later is the other side's to change.
-    private const int maxSteps = 150;
-    private const float restSpeed = 0.05f;
-
-    private static readonly float[] powers = [0.45f, 0.7f, 1f];
-
-    // Aim points across the ball, in ball-plus-unit radii, for striking it straight or glancing it either way.
-    private static readonly float[] acrossBall = [-0.9f, -0.6f, -0.3f, 0f, 0.3f, 0.6f, 0.9f];
-
-    // Directions away from the ball too, for a unit that is better moved than shot at the ball.
-    private const int spreadDirections = 8;
-
     private const float ballRadius = 0.45f;
     private const float unitRadius = 0.75f;
 
-    private readonly Game table;
-    private readonly string sceneName;
+    private readonly ISceneBuilder tableCopy;
+    private readonly PlannerStyle style;
+    private readonly ParallelOptions parallel;
+    private readonly ConcurrentBag<PlayTable> tables = new();
     private readonly List<PlannedShot> candidates = new(256);
+    private TableOutcome[] outcomes = [];
 
-    public ShotPlanner(ISceneBuilder tableCopy)
+    /// <summary>A planner of <paramref name="style"/> (expert when none), on up to <paramref name="maxThreads"/> threads (all cores when 0).</summary>
+    public ShotPlanner(ISceneBuilder tableCopy, PlannerStyle? style = null, int maxThreads = 0)
     {
-        sceneName = tableCopy.Name;
-        var scenes = new SceneRegistry().Add(tableCopy);
-        table = new Game(new GameServices(scenes, new MemoryPreferenceStore(), new SilentSoundBackend(), null, 1));
+        this.tableCopy = tableCopy;
+        this.style = style ?? PlannerStyle.Expert;
+        parallel = new ParallelOptions { MaxDegreeOfParallelism = maxThreads > 0 ? maxThreads : -1 };
     }
+
+    /// <summary>How this planner thinks.</summary>
+    public PlannerStyle Style => style;
 
     /// <summary>The shots that <see cref="Plan"/> tries, in the order it tries them.</summary>
     public IReadOnlyList<PlannedShot> Candidates(TableSnapshot snapshot)
@@ -52,14 +46,14 @@ public sealed class ShotPlanner
             if (toBall.SqrMagnitude < 1e-6f) continue;
             Vec3 along = toBall.Normalized;
             var across = new Vec3(-along.Y, along.X, 0);
-            foreach (float k in acrossBall)
+            foreach (float k in style.AcrossBall)
             {
                 Vec3 aim = snapshot.Ball + across * (k * (ballRadius + unitRadius));
                 addPowers(u, flat(aim - from).Normalized, snapshot.FullImpulse);
             }
-            for (int d = 0; d < spreadDirections; d++)
+            for (int d = 0; d < style.SpreadDirections; d++)
             {
-                float angle = d * (2f * MathF.PI / spreadDirections);
+                float angle = d * (2f * MathF.PI / style.SpreadDirections);
                 addPowers(u, new Vec3(MathF.Cos(angle), MathF.Sin(angle), 0), snapshot.FullImpulse);
             }
         }
@@ -70,64 +64,42 @@ public sealed class ShotPlanner
     public ShotPlan Plan(TableSnapshot snapshot)
     {
         Candidates(snapshot);
-        var best = new ShotPlan(new PlannedShot(firstPresent(snapshot), Vec3.Zero), float.NegativeInfinity, 0, "none");
-        for (int i = 0; i < candidates.Count; i++)
+        int count = candidates.Count;
+        if (outcomes.Length < count) outcomes = new TableOutcome[count];
+        Parallel.For(0, count, parallel, rent, (i, _, table) =>
         {
-            var outcome = PlayAhead(snapshot, candidates[i]);
-            float score = ShotScore.Of(snapshot, outcome);
-            if (score > best.Score) best = new ShotPlan(candidates[i], score, candidates.Count, outcome.Describe());
+            outcomes[i] = table.PlayAhead(snapshot, candidates[i], style.MaxSteps);
+            return table;
+        }, tables.Add);
+
+        var best = new ShotPlan(new PlannedShot(firstPresent(snapshot), Vec3.Zero), float.NegativeInfinity, count, "none");
+        for (int i = 0; i < count; i++)
+        {
+            float score = ShotScore.Of(snapshot, outcomes[i]);
+            if (score > best.Score) best = new ShotPlan(candidates[i], score, count, outcomes[i].Describe());
         }
-        return best with { Candidates = candidates.Count };
+        return best;
     }
 
     /// <summary>Puts the pieces where the snapshot has them on a fresh table, takes the shot and lets it play out.</summary>
     public TableOutcome PlayAhead(TableSnapshot snapshot, PlannedShot shot)
     {
-        table.LoadScene(sceneName);
-        var scene = table.ActiveScene!;
-        var ball = scene.FindWithTag(Tags.Ball)!;
-        var own = scene.FindAllWithTag(Tags.Opponent);
-        var other = scene.FindAllWithTag(Tags.Player);
-        ball.Position = snapshot.Ball;
-        for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
+        var table = rent();
+        try
         {
-            own[i].Position = snapshot.Own[i];
-            other[i].Position = snapshot.Other[i];
+            return table.PlayAhead(snapshot, shot, style.MaxSteps);
         }
-        own[shot.Unit].Require<RigidBody>().AddImpulse(shot.Impulse);
-
-        var probe = ball.Require<GoalProbe>();
-        int steps = 0;
-        while (steps < maxSteps)
+        finally
         {
-            table.Frame(stepSeconds);
-            steps++;
-            if (probe.EnteredGoal != null || atRest(ball, own, other)) break;
+            tables.Add(table);
         }
-
-        var outcome = new TableOutcome { Ball = ball.Position, Goal = probe.EnteredGoal, Steps = steps };
-        for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
-        {
-            outcome.Own[i] = own[i].Position;
-            outcome.Other[i] = other[i].Position;
-        }
-        return outcome;
     }
+
+    private PlayTable rent() => tables.TryTake(out var table) ? table : new PlayTable(tableCopy);
 
     private void addPowers(int unit, Vec3 direction, float fullImpulse)
     {
-        foreach (float share in powers) candidates.Add(new PlannedShot(unit, direction * (fullImpulse * share)));
-    }
-
-    private static bool atRest(SceneObject ball, List<SceneObject> own, List<SceneObject> other)
-    {
-        const float rest2 = restSpeed * restSpeed;
-        if (ball.Require<RigidBody>().Velocity.SqrMagnitude > rest2) return false;
-        for (int i = 0; i < own.Count; i++)
-            if (own[i].Require<RigidBody>().Velocity.SqrMagnitude > rest2) return false;
-        for (int i = 0; i < other.Count; i++)
-            if (other[i].Require<RigidBody>().Velocity.SqrMagnitude > rest2) return false;
-        return true;
+        foreach (float share in style.Powers) candidates.Add(new PlannedShot(unit, direction * (fullImpulse * share)));
     }
 
     private static int firstPresent(TableSnapshot snapshot)

@@ -12,6 +12,8 @@ public sealed partial class GlobalGameManager
     public IEnumerator managePostShoot(string _shootBy)
     {
         shootHappened = true;
+        if (_shootBy == Tags.Player) shots1++;
+        else shots2++;
         float t = 0;
         while (t < timeStepToAdvanceRound)
         {

@@ -1,5 +1,7 @@
 using System.Collections;
+using Flickfield.Cpu;
 using Flickfield.Platform;
+using Flickfield.Records;
 using Flickfield.Screens;
 
 namespace Flickfield.Match;
@@ -11,6 +13,15 @@ public sealed partial class GlobalGameManager
 
     /// <summary>This match paid its 100 coins (a one-player win); the result panel shows them.</summary>
     internal bool coinsPaid;
+
+    /// <summary>Shots taken in this match by side 1 and by side 2.</summary>
+    internal int shots1, shots2;
+
+    /// <summary>The result panel's line suggesting another level, in English and in Arabic; hidden until there is one.</summary>
+    public List<SceneObject> levelSuggestion = new();
+
+    // What the match's end writes, gathered so that it and the match's record are saved in one commit.
+    private readonly List<(string Key, int Value)> endEntries = new(4);
 
     /// <summary>
     /// This match's result went into the tournament: it cannot be played again, or its end would move the bracket
@@ -29,6 +40,8 @@ public sealed partial class GlobalGameManager
         Log("GAME IS FINISHED.");
         gameStatusPlane.SetActive(true);
 
+        endEntries.Clear();
+        int stage = Store.GetInt(StoreKeys.IsTournament) == 1 ? Store.GetInt(StoreKeys.TournamentLevel, 0) : -1;
         if (gameMode == 0)
         {
             if (playerGoals > goalLimit || playerGoals > opponentGoals)
@@ -37,8 +50,8 @@ public sealed partial class GlobalGameManager
                 showResult(0);
                 int wins = Store.GetInt(StoreKeys.PlayerWins);
                 int money = Store.GetInt(StoreKeys.PlayerMoney);
-                Store.SetInt(StoreKeys.PlayerWins, Saturating.Add(wins, 1));
-                Store.SetInt(StoreKeys.PlayerMoney, Saturating.Add(money, 100));
+                endEntries.Add((StoreKeys.PlayerWins, Saturating.Add(wins, 1)));
+                endEntries.Add((StoreKeys.PlayerMoney, Saturating.Add(money, winCoins)));
                 coinsPaid = true;
                 recordTournamentMatch(1);
             }
@@ -76,6 +89,7 @@ public sealed partial class GlobalGameManager
                 showResult(3);
             }
         }
+        writeEnd(stage);
         // Shown in this very frame, laid out for what it shows.
         gameStatusPlane.GetComponent<ResultPanel>()?.arrange();
     }
@@ -101,11 +115,42 @@ public sealed partial class GlobalGameManager
     private void recordTournamentMatch(int result)
     {
         if (Store.GetInt(StoreKeys.IsTournament) != 1) return;
-        Store.SetInt(StoreKeys.TournamentMatchResult, result);
+        endEntries.Add((StoreKeys.TournamentMatchResult, result));
         int level = Store.GetInt(StoreKeys.TournamentLevel, 0);
-        Store.SetInt(StoreKeys.TournamentLevel, Saturating.Add(level, 1));
+        endEntries.Add((StoreKeys.TournamentLevel, Saturating.Add(level, 1)));
         resultRecorded = true;
         continueTournamentBtn.SetActive(true);
+    }
+
+    /// <summary>Coins a one-player win pays.</summary>
+    public const int winCoins = 100;
+
+    /// <summary>
+    /// Saves what the end changed together with the match's record, in one commit. A network match is no match of
+    /// this machine's records, nor is a match of a mode the game does not know.
+    /// </summary>
+    private void writeEnd(int stage)
+    {
+        if (MatchSeat.OverNetwork || gameMode is not (0 or 1))
+        {
+            if (endEntries.Count > 0) Store.SetInts(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endEntries));
+            return;
+        }
+        int level = gameMode == 0 ? opponentAIController?.GetComponent<OpponentAI>()?.level ?? CpuLevel.Normal : -1;
+        int team2 = Store.GetInt(gameMode == 0 ? StoreKeys.OpponentFlag : StoreKeys.Player2Flag);
+        var record = new MatchRecord(Game.WallClock(), gameMode == 0 ? MatchRecord.OnePlayer : MatchRecord.TwoPlayers, level,
+            gameMode == 0 ? stage : -1, Store.GetInt(StoreKeys.PlayerFlag), team2, playerGoals, opponentGoals, shots1, shots2,
+            coinsPaid ? winCoins : 0, Game.Recordings.Current);
+        MatchRecords.Write(Store, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endEntries), record);
+        suggestLevel(MatchRecords.All(Store), level);
+    }
+
+    private void suggestLevel(IReadOnlyList<MatchRecord> records, int level)
+    {
+        if (levelSuggestion.Count < 2 || LevelSuggestion.After(records) is not int suggested) return;
+        levelSuggestion[0].Require<TextLabel>().Text = RecordTexts.Suggestion(suggested, level, arabic: false);
+        levelSuggestion[1].Require<TextLabel>().Text = RecordTexts.Suggestion(suggested, level, arabic: true);
+        Log("Suggested level " + NumberText.Of(suggested) + " after three results in a row at level " + NumberText.Of(level) + ".");
     }
 
     private void advertBlock() => AdvertSteps.Block(this, ShowAdWhenReady);

@@ -36,4 +36,9 @@ public sealed class SetUpOverlay : IPreferenceStore
     public void DeleteKey(string key) => inner.DeleteKey(key);
 
     public void SetInts(ReadOnlySpan<(string Key, int Value)> entries) => inner.SetInts(entries);
+
+    public void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row) =>
+        inner.SetIntsAndAppend(entries, table, row);
+
+    public IReadOnlyList<StoreRow> Rows(StoreTable table) => inner.Rows(table);
 }

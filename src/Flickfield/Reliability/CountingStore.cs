@@ -23,6 +23,14 @@ public sealed class CountingStore(IPreferenceStore inner) : IPreferenceStore
         inner.SetInts(entries);
     }
 
+    public void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row)
+    {
+        Writes++;
+        inner.SetIntsAndAppend(entries, table, row);
+    }
+
+    public IReadOnlyList<StoreRow> Rows(StoreTable table) => inner.Rows(table);
+
     public void DeleteKey(string key)
     {
         Writes++;

@@ -38,7 +38,7 @@ public static class StoredRanges
             new(StoreKeys.TournamentLevel, 0, int.MaxValue),
             new(StoreKeys.TournamentMatchResult, 0, 1),
             new(StoreKeys.Language, 0, 1),
-            new(StoreKeys.CpuLevel, 0, 2),
+            new(StoreKeys.CpuLevel, Cpu.CpuLevel.Easy, Cpu.CpuLevel.Expert),
             new(StoreKeys.HintShown, 0, 1),
         };
         foreach (int item in new[] { 1, 2, 3, 11, 12, 13 }) ranges.Add(new(StoreKeys.ShopItem(item), 0, 1));

@@ -4,13 +4,24 @@ using System.Text;
 namespace Flickfield.Replays;
 
 /// <summary>Reads little-endian values from a chunk's payload; reading past its end is a damaged file.</summary>
-internal ref struct ByteReader(ReadOnlySpan<byte> data, string what)
+internal ref struct ByteReader(ReadOnlySpan<byte> data, string what, int position = 0)
 {
     private readonly ReadOnlySpan<byte> data = data;
     private readonly string what = what;
-    private int position;
+    private int position = position;
 
     public bool AtEnd => position == data.Length;
+
+    /// <summary>Bytes read from the start of the payload (where a reader picks up again later).</summary>
+    public readonly int Position => position;
+
+    /// <summary>A flag byte: 0 or 1, as the game writes it; any other value is a file the game did not write.</summary>
+    public bool Flag(string field)
+    {
+        byte b = U8();
+        if (b > 1) throw ReplayChecks.Foreign(field, b);
+        return b == 1;
+    }
 
     private ReadOnlySpan<byte> Take(int count)
     {

@@ -73,6 +73,7 @@ public sealed class MatchRecorder : IDisposable
     private void OnSceneLoading(string name)
     {
         if (recording) Finish();
+        game.Recordings.Current = null;
         // A network match is played on two machines: no input here could play it back.
         if (name != SceneNames.Game || Match.MatchSeat.OverNetwork) return;
 
@@ -83,6 +84,7 @@ public sealed class MatchRecorder : IDisposable
         store.BeginTracking();
         CurrentFile = NewPath();
         writer.Open(CurrentFile);
+        game.Recordings.Current = Path.GetFileName(CurrentFile);
 
         var buffer = writer.Rent();
         var w = new ByteWriter(buffer, 0);
@@ -275,9 +277,22 @@ public sealed class MatchRecorder : IDisposable
         }
     }
 
+    /// <summary>
+    /// A write that failed (a full disk): said once in the log and over the picture, and the match it was for is
+    /// recorded no further; its file keeps the chunks written whole, a recording cut off. The next match tries again.
+    /// </summary>
     private void NoteFailure()
     {
-        if (writer.TakeFailure() is { } failure) game.Log.Write(failure);
+        if (writer.TakeFailure() is not { } failure) return;
+        string text = $"The replay cannot be written to {folder} ({failure.Reason}): this match is not being recorded. The game goes on.";
+        game.Log.Write(text);
+        // The path reads left to right inside the Arabic; the system's reason is its own, but for the full disk.
+        string reason = failure.Reason == "No space left on device" ? "لا مساحة على القرص" : failure.Reason;
+        game.Notices.Post(text, $"لا يمكن كتابة الإعادة في \u200E{folder} ({reason}): هذه المباراة لا تُسجَّل. تستمر اللعبة.");
+        if (!recording || failure.Path != CurrentFile) return;
+        recording = false;
+        batch = null;
+        store.StopTracking();
     }
 
     /// <summary>Ends the match being recorded (the program closes) and stops the writer.</summary>

@@ -110,7 +110,7 @@ public sealed class MatchStart
             ProgramVersion = r.Text(),
             Seed = r.I32(),
             SceneName = r.Text(),
-            Autoplay = r.U8() != 0,
+            Autoplay = r.Flag("flags of the start"),
             ScaledNow = r.F64(),
             RealNow = r.F64(),
             FrameCount = r.I64(),
@@ -119,14 +119,13 @@ public sealed class MatchStart
             Volume = r.F32(),
             HashInterval = r.U16(),
         };
-        if (start.HashInterval == 0) throw new ReplayFormatException("The replay file is damaged: its hash interval is 0.");
         int count = r.U16();
         for (int i = 0; i < count; i++)
         {
             string name = r.Text();
             object? value = r.U8() switch
             {
-                0 => r.U8() != 0,
+                0 => r.Flag("match value " + ReplayChecks.Shown(name)),
                 1 => r.I32(),
                 2 => r.F32(),
                 3 => r.F64(),
@@ -138,6 +137,7 @@ public sealed class MatchStart
         }
         start.Input.Read(ref r);
         r.End();
+        ReplayChecks.Check(start);
         return start;
     }
 }

@@ -76,9 +76,9 @@ public sealed class RecordedInput
 
     internal void Read(ref ByteReader r)
     {
-        Pointer = new Vec3(r.F32(), r.F32(), r.F32());
-        MouseHeld = r.U8() != 0;
-        Keys = r.U16();
+        Pointer = ReplayChecks.Point(new Vec3(r.F32(), r.F32(), r.F32()), "pointer");
+        MouseHeld = r.Flag("mouse button");
+        Keys = ReplayChecks.Keys(r.U16());
         ReadTouches(ref r);
     }
 
@@ -90,7 +90,7 @@ public sealed class RecordedInput
         for (int i = 0; i < count; i++)
         {
             int id = r.I32();
-            var at = new Vec3(r.F32(), r.F32(), r.F32());
+            var at = ReplayChecks.Point(new Vec3(r.F32(), r.F32(), r.F32()), "touch");
             byte phase = r.U8();
             if (phase > (byte)TouchPhase.Canceled) throw new ReplayFormatException("The replay file is damaged: a touch has no known phase.");
             Touches[i] = new Touch(id, at, (TouchPhase)phase);

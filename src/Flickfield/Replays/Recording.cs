@@ -2,7 +2,11 @@ using Flickfield.Platform;
 
 namespace Flickfield.Replays;
 
-/// <summary>A replay file as read: how the match started, the stored keys it found, its frames, and how it ended.</summary>
+/// <summary>
+/// A replay file as read and checked: how the match started, the stored keys it found, how it ended, and its frames,
+/// which stay in the file's own bytes (a byte or so each) and are decoded one at a time as they play, so memory
+/// stays within the file's size whatever it holds.
+/// </summary>
 public sealed class Recording
 {
     /// <summary>One recorded frame: its input, its frame time, and what the recorder noted after it.</summary>
@@ -13,7 +17,6 @@ public sealed class Recording
         public ushort Keys;
         public float FrameTime;
         public bool Blocked;
-        public int FirstTouch;
         public int TouchCount;
         public bool HasHash;
         public ulong Hash;
@@ -22,10 +25,9 @@ public sealed class Recording
 
     public required MatchStart Start { get; init; }
     public required IReadOnlyList<StoredKey> Keys { get; init; }
-    public required Frame[] Frames { get; init; }
 
-    /// <summary>Every frame's touches, end to end; a frame's are from its first for its count.</summary>
-    public required Touch[] Touches { get; init; }
+    /// <summary>Frames recorded.</summary>
+    public required int FrameCount { get; init; }
 
     /// <summary>Whether the file has its end: false when the program stopped while the match was recorded.</summary>
     public bool Complete { get; init; }
@@ -37,10 +39,18 @@ public sealed class Recording
     /// <summary>Whether the match was over when its recording ended.</summary>
     public bool Finished { get; init; }
 
-    /// <summary>The frames (counted from 1) in which a goal began.</summary>
-    public IEnumerable<int> GoalFrames()
-    {
-        for (int i = 0; i < Frames.Length; i++)
-            if (Frames[i].GoalBegan) yield return i + 1;
-    }
+    /// <summary>The file's bytes, checked whole when it was read.</summary>
+    internal byte[] Bytes { get; init; } = [];
+    internal int Length { get; init; }
+
+    /// <summary>Where the chunks after the start begin.</summary>
+    internal int FramesFrom { get; init; }
+
+    internal IReadOnlyList<int> GoalsBegin { get; init; } = [];
+
+    /// <summary>The frames (counted from 1) in which a goal began, in order.</summary>
+    public IReadOnlyList<int> GoalFrames() => GoalsBegin;
+
+    /// <summary>The frames from the first, decoded as they are asked for.</summary>
+    public RecordedFrames ReadFrames() => new(Bytes, Length, FramesFrom, Start.HashInterval);
 }

@@ -63,6 +63,15 @@ public sealed class RecordingStore(IPreferenceStore inner) : IPreferenceStore
         inner.SetInts(entries);
     }
 
+    public void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row)
+    {
+        foreach (var (key, _) in entries)
+            if (key != null) Note(key);
+        inner.SetIntsAndAppend(entries, table, row);
+    }
+
+    public IReadOnlyList<StoreRow> Rows(StoreTable table) => inner.Rows(table);
+
     private void Note(string key)
     {
         if (!tracking || key == null || !seen.Add(key)) return;

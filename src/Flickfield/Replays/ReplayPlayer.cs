@@ -12,7 +12,8 @@ namespace Flickfield.Replays;
 /// </summary>
 public sealed class ReplayPlayer
 {
-    private readonly ReplayInput input;
+    private readonly ReplayInput input = new();
+    private readonly RecordedFrames frames;
     private readonly QuietableSound sound;
     private readonly StateHash hash = new();
     private readonly Scene scene;
@@ -26,7 +27,7 @@ public sealed class ReplayPlayer
         var start = recording.Start;
         if (!scenes.Contains(start.SceneName))
             throw new ReplayFormatException($"The replay is of a scene this program does not have: \"{start.SceneName}\".");
-        input = new ReplayInput(recording);
+        frames = recording.ReadFrames();
         sound = new QuietableSound(soundBackend);
         Store = new ReplayStore(recording.Keys);
 
@@ -49,7 +50,7 @@ public sealed class ReplayPlayer
     /// <summary>Frames played so far.</summary>
     public int Played { get; private set; }
 
-    public int Total => Recording.Frames.Length;
+    public int Total => Recording.FrameCount;
 
     /// <summary>Seconds of the recorded frames played so far.</summary>
     public double Seconds { get; private set; }
@@ -74,8 +75,17 @@ public sealed class ReplayPlayer
     public bool Step()
     {
         if (AtEnd) return false;
-        ref readonly var frame = ref Recording.Frames[Played];
-        input.Play(Played);
+        try
+        {
+            // The file was checked whole when it was read: its frames decode here as they did there.
+            if (!frames.Next()) return Stop("the recording ended before its last frame");
+        }
+        catch (ReplayFormatException ex)
+        {
+            return Stop(ex.Message);
+        }
+        ref readonly var frame = ref frames.Current;
+        input.Play(frame, frames.Touches);
         try
         {
             Game.Frame(frame.FrameTime);
@@ -100,18 +110,28 @@ public sealed class ReplayPlayer
     }
 
     /// <summary>The next frame (counted from 1) after those played in which a goal began, or null.</summary>
-    public int? NextGoalFrame()
+    public int? NextGoalFrame() => GoalFrameAfter(Played);
+
+    /// <summary>The first frame (counted from 1) after <paramref name="frame"/> in which a goal began, or null.</summary>
+    public int? GoalFrameAfter(int frame)
     {
-        for (int i = Played; i < Total; i++)
-            if (Recording.Frames[i].GoalBegan) return i + 1;
+        var goals = Recording.GoalFrames();
+        for (int i = 0; i < goals.Count; i++)
+            if (goals[i] > frame) return goals[i];
         return null;
+    }
+
+    /// <summary>Seconds as the bar and the messages show them, m:ss, for any count a recording can hold.</summary>
+    public static string Clock(double seconds)
+    {
+        long whole = (long)Math.Max(0, seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 
     private bool Stop(string what)
     {
-        var at = TimeSpan.FromSeconds(Seconds);
         Problem = string.Create(CultureInfo.InvariantCulture,
-            $"The replay stopped at frame {Played} ({(int)at.TotalMinutes}:{at.Seconds:00}): {what}. The recording no longer matches this version of the game.");
+            $"The replay stopped at frame {Played} ({Clock(Seconds)}): {what}. The recording no longer matches this version of the game.");
         Game.Log.Write(Problem);
         return false;
     }

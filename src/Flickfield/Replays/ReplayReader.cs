@@ -1,13 +1,13 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using Flickfield.Platform;
 
 namespace Flickfield.Replays;
 
 /// <summary>
 /// Reads a replay file with every check: its mark and format, each chunk's length and CRC, the order of the frames
 /// and every field's range. Anything wrong is a <see cref="ReplayFormatException"/> with a plain message; a file
-/// that stops cleanly after a chunk is a match whose recording was cut off, and plays up to there.
+/// that stops cleanly after a chunk is a match whose recording was cut off, and plays up to there. Every frame is
+/// decoded and checked here, before any plays, but none is kept: the recording decodes them again as they play.
 /// </summary>
 public static class ReplayReader
 {
@@ -15,6 +15,7 @@ public static class ReplayReader
     public static Recording ReadFile(string path)
     {
         byte[] bytes;
+        int length;
         try
         {
             var info = new FileInfo(path);
@@ -22,18 +23,22 @@ public static class ReplayReader
             if (info.Length > ReplayFormat.MaxFileBytes)
                 throw new ReplayFormatException($"{path} is too large to be a replay file.");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            // A file that grows while it is read (a match still recorded) is read as far as it was.
+            bytes = new byte[Math.Min(stream.Length, ReplayFormat.MaxFileBytes)];
+            length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFormatException($"The replay file {path} cannot be read: {ex.Message}");
         }
-        return Read(bytes);
+        return Read(bytes, length);
     }
 
-    public static Recording Read(ReadOnlySpan<byte> file)
+    public static Recording Read(ReadOnlySpan<byte> file) => Read(file.ToArray(), file.Length);
+
+    private static Recording Read(byte[] bytes, int fileLength)
     {
+        var file = bytes.AsSpan(0, fileLength);
         if (file.Length == 0) throw new ReplayFormatException("This is not a replay file: it is empty.");
         if (file.Length < ReplayFormat.FileHeaderBytes)
         {
@@ -49,13 +54,14 @@ public static class ReplayReader
 
         MatchStart? start = null;
         var keys = new List<StoredKey>();
-        var frames = new List<Recording.Frame>();
-        var touches = new List<Touch>();
-        var state = new Recording.Frame { FrameTime = float.NaN };
+        var keyNames = new HashSet<string>(StringComparer.Ordinal);
+        int framesFrom = 0;
         bool ended = false;
+        uint endCount = 0;
         int goals1 = 0, goals2 = 0;
         bool finished = false;
 
+        // The chunks: their lengths, checks and order, the start, the stored keys and the end.
         int at = ReplayFormat.FileHeaderBytes;
         while (at < file.Length)
         {
@@ -82,22 +88,22 @@ public static class ReplayReader
                     if (start != null) throw new ReplayFormatException("The replay file is damaged: it has two starts.");
                     var sr = new ByteReader(payload, "start");
                     start = MatchStart.Read(ref sr);
+                    framesFrom = at;
                     break;
                 case ReplayFormat.KeysChunk:
-                    ReadKeys(payload, keys);
+                    ReadKeys(payload, keys, keyNames);
                     break;
                 case ReplayFormat.FramesChunk:
-                    ReadFrames(payload, frames, touches, ref state, start!.HashInterval);
                     break;
                 case ReplayFormat.EndChunk:
                     var er = new ByteReader(payload, "end");
-                    uint count = er.U32();
+                    endCount = er.U32();
                     goals1 = er.I32();
                     goals2 = er.I32();
-                    finished = er.U8() != 0;
+                    finished = er.Flag("mark of the match being over");
                     er.End();
-                    if (count != frames.Count)
-                        throw new ReplayFormatException("The replay file is damaged: its end counts other frames than it holds.");
+                    if (goals1 < 0 || goals1 > ReplayChecks.MostGoals) throw ReplayChecks.Foreign("side 1's goals", goals1);
+                    if (goals2 < 0 || goals2 > ReplayChecks.MostGoals) throw ReplayChecks.Foreign("side 2's goals", goals2);
                     ended = true;
                     break;
                 default:
@@ -106,66 +112,49 @@ public static class ReplayReader
         }
         if (start == null) throw new ReplayFormatException("The replay file is truncated: it holds no match.");
 
+        // The frames, each decoded and checked once, none kept: only where goals begin.
+        var frames = new RecordedFrames(bytes, fileLength, framesFrom, start.HashInterval);
+        var goalFrames = new List<int>();
+        while (frames.Next())
+        {
+            if (!frames.Current.GoalBegan) continue;
+            if (goalFrames.Count == 2 * ReplayChecks.MostGoals)
+                throw ReplayChecks.Foreign("goals", "begin more often than a match has goals");
+            goalFrames.Add(frames.Read);
+        }
+        if (ended && endCount != frames.Read)
+            throw new ReplayFormatException("The replay file is damaged: its end counts other frames than it holds.");
+
         return new Recording
         {
             Start = start,
             Keys = keys,
-            Frames = frames.ToArray(),
-            Touches = touches.ToArray(),
+            FrameCount = frames.Read,
             Complete = ended,
             Goals1 = goals1,
             Goals2 = goals2,
             Finished = finished,
+            Bytes = bytes,
+            Length = fileLength,
+            FramesFrom = framesFrom,
+            GoalsBegin = goalFrames,
         };
     }
 
-    private static void ReadKeys(ReadOnlySpan<byte> payload, List<StoredKey> keys)
+    private static void ReadKeys(ReadOnlySpan<byte> payload, List<StoredKey> keys, HashSet<string> names)
     {
         var r = new ByteReader(payload, "stored keys");
         int count = r.U16();
         for (int i = 0; i < count; i++)
         {
             string key = r.Text();
-            bool present = r.U8() != 0;
+            bool present = r.Flag("mark of a stored key being present");
             int value = r.I32();
+            if (key.Length > ReplayChecks.LongestKey) throw ReplayChecks.Foreign("stored keys", "name a key longer than any the game has");
+            // The recorder notes a key the first time the match touches it, and never again.
+            if (!names.Add(key)) throw ReplayChecks.Foreign("stored keys", "name one key twice");
+            if (keys.Count == ReplayChecks.MostStoredKeys) throw ReplayChecks.Foreign("stored keys", "are more than the game has");
             keys.Add(new StoredKey(key, present, value));
-        }
-        r.End();
-    }
-
-    private static void ReadFrames(ReadOnlySpan<byte> payload, List<Recording.Frame> frames, List<Touch> touches,
-        ref Recording.Frame state, int hashInterval)
-    {
-        var r = new ByteReader(payload, "frames");
-        uint first = r.U32();
-        int count = r.U16();
-        if (first != frames.Count + 1)
-            throw new ReplayFormatException("The replay file is damaged: its frames are out of order.");
-        var input = new RecordedInput();
-        for (int i = 0; i < count; i++)
-        {
-            byte mask = r.U8();
-            if ((mask & ReplayFormat.PointerMoved) != 0) state.Pointer = new Vec3(r.F32(), r.F32(), r.F32());
-            state.MouseHeld = (mask & ReplayFormat.MouseHeld) != 0;
-            if ((mask & ReplayFormat.KeysChanged) != 0) state.Keys = r.U16();
-            if ((mask & ReplayFormat.FrameTimeChanged) != 0) state.FrameTime = r.F32();
-            if (float.IsNaN(state.FrameTime) || state.FrameTime < 0f)
-                throw new ReplayFormatException("The replay file is damaged: a frame has no frame time.");
-            state.FirstTouch = touches.Count;
-            state.TouchCount = 0;
-            if ((mask & ReplayFormat.HasTouches) != 0)
-            {
-                input.ReadTouches(ref r);
-                for (int t = 0; t < input.TouchCount; t++) touches.Add(input.Touches[t]);
-                state.TouchCount = input.TouchCount;
-            }
-            state.Blocked = (mask & ReplayFormat.InputBlocked) != 0;
-            state.HasHash = (mask & ReplayFormat.HasHash) != 0;
-            state.Hash = state.HasHash ? r.U64() : 0;
-            state.GoalBegan = (mask & ReplayFormat.GoalBegan) != 0;
-            if (state.HasHash != ((frames.Count + 1) % hashInterval == 0))
-                throw new ReplayFormatException("The replay file is damaged: its hashes are not where they belong.");
-            frames.Add(state);
         }
         r.End();
     }

@@ -10,6 +10,7 @@ namespace Flickfield.Replays;
 public sealed class ReplayStore : IPreferenceStore
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly MemoryPreferenceStore rows = new();
 
     public ReplayStore(IEnumerable<StoredKey> start)
     {
@@ -34,4 +35,14 @@ public sealed class ReplayStore : IPreferenceStore
         values.Remove(key);
         Writes++;
     }
+
+    public void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row)
+    {
+        foreach (var (key, value) in entries) values[key] = value;
+        rows.SetIntsAndAppend([], table, row);
+        Writes++;
+    }
+
+    // Only the replayed match's own rows: the player's records are not the replay's to read.
+    public IReadOnlyList<StoreRow> Rows(StoreTable table) => rows.Rows(table);
 }

@@ -3,7 +3,8 @@ namespace Flickfield.Replays;
 /// <summary>
 /// Writes replay chunks on a thread of its own, so the frame loop only hands over a full buffer. Each chunk is
 /// written whole and flushed, so a crash leaves every chunk handed over before it. The buffers come back to a pool:
-/// in steady play nothing is allocated. A failure to write is kept for the frame thread to report and ends that file.
+/// in steady play nothing is allocated. A failure to write (a full disk) is kept for the frame thread to report and
+/// ends that file where its last whole chunk ends, so what was written still plays; nothing thrown here leaves the thread.
 /// </summary>
 internal sealed class ReplayWriter : IDisposable
 {
@@ -18,9 +19,13 @@ internal sealed class ReplayWriter : IDisposable
     private readonly Thread thread;
     private readonly int kept;
     private FileStream? file;
+    private string? filePath;
+    // Bytes of whole chunks in the file: where it is cut back to when a write fails.
+    private long whole;
     private bool busy;
     private bool stopping;
-    private volatile string? failure;
+    // Set by the writer's thread (the first failure only), taken by the frame thread.
+    private WriteFailure? failure;
 
     public ReplayWriter(int keptReplays = ReplayFormat.KeptReplays)
     {
@@ -30,13 +35,11 @@ internal sealed class ReplayWriter : IDisposable
         thread.Start();
     }
 
+    /// <summary>A write that failed: the file it was for (null when none was open) and what the system said.</summary>
+    public sealed record WriteFailure(string? Path, string Reason);
+
     /// <summary>The first write that failed since the last look, or null; reading it clears it.</summary>
-    public string? TakeFailure()
-    {
-        string? f = failure;
-        failure = null;
-        return f;
-    }
+    public WriteFailure? TakeFailure() => Interlocked.Exchange(ref failure, null);
 
     /// <summary>A buffer to fill; one handed back by the writer when there is one.</summary>
     public byte[] Rent()
@@ -86,11 +89,11 @@ internal sealed class ReplayWriter : IDisposable
             {
                 Do(job);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex)
             {
-                failure ??= $"The replay cannot be written: {ex.Message}";
-                file?.Dispose();
-                file = null;
+                // Whatever the disk or the system says, the game goes on: the file ends at its last whole chunk.
+                Fail(new WriteFailure(job.Kind == JobKind.Open ? job.Path : filePath, Reason(ex)));
+                Abandon();
             }
             finally
             {
@@ -105,32 +108,84 @@ internal sealed class ReplayWriter : IDisposable
         switch (job.Kind)
         {
             case JobKind.Open:
-                file?.Dispose();
-                file = null;
+                CloseFile();
                 string folder = Path.GetDirectoryName(job.Path!)!;
                 Directory.CreateDirectory(folder);
-                file = new FileStream(job.Path!, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-                Prune(folder);
+                // No buffer of its own: each chunk goes to the system whole, and closing has nothing left to flush.
+                file = new FileStream(job.Path!, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+                filePath = job.Path;
+                whole = 0;
+                try
+                {
+                    RecordingNames.Prune(folder, kept, keep: job.Path!);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    // An old replay that cannot be removed stays; the new one is recorded all the same.
+                }
                 break;
             case JobKind.Write:
                 if (file == null) return;
                 file.Write(job.Buffer!, 0, job.Length);
                 file.Flush();
+                whole += job.Length;
                 break;
             case JobKind.Close:
-                file?.Dispose();
-                file = null;
+                CloseFile();
                 break;
         }
     }
 
-    /// <summary>Keeps the newest replays: by the time they were written, then by name.</summary>
-    private void Prune(string folder)
+    private void Fail(WriteFailure f) => Interlocked.CompareExchange(ref failure, f, null);
+
+    /// <summary>What the system said, without the file's path that the message repeats ("No space left on device : '…'").</summary>
+    private static string Reason(Exception ex)
     {
-        var old = new DirectoryInfo(folder).GetFiles("*" + ReplayFormat.Extension)
-            .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal)
-            .Skip(kept);
-        foreach (var f in old) f.Delete();
+        string reason = ex.Message;
+        int path = reason.IndexOf(" : '", StringComparison.Ordinal);
+        return path > 0 ? reason[..path] : reason;
+    }
+
+    private void CloseFile()
+    {
+        var f = file;
+        file = null;
+        f?.Dispose();
+    }
+
+    /// <summary>Ends a file that failed: cut back to its whole chunks, or removed when it holds not even its start.</summary>
+    private void Abandon()
+    {
+        var f = file;
+        file = null;
+        if (f == null) return;
+        try
+        {
+            f.SetLength(whole);
+        }
+        catch (Exception)
+        {
+            // The reader refuses a chunk cut short; nothing better can be done for this file now.
+        }
+        try
+        {
+            f.Dispose();
+        }
+        catch (Exception)
+        {
+            // Nothing is buffered: the handle is closed all the same.
+        }
+        if (whole == 0 && filePath != null)
+        {
+            try
+            {
+                File.Delete(filePath);
+            }
+            catch (Exception)
+            {
+                // An empty file is told as empty when it is played.
+            }
+        }
     }
 
     public void Dispose()
@@ -141,7 +196,13 @@ internal sealed class ReplayWriter : IDisposable
             Monitor.PulseAll(jobs);
         }
         thread.Join();
-        file?.Dispose();
-        file = null;
+        try
+        {
+            CloseFile();
+        }
+        catch (Exception ex)
+        {
+            Fail(new WriteFailure(filePath, Reason(ex)));
+        }
     }
 }

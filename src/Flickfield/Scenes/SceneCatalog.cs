@@ -16,5 +16,6 @@ public static class SceneCatalog
         .Add(new Shop.ShopFormationSceneBuilder())
         .Add(new Shop.ShopTeamSceneBuilder())
         .Add(new Tournament.TournamentSceneBuilder())
-        .Add(new Network.NetworkSceneBuilder());
+        .Add(new Network.NetworkSceneBuilder())
+        .Add(new Records.RecordsSceneBuilder());
 }

@@ -17,8 +17,8 @@ public sealed partial class ConfigController
     public SceneObject? arabicLevelLabel;
 
     /// <summary>The levels' names, by level, in English and in Arabic.</summary>
-    public string[] levelNames = ["EASY", "NORMAL", "HARD"];
-    public string[] arabicLevelNames = ["سهل", "عادي", "صعب"];
+    public string[] levelNames = ["EASY", "NORMAL", "HARD", "EXPERT"];
+    public string[] arabicLevelNames = ["سهل", "عادي", "صعب", "خبير"];
 
     internal int levelCounter = CpuLevel.Normal;
 
@@ -31,7 +31,7 @@ public sealed partial class ConfigController
 
     private void LevelArrow(int step)
     {
-        levelCounter = ((levelCounter + step) % 3 + 3) % 3;
+        levelCounter = ((levelCounter + step) % CpuLevel.Count + CpuLevel.Count) % CpuLevel.Count;
         Store.SetInt(StoreKeys.CpuLevel, levelCounter);
         ShowLevel();
     }

@@ -34,6 +34,7 @@ public sealed class MenuController : Component
             .Pressed("Btn-Network", NetworkBtn)
             .Pressed("Btn-Tournament", TournamentBtn)
             .Pressed("Btn-Shop", ShopBtn)
+            .Pressed("Btn-Records", RecordsBtn)
             .Pressed("Btn-Language", LanguageBtn)
             .Pressed("Btn-Quit", GameExit);
         // Screens that have not been built yet are shown, greyed, so the player knows they are coming.
@@ -86,6 +87,11 @@ public sealed class MenuController : Component
     private void NetworkBtn()
     {
         if (Game.Scenes.Contains(SceneNames.Network)) Game.LoadScene(SceneNames.Network);
+    }
+
+    private void RecordsBtn()
+    {
+        if (Game.Scenes.Contains(SceneNames.Records)) Game.LoadScene(SceneNames.Records);
     }
 
     private void ShopBtn()

@@ -11,4 +11,5 @@ public static class SceneNames
     public const string ShopTeam = "ShopTeam-c#";
     public const string ShopFormation = "ShopFormation-c#";
     public const string Network = "Network-c#";
+    public const string Records = "Records-c#";
 }

@@ -9,7 +9,7 @@ namespace Flickfield.Simulation;
 /// <summary>
 /// Plays side 1 as a computer side of a level, to measure the levels against each other: the computer side's rules
 /// turned to attack the goal at positive x. A second after its turn opens it shoots: normal takes the nearest unit
-/// beyond the ball and aims as the computer side does, easy adds its aim error and softer shots, hard plans on a copy
+/// beyond the ball and aims as the computer side does, easy adds its aim error and softer shots, hard and expert plan on a copy
 /// of the table seen in a mirror, so the planner's own side stands where it always does.
 /// </summary>
 public sealed class Side1Cpu : Component, ISide1Player
@@ -55,7 +55,7 @@ public sealed class Side1Cpu : Component, ISide1Player
         if (waitLeft < 0f)
         {
             waitLeft = thinkSeconds;
-            if (level == CpuLevel.Hard) planning = startPlanning();
+            if (CpuLevel.Plans(level)) planning = startPlanning();
             return;
         }
         waitLeft -= Time.DeltaTime;
@@ -74,7 +74,7 @@ public sealed class Side1Cpu : Component, ISide1Player
             var plan = planning.Result;
             planning = null;
             shooter = units[plan.Shot.Unit];
-            impulse = mirror(plan.Shot.Impulse);
+            impulse = mirror((PlannerStyle.For(level) ?? PlannerStyle.Expert).AsTaken(plan.Shot.Impulse, Random));
         }
         else
         {
@@ -133,7 +133,7 @@ public sealed class Side1Cpu : Component, ISide1Player
         }
         return Task.Run(() =>
         {
-            planner ??= new ShotPlanner(Scenes.Match.TableCopyBuilder.Instance);
+            planner ??= new ShotPlanner(Scenes.Match.TableCopyBuilder.Instance, PlannerStyle.For(level));
             return planner.Plan(snapshot);
         });
     }

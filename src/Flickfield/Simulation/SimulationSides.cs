@@ -19,6 +19,7 @@ public readonly record struct SimulationSides(int? Side1Level, int CpuLevel)
     {
         Cpu.CpuLevel.Easy => "easy",
         Cpu.CpuLevel.Hard => "hard",
+        Cpu.CpuLevel.Expert => "expert",
         _ => "normal",
     };
 }

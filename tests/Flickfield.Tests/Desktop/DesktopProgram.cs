@@ -18,6 +18,20 @@ internal static class DesktopProgram
     /// <summary>Runs the program; with <paramref name="window"/> it gets a display (the real one, else Xvfb), and the test is skipped when there is neither.</summary>
     public static Outcome Run(bool window, params string[] args)
     {
+        using var process = Start(window, args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The program did not finish within {timeout.TotalMinutes} minutes.");
+        }
+        return new Outcome(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Starts the program as <see cref="Run"/> does, its output and errors redirected, and leaves it running.</summary>
+    public static Process Start(bool window, params string[] args)
+    {
         Assert.True(File.Exists(Path), $"The desktop program is missing at {Path}; the test project should reference it.");
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -35,16 +49,7 @@ internal static class DesktopProgram
         }
         start.ArgumentList.Add(Path);
         foreach (var a in args) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"The program did not finish within {timeout.TotalMinutes} minutes.");
-        }
-        return new Outcome(process.ExitCode, output.Result, errors.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
     }
 
     private static string? FindOnPath(string name)

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Flickfield.Desktop;
 using Flickfield.Replays;
+using Flickfield.Replays.Crafting;
 
 namespace Flickfield.Tests.Desktop;
 
@@ -12,6 +13,9 @@ public sealed class ReplayProgramTests
     [InlineData("text", "not a replay file")]
     [InlineData("cut", "truncated")]
     [InlineData("missing", "no replay file")]
+    [InlineData("step", "not a recording of this game: its physics step is 1E-30")]
+    [InlineData("scale", "not a recording of this game: its time scale is Infinity")]
+    [InlineData("frame time", "not a recording of this game: its frame time is 1E+12")]
     public void A_replay_that_cannot_be_read_is_named_and_exits_4(string kind, string expected)
     {
         var folder = Directory.CreateTempSubdirectory("flickfield-replay-args-").FullName;
@@ -23,6 +27,10 @@ public sealed class ReplayProgramTests
                 case "empty": File.WriteAllBytes(file, []); break;
                 case "text": File.WriteAllText(file, "40 move 640 246\n41 down\n"); break;
                 case "cut": File.WriteAllBytes(file, [.. "FFREPLAY"u8, 1, 0, 0, 0, 1, 200, 0, 0, 0, 7, 7]); break;
+                // Crafted on a scene other than the match, where nothing resets the step or the scale.
+                case "step": File.WriteAllBytes(file, Crafted(c => c.Start.FixedDeltaTime = 1e-30f)); break;
+                case "scale": File.WriteAllBytes(file, Crafted(c => c.Start.TimeScale = float.PositiveInfinity)); break;
+                case "frame time": File.WriteAllBytes(file, Crafted(c => c.Frame(frameTime: 1e12f))); break;
             }
             var run = DesktopProgram.Run(window: false, "--data-dir", Path.Combine(folder, "data"), "--replay", file);
             Assert.Equal(Program.ExitReplay, run.ExitCode);
@@ -34,6 +42,13 @@ public sealed class ReplayProgramTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static byte[] Crafted(Action<CraftedRecording> change)
+    {
+        var crafted = new CraftedRecording().Idle(10);
+        change(crafted);
+        return crafted.Bytes();
     }
 
     [Fact]

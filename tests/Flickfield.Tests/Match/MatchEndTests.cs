@@ -62,6 +62,7 @@ public class MatchEndTests
         // Only the pictures a match of its mode can end on are painted ahead.
         Assert.True(GlobalGameManager.CanEndOn(o.Picture, o.Mode));
         AssertStoreAfterEnd(match, o);
+        AssertRecorded(match, o);
         Assert.Equal(o.TournamentResult != null, manager.continueTournamentBtn.ActiveSelf);
         AssertPanelShows(match, o);
         var bridge = match.Bridge().Received;
@@ -76,6 +77,17 @@ public class MatchEndTests
         Assert.Equal(1, match.LogCount("GAME IS FINISHED."));
         Assert.Equal(o.Adverts, bridge.Count(m => m == "ShowInterstitial"));
         AssertStoreAfterEnd(match, o);
+        AssertRecorded(match, o);
+    }
+
+    /// <summary>One record of the match, with its score, its mode and stage, and the coins it paid.</summary>
+    private static void AssertRecorded(MatchHost match, Outcome o)
+    {
+        var record = Assert.Single(Flickfield.Records.MatchRecords.All(match.Store));
+        Assert.Equal((o.Mode, o.Side1, o.Side2), (record.Mode, record.Goals1, record.Goals2));
+        Assert.Equal(o.Paid ? 100 : 0, record.Coins);
+        Assert.Equal(o.Mode == 0 && o.Tournament ? levelBefore : -1, record.Stage);
+        Assert.Equal(o.Mode == 0 ? Flickfield.Cpu.CpuLevel.Normal : -1, record.CpuLevel);
     }
 
     /// <summary>The final score, the coins only when paid, and the buttons that show centred in their row.</summary>
@@ -136,6 +148,7 @@ public class MatchEndTests
         Assert.True(match.Game.Log.Contains("GAME IS FINISHED."));
         Assert.DoesNotContain(match.Game.Log.Lines, l => l.Contains("winner", StringComparison.Ordinal) || l.Contains("Draw", StringComparison.Ordinal));
         Assert.False(match.Store.HasKey("TorunamentLevel"));
+        Assert.Empty(Flickfield.Records.MatchRecords.All(match.Store));
         Assert.False(match.Manager.continueTournamentBtn.ActiveSelf);
         Assert.Equal(1, match.Bridge().Received.Count(m => m == "ShowInterstitial"));
     }

@@ -26,6 +26,8 @@ public class HostGuardTests : IDisposable
         public void SetInt(string key, int value) { Writes++; inner.SetInt(key, value); }
         public bool HasKey(string key) => inner.HasKey(key);
         public void DeleteKey(string key) { Writes++; inner.DeleteKey(key); }
+        public void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row) { Writes++; inner.SetIntsAndAppend(entries, table, row); }
+        public IReadOnlyList<StoreRow> Rows(StoreTable table) => inner.Rows(table);
     }
 
     public HostGuardTests()

@@ -97,4 +97,32 @@ public class TimeTests
         // 1/3 s holds sixteen whole steps of 0.02 s; the rest waits in the accumulator.
         Assert.Equal(16 * 0.02f, disc.Position.X, 4);
     }
+
+    [Theory]
+    // time scale, physics step, frame time, the steps the frame takes
+    [InlineData(1f, 0.02f, 1f / 3f, 16)]           // the longest frame at full speed: within the bound, as always
+    [InlineData(1f, 0.001f, 1f / 3f, Game.MaxPhysicsStepsPerFrame)]
+    [InlineData(1e6f, 0.02f, 1f / 60f, Game.MaxPhysicsStepsPerFrame)]
+    [InlineData(float.PositiveInfinity, 0.02f, 1f / 60f, Game.MaxPhysicsStepsPerFrame)]
+    [InlineData(1f, 1e-30f, 1f / 60f, Game.MaxPhysicsStepsPerFrame)]
+    [InlineData(float.NaN, 0.02f, 1f / 60f, 0)]
+    public void A_frame_runs_a_bounded_number_of_physics_steps_whatever_the_time_scale_and_step(float timeScale, float step, float frameTime, int steps)
+    {
+        var host = TestScene.Run(s => Bodies.Disc(s, "Disc", new Vec3(0, 0, -0.5f)), frameTime);
+        var disc = host.Scene.Find("Disc")!;
+        disc.Body().Velocity = new Vec3(1, 0, 0);
+        host.Game.Time.TimeScale = timeScale;
+        host.Game.Time.FixedDeltaTime = step;
+
+        host.RunFrame();
+        Assert.Equal(steps * step, disc.Position.X, 5);
+
+        // The time it was behind is dropped, not carried: with the game's own values again the steps are as ever.
+        float x = disc.Position.X;
+        host.Game.Time.TimeScale = 1f;
+        host.Game.Time.FixedDeltaTime = 0.02f;
+        host.FrameTime = 0.02f;
+        host.RunFrame();
+        Assert.Equal(x + 0.02f, disc.Position.X, 5);
+    }
 }

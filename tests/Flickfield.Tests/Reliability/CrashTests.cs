@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
+using Flickfield.Replays;
 using Flickfield.Tests.Desktop;
+using Flickfield.Tests.Platform.Store;
 using Microsoft.Data.Sqlite;
 
 namespace Flickfield.Tests.Reliability;
@@ -56,6 +58,99 @@ public sealed class CrashTests : IDisposable
 
         Assert.True(writesSeen > kills, $"Only {writesSeen} writes were saved in {kills} runs: the program hardly wrote.");
         Console.WriteLine($"{kills} kills, {writesSeen} saved writes checked, {killedMidWrite} kills between a write's start and its end.");
+    }
+
+    [SkippableFact]
+    public void A_disk_that_fills_mid_match_never_ends_the_game_and_the_recording_plays_to_where_it_was_cut()
+    {
+        using var disk = new SmallDisk(2 << 20);
+        string replays = Path.Combine(disk.Path, "replays");
+        const int frames = 4000;
+        var lines = new List<string>();
+        bool Logged(string text)
+        {
+            lock (lines) return lines.Exists(l => l.Contains(text, StringComparison.Ordinal));
+        }
+
+        using (var game = DesktopProgram.Start(window: true, "--data-dir", disk.Path, "--scene", "Game-c#", "--autoplay", "--seed", "3",
+            "--mute", "--no-ads", "--msaa", "0", "--size", "320x180", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--log"))
+        {
+            game.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+            game.BeginOutputReadLine();
+            var errors = game.StandardError.ReadToEndAsync();
+            try
+            {
+                // The disk fills once the match's file holds its start, and is kept full: room the store gives back is
+                // taken again at once, and the next block the file needs is refused. (The errors are read only once a
+                // wait has failed: reading them waits for the program's end.)
+                if (!WaitFor(() => Directory.Exists(replays) && Directory.GetFiles(replays).Any(f => new FileInfo(f).Length > 0), game))
+                    Assert.Fail($"The match's recording never began: {errors.Result}");
+                if (!WaitFor(() =>
+                {
+                    disk.Fill();
+                    return Logged("this match is not being recorded");
+                }, game))
+                    Assert.Fail($"The recorder never met the full disk: {errors.Result}");
+                disk.Free();
+                Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "The program did not finish its frames.");
+            }
+            finally
+            {
+                if (!game.HasExited) game.Kill(entireProcessTree: true);
+            }
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {errors.Result}");
+            Assert.DoesNotContain("Unhandled", errors.Result);
+        }
+        Assert.True(Logged($"Ran {frames} frames"), "The match did not play on to its last frame.");
+        // A value the store could not write on the full disk was kept, and saved once there was room.
+        if (Logged("cannot save"))
+        {
+            Assert.True(Logged("saving works again; every value of this run is saved"), "The store's kept values were not saved when there was room.");
+            Assert.False(Logged("could not be saved"));
+        }
+
+        // What was written before the disk filled is a recording cut off, of whole chunks, and plays to its cut.
+        string file = Assert.Single(Directory.GetFiles(replays));
+        var recording = ReplayReader.ReadFile(file);
+        Assert.False(recording.Complete);
+        Assert.InRange(recording.FrameCount, 1, frames - 1);
+        var aside = MatchStatics.SetAside();
+        try
+        {
+            var scenes = Flickfield.Scenes.SceneCatalog.Create().Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+            var replay = new ReplayPlayer(recording, scenes, new SilentSoundBackend());
+            while (replay.Step()) { }
+            Assert.Null(replay.Problem);
+            Assert.Equal(recording.FrameCount, replay.Played);
+        }
+        finally
+        {
+            MatchStatics.Restore(aside);
+        }
+        var watched = DesktopProgram.Run(window: true, "--data-dir", disk.Path, "--replay", file, "--mute", "--msaa", "0", "--size", "320x180",
+            "--frames", (recording.FrameCount + 60).ToString(CultureInfo.InvariantCulture), "--log");
+        Assert.True(watched.ExitCode == 0, watched.Errors);
+        Assert.Contains("cut off before the match ended", watched.Output);
+
+        // The store, which met the full disk too when it wrote, is whole.
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DataFolder.StorePath(disk.Path), Pooling = false }.ConnectionString);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check";
+        Assert.Equal("ok", (string?)command.ExecuteScalar());
+    }
+
+    /// <summary>Polls until the condition holds or the program ends (at most a minute); whether it held.</summary>
+    private static bool WaitFor(Func<bool> condition, Process game)
+    {
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (condition()) return true;
+            if (game.HasExited) return condition();
+            Thread.Sleep(5);
+        }
+        return false;
     }
 
     /// <summary>Starts the program on the folder, kills it after the given time, and returns its trace of writes.</summary>
@@ -126,9 +221,20 @@ public sealed class CrashTests : IDisposable
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = "SELECT key, value FROM prefs";
-            using var reader = command.ExecuteReader();
-            while (reader.Read()) entries[reader.GetString(0)] = checked((int)reader.GetInt64(1));
+            using (var reader = command.ExecuteReader())
+                while (reader.Read()) entries[reader.GetString(0)] = checked((int)reader.GetInt64(1));
             Assert.All(entries, e => Assert.Equal(e.Value, store.GetInt(e.Key)));
+
+            // A match's record and the win it counted are one commit: a kill leaves both or neither.
+            command.CommandText = "SELECT COUNT(*) FROM sqlite_schema WHERE type = 'table' AND name = 'match_records'";
+            long wonRecords = 0;
+            if ((long)command.ExecuteScalar()! > 0)
+            {
+                command.CommandText = "SELECT COUNT(*) FROM match_records WHERE mode = 0 AND goals1 > goals2";
+                wonRecords = (long)command.ExecuteScalar()!;
+            }
+            Assert.True(wonRecords == store.GetInt("PlayerWins"),
+                $"After {when} the store counts {store.GetInt("PlayerWins")} wins but holds {wonRecords} records of won matches.");
         }
         Assert.True(notices.Posted.Count == 0, $"After {when} the store was found damaged: {string.Join(" ", notices.Posted)}");
         Assert.Empty(Directory.GetFiles(folder, "prefs.db.corrupt-*"));

@@ -46,7 +46,7 @@ public sealed class ReplayExactnessTests
         var recording = match.Finish();
 
         Assert.True(recording.Complete);
-        Assert.Equal(frames, recording.Frames.Length);
+        Assert.Equal(frames, recording.FrameCount);
         Assert.Equal((goals1, goals2), (recording.Goals1, recording.Goals2));
         Assert.True(recording.Finished);
 
@@ -96,12 +96,14 @@ public sealed class ReplayExactnessTests
         int release = match.Recorder.Frames;
         match.RunFrames(600);
         var recording = match.Finish();
-        Assert.False(recording.Frames[release - 1].MouseHeld);
+        Assert.False(RecordingBytes.Frames(recording)[release - 1].Frame.MouseHeld);
         Assert.Null(Play(recording, autoplay: false).Problem);
 
         // The button let go one frame later: the same flick, one frame late.
-        recording.Frames[release - 1].MouseHeld = true;
-        var replay = Play(recording, autoplay: false);
+        var file = File.ReadAllBytes(match.Recorder.CurrentFile!);
+        var changed = ReplayReader.Read(RecordingBytes.WithFrameBits(file, release, b => (byte)(b | ReplayFormat.MouseHeld)));
+        Assert.True(RecordingBytes.Frames(changed)[release - 1].Frame.MouseHeld);
+        var replay = Play(changed, autoplay: false);
 
         int nextHash = (release / ReplayFormat.HashInterval + 1) * ReplayFormat.HashInterval;
         Assert.Equal(nextHash, replay.Played);
@@ -119,7 +121,7 @@ public sealed class ReplayExactnessTests
         var recording = ReplayReader.ReadFile(match.Recorder.CurrentFile!);
 
         Assert.False(recording.Complete);
-        Assert.Equal(ReplayFormat.HashInterval * 3 + 50, recording.Frames.Length);
+        Assert.Equal(ReplayFormat.HashInterval * 3 + 50, recording.FrameCount);
         var replay = Play(recording, autoplay: true);
         Assert.Null(replay.Problem);
         Assert.Equal(3, replay.HashesChecked);

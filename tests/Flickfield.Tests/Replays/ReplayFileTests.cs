@@ -44,8 +44,10 @@ public sealed class ReplayFileTests
         Assert.True(recording.Complete);
         Assert.Equal("Game-c#", recording.Start.SceneName);
         Assert.Contains(recording.Keys, k => k.Key == "GameMode");
-        Assert.Contains(recording.Frames, f => f.TouchCount == 1);
-        Assert.Contains(recording.Frames, f => f.Keys != 0);
+        var frames = RecordingBytes.Frames(recording);
+        Assert.Equal(recording.FrameCount, frames.Count);
+        Assert.Contains(frames, f => f.Frame.TouchCount == 1 && f.Touches[0].FingerId == 3);
+        Assert.Contains(frames, f => f.Frame.Keys != 0);
         // Only what changes is written: the frames take a few bytes each, most of them one.
         int frameBytes = 0;
         for (int at = ReplayFormat.FileHeaderBytes, i = 0; at < file.Length; i++)
@@ -54,7 +56,7 @@ public sealed class ReplayFileTests
             if (file[at] == 3) frameBytes += chunk;
             at += chunk;
         }
-        Assert.True(frameBytes < recording.Frames.Length * 2, $"{frameBytes} bytes for {recording.Frames.Length} frames");
+        Assert.True(frameBytes < recording.FrameCount * 2, $"{frameBytes} bytes for {recording.FrameCount} frames");
     }
 
     [Theory]
@@ -88,7 +90,7 @@ public sealed class ReplayFileTests
         var ends = ChunkEnds();
         var recording = ReplayReader.Read(file.AsSpan(0, ends[^2]));
         Assert.False(recording.Complete);
-        Assert.True(recording.Frames.Length > 0);
+        Assert.True(recording.FrameCount > 0);
     }
 
     [Theory]

@@ -93,7 +93,46 @@ public sealed class WatchAgainTests
         // A restart ends the last match's file cleanly, with its frames.
         var previous = ReplayReader.ReadFile(files[^1]);
         Assert.True(previous.Complete);
-        Assert.Equal(4, previous.Frames.Length);
+        Assert.Equal(4, previous.FrameCount);
+    }
+
+    [Theory]
+    // The names of the twenty recordings already there: older than the match's, and newer (a clock set back since).
+    [InlineData("20261201-0000")]
+    [InlineData("20271201-0000")]
+    public void The_newest_are_kept_by_the_names_count_never_the_files_time_and_never_the_file_just_begun(string stamp)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "flickfield-replays-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var future = DateTime.UtcNow.AddYears(3);
+        var names = new List<string>();
+        for (int i = 0; i < ReplayFormat.KeptReplays; i++)
+        {
+            // The last two numbered as matches begun in the same second are: -10 after -09.
+            string name = i switch { 18 => stamp + "59-09", 19 => stamp + "59-10", _ => stamp + (i + 10).ToString(System.Globalization.CultureInfo.InvariantCulture) };
+            names.Add(name + ReplayFormat.Extension);
+        }
+        foreach (var name in names)
+        {
+            string path = Path.Combine(folder, name);
+            File.WriteAllBytes(path, [1]);
+            File.SetLastWriteTimeUtc(path, future);
+        }
+        // A file the game did not name is none of its recordings: it is left alone.
+        File.WriteAllBytes(Path.Combine(folder, "best goal.ffr"), [1]);
+
+        using var match = RecordedMatch.Start(2, folder: folder);
+        match.RunFrames(5);
+        match.Recorder.FlushToDisk();
+
+        var kept = Directory.GetFiles(folder).Select(Path.GetFileName).ToHashSet();
+        Assert.Contains(Path.GetFileName(match.Recorder.CurrentFile!), kept);
+        Assert.Contains("best goal.ffr", kept);
+        Assert.Equal(ReplayFormat.KeptReplays + 1, kept.Count);
+        // The oldest by its name went: the plain stamps come before the numbered ones of their second.
+        Assert.DoesNotContain(names[0], kept);
+        Assert.Contains(names[19], kept);
+        Assert.Contains(names[18], kept);
     }
 
     [Fact]
@@ -128,8 +167,10 @@ public sealed class WatchAgainTests
             match.RunFrames(ReplayFormat.HashInterval + 10);
             match.Recorder.FlushToDisk();
             match.RunFrames(10);
-            Assert.Contains(match.Game.Log.Lines, l => l.StartsWith("The replay cannot be written:", StringComparison.Ordinal));
-            Assert.Equal(ReplayFormat.HashInterval + 20, match.Recorder.Frames);
+            Assert.Contains(match.Game.Log.Lines, l => l.StartsWith("The replay cannot be written to " + blocked, StringComparison.Ordinal));
+            Assert.Contains(match.Game.Notices.Posted, n => n.Contains("this match is not being recorded", StringComparison.Ordinal));
+            Assert.False(match.Recorder.IsRecording);
+            Assert.Equal("Game-c#", match.Game.ActiveSceneName);
             Assert.False(GlobalGameManager.gameIsFinished);
         }
         finally

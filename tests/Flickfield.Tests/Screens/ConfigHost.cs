@@ -23,6 +23,12 @@ internal sealed class RecordingStore : IPreferenceStore
     }
     public bool HasKey(string key) => inner.HasKey(key);
     public void DeleteKey(string key) => inner.DeleteKey(key);
+    public void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row)
+    {
+        foreach (var (key, value) in entries) Writes.Add((key, value));
+        inner.SetIntsAndAppend(entries, table, row);
+    }
+    public IReadOnlyList<StoreRow> Rows(StoreTable table) => inner.Rows(table);
 }
 
 /// <summary>

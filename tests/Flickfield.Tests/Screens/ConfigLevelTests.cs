@@ -7,14 +7,15 @@ namespace Flickfield.Tests.Screens;
 [Collection("Scenes")]
 public class ConfigLevelTests
 {
-    // From the stored level (absent, sound or not), each arrow steps round the three levels and stores at once.
+    // From the stored level (absent, sound or not), each arrow steps round the four levels and stores at once.
     [Theory]
-    [InlineData(null, "Btn-LevelRight", new[] { 2, 0, 1 })]
-    [InlineData(null, "Btn-LevelLeft", new[] { 0, 2, 1 })]
-    [InlineData(0, "Btn-LevelRight", new[] { 1, 2, 0 })]
-    [InlineData(2, "Btn-LevelRight", new[] { 0, 1, 2 })]
-    [InlineData(-1, "Btn-LevelRight", new[] { 2, 0, 1 })]
-    [InlineData(99, "Btn-LevelLeft", new[] { 0, 2, 1 })]
+    [InlineData(null, "Btn-LevelRight", new[] { 2, 3, 0, 1 })]
+    [InlineData(null, "Btn-LevelLeft", new[] { 0, 3, 2, 1 })]
+    [InlineData(0, "Btn-LevelRight", new[] { 1, 2, 3, 0 })]
+    [InlineData(3, "Btn-LevelRight", new[] { 0, 1, 2, 3 })]
+    [InlineData(3, "Btn-LevelLeft", new[] { 2, 1, 0, 3 })]
+    [InlineData(-1, "Btn-LevelRight", new[] { 2, 3, 0, 1 })]
+    [InlineData(99, "Btn-LevelLeft", new[] { 0, 3, 2, 1 })]
     public void The_level_arrows_step_round_the_levels_and_store_each_choice(int? stored, string arrow, int[] visited)
     {
         var screen = ConfigHost.Start(s =>

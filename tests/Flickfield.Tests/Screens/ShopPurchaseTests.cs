@@ -295,5 +295,13 @@ public sealed class ShopPurchaseTests
             foreach (var (key, value) in entries) parts.Add($"{key}={NumberText.Of(value)}");
             Writes.Add(string.Join(" ", parts));
         }
+
+        public void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row)
+        {
+            SetInts(entries);
+            inner.SetIntsAndAppend([], table, row);
+        }
+
+        public IReadOnlyList<StoreRow> Rows(StoreTable table) => inner.Rows(table);
     }
 }

@@ -30,6 +30,12 @@ public sealed class Game
         Notices = services.Notices ?? new GameNotices();
     }
 
+    /// <summary>
+    /// The most physics steps one frame runs. The longest frame that counts (a third of a second) at full speed
+    /// takes 17 of the game's 0.02 s steps; beyond the bound a frame drops the time it is behind.
+    /// </summary>
+    public const int MaxPhysicsStepsPerFrame = 20;
+
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public GameLog Log { get; }
@@ -61,6 +67,12 @@ public sealed class Game
 
     /// <summary>Set once the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The wall clock that dates what the game keeps of its past (the rules never read it); the host gives the real one.</summary>
+    public Func<DateTime> WallClock { get; set; } = static () => DateTime.UnixEpoch;
+
+    /// <summary>The recordings of matches the host keeps, and the one being made.</summary>
+    public RecordingShelf Recordings { get; } = new();
 
     /// <summary>
     /// Raised as a scene begins to load, after the old one is left and before the new one is built: what the new scene
@@ -124,11 +136,18 @@ public sealed class Game
             physicsAccumulator += Time.DeltaTime;
             float step = Time.FixedDeltaTime;
             // A small tolerance keeps 0.02 s frames at exactly one step despite rounding.
-            while (step > 0f && physicsAccumulator >= step - 1e-7)
+            for (int steps = 0; step > 0f && physicsAccumulator >= step - 1e-7; steps++)
             {
+                if (steps == MaxPhysicsStepsPerFrame)
+                {
+                    // Behind by more than the bound (a tiny step, a huge time scale): the backlog is dropped.
+                    physicsAccumulator = 0;
+                    break;
+                }
                 physicsAccumulator -= step;
                 scene.Physics.Step(step);
             }
+            if (double.IsNaN(physicsAccumulator)) physicsAccumulator = 0;
 
             pointer.Process(scene, Input);
             scene.StartAndUpdate();

@@ -22,4 +22,14 @@ public interface IPreferenceStore
     {
         foreach (var (key, value) in entries) SetInt(key, value);
     }
+
+    /// <summary>
+    /// Creates or replaces the entries and appends the row to its table, as one commit: a crash or a failed write
+    /// leaves all of them stored or none. Every store keeps its tables (a wrapper passes them on), so no row is lost
+    /// without a word.
+    /// </summary>
+    void SetIntsAndAppend(ReadOnlySpan<(string Key, int Value)> entries, StoreTable table, StoreRow row);
+
+    /// <summary>The rows of the table, in the order they were appended.</summary>
+    IReadOnlyList<StoreRow> Rows(StoreTable table);
 }

@@ -118,7 +118,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     public void Dispose()
     {
         if (disposed) return;
-        if (unsaved.Count > 0 && !Save(closeLockWaitMilliseconds))
+        if ((unsaved.Count > 0 || UnsavedRowCount() > 0) && !Save(closeLockWaitMilliseconds))
             log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"Preference store {FilePath}: {unsaved.Count} values written during this run could not be saved ({failure})."));
         disposed = true;
@@ -131,7 +131,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// <summary>Writes every unsaved value in one transaction; on failure they stay unsaved and the failure is reported.</summary>
     private bool Save(int lockWaitMilliseconds)
     {
-        if (unsaved.Count == 0) return true;
+        if (unsaved.Count == 0 && UnsavedRowCount() == 0) return true;
         sqlite3 db = connection.Handle!;
         try
         {
@@ -146,6 +146,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
                 if (value is int set) command.Parameters[1].Value = set;
                 command.ExecuteNonQuery();
             }
+            WriteUnsavedRows();
             Check(db, raw.sqlite3_exec(db, "COMMIT"));
         }
         catch (SqliteException ex)
@@ -156,6 +157,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         }
 
         unsaved.Clear();
+        RowsSaved();
         if (failure != null)
         {
             log.Write($"Preference store {FilePath}: saving works again; every value of this run is saved.");

@@ -41,6 +41,16 @@ internal static class StoreNoticeTexts
             $"ملف الحفظ {Ltr(path)} تالف ({arabicReason ?? Arabic(reason)}). الملف القديم محفوظ باسم {Ltr(aside)}؛ {keptArabic}.");
     }
 
+    /// <summary>A table of rows the game could not read, kept in the file under another name while a fresh one starts.</summary>
+    public static (string English, string Arabic) TableSetAside(string path, (string English, string Arabic) title, string reason, string aside) => (
+        $"Your {title.English} in {path} could not be read ({reason}). They are kept in the file as \"{aside}\"; new ones start afresh. Everything else is as it was.",
+        $"تعذّرت قراءة {title.Arabic} في {Ltr(path)} ({Arabic(reason)}). حُفظت في الملف باسم {Ltr(aside)}، وتبدأ الجديدة من الصفر. كل ما عداها كما كان.");
+
+    /// <summary>A table of rows the game could neither read nor set aside: this run's rows stay in memory.</summary>
+    public static (string English, string Arabic) TableNotSaved(string path, (string English, string Arabic) title, string reason) => (
+        $"Your {title.English} in {path} could not be read ({reason}); those of this run are not saved. Everything else is saved as before.",
+        $"تعذّرت قراءة {title.Arabic} في {Ltr(path)} ({Arabic(reason)})؛ لن يُحفظ ما يُضاف منها الآن. كل ما عداها يُحفظ كما كان.");
+
     /// <summary>"1 entry", "2 entries": a count of the store's rows in a reason or a log line.</summary>
     public static string Entries(long count) => count == 1 ? "1 entry" : $"{Number(count)} entries";
 

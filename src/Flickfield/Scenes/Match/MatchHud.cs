@@ -163,6 +163,11 @@ internal static class MatchHud
             new Kit.KitTexts(eng, arab), panel, Color.FromRgb(0x1565C0), new Vec2(6.4f, 1.2f));
         watch.SceneObject.SetActive(false);
         panel.Add(new Replays.WatchAgain { button = watch.SceneObject });
+
+        // Above the result, after three results in a row at one level: the level to try next.
+        var (suggestEn, suggestAr) = Kit.Kit.Texts(scene, "LevelSuggestion", new Vec3(0, 6.3f, -0.1f), "", "", 0.62f, gold,
+            new Kit.KitTexts(eng, arab), parent: panel);
+        manager.levelSuggestion = [suggestEn, suggestAr];
     }
 
     /// <summary>A kit button on the end panel; its labels join the match's language lists.</summary>

@@ -38,6 +38,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         Button(scene, "Btn-Quit", new Vec3(0, -5.2f, 0), "QUIT", "خروج", texts, column, KitStyle.Danger, wide);
         // Beside the column, so the buttons every player knows keep their places.
         Button(scene, "Btn-Network", new Vec3(-15.4f, -10.4f, -1), "OVER THE NETWORK", "عبر الشبكة", texts, color: KitStyle.Primary, size: network);
+        Button(scene, "Btn-Records", new Vec3(15.4f, -10.4f, -1), "RECORDS", "السجلات", texts, color: KitStyle.Secondary, size: network);
 
         // The language button names the language it switches to, in that language.
         Button(scene, "Btn-Language", new Vec3(-17.6f, 10.3f, -1), "العربية", "ENGLISH", texts, color: KitStyle.Secondary, size: small);

@@ -8,20 +8,22 @@ namespace Flickfield.Tests.Platform.Store;
 /// </summary>
 internal sealed class SmallDisk : IDisposable
 {
-    private const string sizeOption = "size=256k";
     private readonly string fill;
+    private readonly int blocks;
 
-    public SmallDisk()
+    /// <summary>Mounts a disk of <paramref name="bytes"/> (256 KiB unless given).</summary>
+    public SmallDisk(int bytes = 256 * 1024)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "A small disk is made with a tmpfs mount, which needs Linux.");
         Directory.CreateDirectory(Path);
-        var (exit, errors) = Run("mount", "-t", "tmpfs", "-o", sizeOption, "tmpfs", Path);
+        var (exit, errors) = Run("mount", "-t", "tmpfs", "-o", "size=" + bytes.ToString(System.Globalization.CultureInfo.InvariantCulture), "tmpfs", Path);
         if (exit != 0)
         {
             Directory.Delete(Path);
             Skip.If(true, $"A small tmpfs cannot be mounted here (mount exited {exit}: {errors.Trim()}); run the tests as root to include this one.");
         }
         fill = System.IO.Path.Combine(Path, "fill");
+        blocks = bytes / 4096;
     }
 
     /// <summary>The mount point.</summary>
@@ -34,7 +36,7 @@ internal sealed class SmallDisk : IDisposable
         var block = new byte[4096];
         try
         {
-            for (int i = 0; i < 1024; i++) file.Write(block);
+            for (int i = 0; i <= blocks; i++) file.Write(block);
         }
         catch (IOException)
         {
