@@ -28,7 +28,8 @@ public sealed class ShotPlanner
     {
         this.tableCopy = tableCopy;
         this.style = style ?? PlannerStyle.Expert;
-        parallel = new ParallelOptions { MaxDegreeOfParallelism = maxThreads > 0 ? maxThreads : -1 };
+        // No more workers than cores: a plan that asks for more only makes more table copies to share them.
+        parallel = new ParallelOptions { MaxDegreeOfParallelism = maxThreads > 0 ? maxThreads : Environment.ProcessorCount };
     }
 
     /// <summary>How this planner thinks.</summary>
