@@ -20,7 +20,8 @@ public sealed class Options
         Usage: Flickfield [options]
 
           --data-dir DIR         where saves live (default: $FLICKFIELD_DATA_DIR, else $XDG_DATA_HOME/flickfield,
-                                 else ~/.local/share/flickfield)
+                                 else ~/.local/share/flickfield; on Windows %APPDATA%\Flickfield, on macOS
+                                 ~/Library/Application Support/Flickfield)
           --lang en|ar           English or Arabic texts for this run (default: as last chosen in the menu)
           --mute                 no sound
           --windowed             play in a window (the default)
@@ -52,6 +53,7 @@ public sealed class Options
           --replay FILE          play a recorded match (FILE.ffr, e.g. from the data folder's replays/) in the
                                  window: its bar's buttons, or Space to pause, 1, 2 and 4 for the speed, N for
                                  the next goal, Escape to close
+          --version              print the version and exit
           --help                 show this text
 
         Exit codes: 0 done, 1 the program failed, 2 bad options, 3 the data folder cannot be written,
@@ -87,6 +89,12 @@ public sealed class Options
     public string? Screenshot { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Print the version and exit (--version).</summary>
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>A folder to paint the icon files into for the release, then exit (--write-icons), or null.</summary>
+    public string? WriteIcons { get; private set; }
 
     /// <summary>Whole matches to simulate headless instead of opening the window, or null.</summary>
     public int? Simulate { get; private set; }
@@ -149,6 +157,14 @@ public sealed class Options
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.ShowVersion = true;
+                    break;
+                case "--write-icons":
+                    // Not in the usage text: the release script paints the icon files with it.
+                    options.WriteIcons = Value(args, ref i, name, inline);
+                    if (options.WriteIcons.Length == 0) throw new OptionsException("--write-icons needs a folder.");
                     break;
                 case "--data-dir":
                     options.DataDir = Value(args, ref i, name, inline);

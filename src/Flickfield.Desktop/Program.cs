@@ -15,9 +15,13 @@ internal static class Program
     public const int ExitDataFolder = 3;
     public const int ExitReplay = 4;
 
+    /// <summary>What --version prints.</summary>
+    public const string VersionLine = "Flickfield " + GameVersion.Current;
+
     public static int Main(string[] args)
     {
         NativeHeap.Settle();
+        WindowsConsole.AttachToParent();
         Options options;
         try
         {
@@ -32,6 +36,16 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(Options.Usage);
+            return ExitOk;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(VersionLine);
+            return ExitOk;
+        }
+        if (options.WriteIcons != null)
+        {
+            foreach (string file in Art.IconFiles.Write(options.WriteIcons)) Console.WriteLine(file);
             return ExitOk;
         }
 
@@ -56,9 +70,10 @@ internal static class Program
         // What the player must hear of (a save that cannot be written, a damaged save) is shown in the window.
         var notices = new GameNotices();
         SqlitePreferenceStore store;
+        string folder;
         try
         {
-            string folder = DataFolder.EnsureWritable(DataFolder.Resolve(options.DataDir));
+            folder = DataFolder.EnsureWritable(DataFolder.Resolve(options.DataDir));
             store = SqlitePreferenceStore.Open(DataFolder.StorePath(folder), log, notices);
         }
         catch (DataFolderUnavailableException ex)
@@ -67,6 +82,12 @@ internal static class Program
             return ExitDataFolder;
         }
 
+        // A run that a script drives has nobody to read a message: the console says it all.
+        bool watched = options.Frames == null && options.InputScript == null;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception failure) Crashed(failure, folder, log, watched);
+        };
         try
         {
             using (store)
@@ -85,9 +106,24 @@ internal static class Program
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {
             // A failure of the game or the window ends the program with its story, not a crash dump.
-            Console.Error.WriteLine($"flickfield: the program failed: {ex}");
+            Crashed(ex, folder, log, watched);
             return ExitFailed;
         }
+    }
+
+    private static void Crashed(Exception failure, string folder, GameLog log, bool showMessage)
+    {
+        string[] lines;
+        try
+        {
+            lines = log.Lines.ToArray();
+        }
+        catch (InvalidOperationException)
+        {
+            // The log was being written on another thread as it was read.
+            lines = [];
+        }
+        CrashReport.Tell(failure, CrashReport.Write(folder, failure, lines, DateTime.UtcNow), showMessage);
     }
 
     /// <summary>Runs a tool that works headless instead of opening the window; true with its exit code when one ran.</summary>

@@ -65,6 +65,7 @@ internal static class DesktopHost
         workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
         var soundReady = StartUp.OpenSoundInBackground(options.Mute);
         StartUp.WarmInBackground();
+        var icon = WindowIcon.PaintInBackground();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -82,6 +83,7 @@ internal static class DesktopHost
         try
         {
             Raylib.SetWindowMinSize(320, 180);
+            WindowIcon.Set(icon.Result);
             // Escape is the game's back key, never a way out of the window.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();

@@ -44,7 +44,7 @@ public sealed class LanFinder : IDisposable
     internal static bool IsQuestion(NetDataReader r, string key) =>
         r.TryGetString(out string k) && k == key && r.TryGetString(out string q) && q == question;
 
-    internal static NetDataWriter Answer(string key, int version)
+    internal static NetDataWriter Answer(string key, string version)
     {
         var w = new NetDataWriter();
         w.Put(key);
@@ -54,7 +54,7 @@ public sealed class LanFinder : IDisposable
 
     private void onAnswer(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
     {
-        if (reader.TryGetString(out string k) && k == NetProtocol.ConnectionKey && reader.TryGetInt(out int version))
+        if (reader.TryGetString(out string k) && k == NetProtocol.ConnectionKey && Handshake.TryReadVersion(reader, out string version))
         {
             var host = new FoundHost(from.Address.ToString(), from.Port, version);
             if (!found.Contains(host)) found.Add(host);
@@ -64,8 +64,8 @@ public sealed class LanFinder : IDisposable
 }
 
 /// <summary>A host that answered: where it is and which version it runs.</summary>
-public readonly record struct FoundHost(string Address, int Port, int Version)
+public readonly record struct FoundHost(string Address, int Port, string Version)
 {
-    /// <summary>The line the join screen lists it by.</summary>
-    public override string ToString() => Address + ":" + NumberText.Of(Port) + (Version == NetProtocol.Version ? "" : " (another version)");
+    /// <summary>The line the join screen lists it by: with its version, written as the menu writes it, when it is not this one.</summary>
+    public override string ToString() => Address + ":" + NumberText.Of(Port) + (Version == NetProtocol.Version ? "" : " (v" + Version + ")");
 }

@@ -21,12 +21,12 @@ public sealed class NetLink : IDisposable
     private readonly NetDataWriter request = new();
     private readonly GameLog log;
     private readonly string key;
-    private readonly int version;
+    private readonly string version;
     private NetPeer? peer;
     private string joinAddress = "";
     private int joinPort;
 
-    private NetLink(bool isHost, GameLog log, string key, int version)
+    private NetLink(bool isHost, GameLog log, string key, string version)
     {
         IsHost = isHost;
         this.log = log;
@@ -41,7 +41,7 @@ public sealed class NetLink : IDisposable
     }
 
     /// <summary>Listens for a guest on <paramref name="port"/> (0: any free port) at <paramref name="bind"/>.</summary>
-    public static NetLink Host(int port, GameLog log, IPAddress? bind = null, int version = NetProtocol.Version)
+    public static NetLink Host(int port, GameLog log, IPAddress? bind = null, string version = NetProtocol.Version)
     {
         var link = new NetLink(true, log, NetProtocol.ConnectionKey, version);
         // A guest looking for hosts on the LAN asks by broadcast; the host answers with its version.
@@ -55,7 +55,7 @@ public sealed class NetLink : IDisposable
     }
 
     /// <summary>Connects to a host; <see cref="State"/> says when the host answered.</summary>
-    public static NetLink Join(string address, int port, GameLog log, int version = NetProtocol.Version, string key = NetProtocol.ConnectionKey)
+    public static NetLink Join(string address, int port, GameLog log, string version = NetProtocol.Version, string key = NetProtocol.ConnectionKey)
     {
         var link = new NetLink(false, log, key, version) { joinAddress = address, joinPort = port };
         link.manager.Start();
@@ -123,7 +123,7 @@ public sealed class NetLink : IDisposable
 
     private void onRequest(ConnectionRequest r)
     {
-        if (!Handshake.TryReadRequest(r.Data, out string k, out int v) || k != key)
+        if (!Handshake.TryReadRequest(r.Data, out string k, out string v) || k != key)
         {
             r.RejectForce();
             return;
@@ -131,7 +131,7 @@ public sealed class NetLink : IDisposable
         var why = new NetDataWriter();
         if (v != version)
         {
-            log.Write("Network: refused a guest of version " + NumberText.Of(v));
+            log.Write("Network: refused a guest of version " + v);
             why.Put(Handshake.OtherVersion);
             why.Put(version);
             r.Reject(why);
@@ -161,7 +161,7 @@ public sealed class NetLink : IDisposable
         if (info.Reason == DisconnectReason.ConnectionRejected)
         {
             State = LinkState.Refused;
-            Problem = Handshake.Explain(info.AdditionalData);
+            Problem = Handshake.Explain(info.AdditionalData, version);
             log.Write("Network: refused: " + Problem);
             return;
         }

@@ -3,8 +3,11 @@ namespace Flickfield.Network;
 /// <summary>The fixed values both ends of a network match agree on.</summary>
 public static class NetProtocol
 {
-    /// <summary>Raised whenever a message's layout or meaning changes; a guest of another version is refused.</summary>
-    public const int Version = 1;
+    /// <summary>The program's version, carried by the handshake: a guest of another version is refused.</summary>
+    public const string Version = Platform.GameVersion.Current;
+
+    /// <summary>The longest version text either end accepts from the other.</summary>
+    public const int MaxVersionLength = 32;
 
     /// <summary>Written into every connection request; a request without it is a stray packet and is ignored.</summary>
     public const string ConnectionKey = "flickfield-match";

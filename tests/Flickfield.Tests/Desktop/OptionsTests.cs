@@ -38,6 +38,17 @@ public class OptionsTests
         Assert.True(options.Dev);
     }
 
+    [Fact]
+    public void The_version_and_the_icon_folder_are_read()
+    {
+        var options = Options.Parse(["--version", "--write-icons", "out/icons"]);
+        Assert.True(options.ShowVersion);
+        Assert.Equal("out/icons", options.WriteIcons);
+        Assert.Contains("--version", Options.Usage, StringComparison.Ordinal);
+        // The release's own option is not offered to players.
+        Assert.DoesNotContain("--write-icons", Options.Usage, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new[] { "--size=1024X576" }, 1024, 576)]
     [InlineData(new[] { "--size", "320x180" }, 320, 180)]
@@ -76,6 +87,8 @@ public class OptionsTests
     [InlineData(new[] { "--frames", "2.5" }, "--frames needs a whole number")]
     [InlineData(new[] { "--screenshot", "shot.png" }, "--screenshot needs --frames")]
     [InlineData(new[] { "--scene", "" }, "--scene needs a scene name")]
+    [InlineData(new[] { "--write-icons" }, "--write-icons needs a value")]
+    [InlineData(new[] { "--write-icons=" }, "--write-icons needs a folder")]
     public void A_wrong_command_line_is_refused_with_a_message_that_says_why(string[] args, string message)
     {
         var error = Assert.Throws<OptionsException>(() => Options.Parse(args));

@@ -13,6 +13,22 @@ public sealed class ProgramExitTests
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Version_prints_the_version_the_build_was_given_and_exits_0_making_nothing()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "flickfield-version-" + Guid.NewGuid().ToString("N"));
+        var run = DesktopProgram.Run(window: false, "--version", "--data-dir", data);
+
+        Assert.Equal(0, run.ExitCode);
+        // The number MSBuild stamped on the program, which the menu and the network handshake show as well.
+        string stamped = typeof(Flickfield.Desktop.Options).Assembly
+            .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+        Assert.Equal("Flickfield " + stamped + Environment.NewLine, run.Output);
+        Assert.Equal(Flickfield.Network.NetProtocol.Version, stamped);
+        Assert.False(Directory.Exists(data));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--lang", "fr")]

@@ -21,13 +21,13 @@ public class NetLinkTests
     {
         var hostLog = new GameLog();
         using var host = NetLink.Host(0, hostLog);
-        using var guest = NetLink.Join("127.0.0.1", host.Port, new GameLog(), version: NetProtocol.Version + 1);
+        using var guest = NetLink.Join("127.0.0.1", host.Port, new GameLog(), version: "0.9.1");
         pollUntil(() => guest.State == LinkState.Refused, host, guest);
 
         Assert.Equal(LinkState.Refused, guest.State);
-        Assert.Contains("another version", guest.Problem);
+        Assert.Equal("The host runs version " + NetProtocol.Version + "; this one runs 0.9.1.", guest.Problem);
         Assert.Equal(LinkState.Waiting, host.State);
-        Assert.Contains("Network: refused a guest of version " + (NetProtocol.Version + 1), hostLog.Lines);
+        Assert.Contains("Network: refused a guest of version 0.9.1", hostLog.Lines);
     }
 
     [Fact]

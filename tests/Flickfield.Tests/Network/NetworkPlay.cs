@@ -71,7 +71,7 @@ internal sealed class NetworkPair
     public int LossPercent, LatencyMs;
     /// <summary>Game seconds into the match at which the guest drops its connection (negative: never).</summary>
     public float DropAt = -1f;
-    public int HostVersion = NetProtocol.Version, GuestVersion = NetProtocol.Version;
+    public string HostVersion = NetProtocol.Version, GuestVersion = NetProtocol.Version;
 
     public EndResult? Host, Guest;
     private volatile bool hostDone;
