@@ -28,7 +28,7 @@ public static partial class NetworkTexts
     [GeneratedRegex(@"^The port (\d+) is in use: is another copy hosting\?$")]
     private static partial Regex PortInUse();
 
-    [GeneratedRegex(@"^The host runs another version of the game \((\d+); this one is (\d+)\)\. Both players need the same version\.$")]
+    [GeneratedRegex(@"^The host runs version (\S+); this one runs (\S+?)\.$")]
     private static partial Regex OtherVersion();
 
     /// <summary>The line in Arabic when <paramref name="inArabic"/>, else as given; a line not known stays in English.</summary>
@@ -36,12 +36,11 @@ public static partial class NetworkTexts
     {
         if (!inArabic || english.Length == 0) return english;
         if (arabic.TryGetValue(english, out string? said)) return said;
-        // The two lines that carry numbers keep them, in the same Western digits as everywhere in the game.
+        // The two lines that carry numbers keep them as they are, in the Western digits of every screen of the game.
         if (PortInUse().Match(english) is { Success: true } port)
             return "المنفذ " + port.Groups[1].Value + " مشغول: هل تستضيف نسخة أخرى من اللعبة؟";
         if (OtherVersion().Match(english) is { Success: true } version)
-            return "يشغّل المضيف إصدارًا آخر من اللعبة (" + version.Groups[1].Value + "، وهذه النسخة " + version.Groups[2].Value
-                   + "). يحتاج اللاعبان إلى الإصدار نفسه.";
+            return "يشغّل المضيف الإصدار " + version.Groups[1].Value + "، وهذه النسخة " + version.Groups[2].Value + ".";
         return english;
     }
 }

@@ -84,8 +84,8 @@ public sealed class ArabicTextTests : IDisposable
 
         Assert.Equal("المنفذ 27615 مشغول: هل تستضيف نسخة أخرى من اللعبة؟",
             NetworkTexts.Say("The port 27615 is in use: is another copy hosting?", true));
-        Assert.Equal("يشغّل المضيف إصدارًا آخر من اللعبة (7، وهذه النسخة 8). يحتاج اللاعبان إلى الإصدار نفسه.",
-            NetworkTexts.Say("The host runs another version of the game (7; this one is 8). Both players need the same version.", true));
+        Assert.Equal("يشغّل المضيف الإصدار 1.4.0، وهذه النسخة 1.5.2.",
+            NetworkTexts.Say("The host runs version 1.4.0; this one runs 1.5.2.", true));
         Assert.Equal("Something new.", NetworkTexts.Say("Something new.", true));
         Assert.Equal("Connected.", NetworkTexts.Say("Connected.", false));
     }
@@ -128,5 +128,23 @@ public sealed class ArabicTextTests : IDisposable
         }
         Assert.Equal(language == 0 ? "Cinder Rams" : "كباش الرماد", path.entrantNames[0].Text);
         Assert.Equal(path.entrantNames[1].Text, path.nextOpponent.Text);
+    }
+
+    /// <summary>Every refusal the handshake explains, and every address the reader turns down, is said in Arabic.</summary>
+    [Fact]
+    public void Every_refusal_and_address_problem_has_its_arabic()
+    {
+        var lines = new List<string> { Handshake.Explain(null, "1.0.0") };
+        foreach (byte why in new[] { Handshake.Busy, Handshake.OtherVersion, (byte)99 })
+        {
+            var writer = new LiteNetLib.Utils.NetDataWriter();
+            writer.Put(why);
+            writer.Put("2.0.0");
+            lines.Add(Handshake.Explain(new LiteNetLib.Utils.NetDataReader(writer), "1.0.0"));
+        }
+        foreach (string typed in new[] { "", new string('1', 300), "127.0.0.1:70000", "1.2.3" })
+            if (!JoinAddress.TryParse(typed, 27615, out _, out _, out string problem)) lines.Add(problem);
+        Assert.True(lines.Count >= 7);
+        Assert.All(lines, line => Assert.Contains(NetworkTexts.Say(line, true), c => c is >= '\u0600' and <= '\u06FF'));
     }
 }
