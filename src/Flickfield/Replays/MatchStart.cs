@@ -33,7 +33,7 @@ public sealed class MatchStart
     /// <summary>Takes the state of a game whose scene is about to be built.</summary>
     public static MatchStart Of(Game game, string sceneName, int seed, bool autoplay) => Capture(new MatchStart
     {
-        ProgramVersion = typeof(MatchStart).Assembly.GetName().Version?.ToString() ?? "",
+        ProgramVersion = GameVersion.Current,
         Seed = seed,
         SceneName = sceneName,
         Autoplay = autoplay,

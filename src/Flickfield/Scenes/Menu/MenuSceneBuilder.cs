@@ -46,8 +46,8 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         var coins = Coins(scene, "Coins", new Vec3(17f, 10.3f, -1));
         coins.right = 20.6f - 17f;
         Decorations.Beating(coins.SceneObject);
-        // Small in the corner the buttons leave free, for a player asked which version they play.
-        Label(scene, "Version", new Vec3(19.2f, -11f, -1), "v" + GameVersion.Current, 0.55f, KitStyle.Soft);
+        // Small in the bottom corner, over the RECORDS button, for a player asked which version they play.
+        Label(scene, "Version", new Vec3(19.2f, -8.9f, -1), "v" + GameVersion.Current, 0.55f, KitStyle.Soft);
         Decorations.SpinningBall(scene, "MenuBall-Left", new Vec3(-13f, 9f, -1.5f), 2.2f);
         Decorations.SpinningBall(scene, "MenuBall-Right", new Vec3(13f, 9f, -1.5f), 2.2f, dir: -1);
 
