@@ -15,7 +15,7 @@ namespace Flickfield.Bench;
 /// Markdown. "--bdn" runs the BenchmarkDotNet classes instead (any further arguments go to its switcher).
 /// "--window" measures the built program as a whole instead (start-up, simulations, the window), with
 /// "--game PATH" for another build of it (a published one), "--msaa 0|4" for the multisampling of both sides and
-/// "--start-up" for the start-up figures alone.
+/// "--start-up" for the start-up figures alone, "--pacing" for the frame pacing of whole matches alone.
 /// </summary>
 public static class Program
 {
@@ -45,7 +45,7 @@ public static class Program
             int msaa = OptionValue(args, "--msaa") == "4" ? 4 : 0;
             using var runs = ProgramRuns.Open(game);
             Console.WriteLine($"Whole-program figures of {runs.Game}, multisampling {msaa}.");
-            var windowRows = WindowFigures.Measure(runs, msaa, startUpOnly: args.Contains("--start-up"));
+            var windowRows = WindowFigures.Measure(runs, msaa, startUpOnly: args.Contains("--start-up"), pacingOnly: args.Contains("--pacing"));
             Print(windowRows);
             return 0;
         }

@@ -18,15 +18,22 @@ internal static class WindowFigures
     // A three-minute match is 10,800 frames of 1/60 s; the rest shows the result.
     private const int matchFrames = 11_000;
     private const int memoryFrames = 3600;
+    private const int pacingRuns = 3;
 
     /// <summary>Every figure, or with <paramref name="startUpOnly"/> only the start-up's, for quick turns on it.</summary>
-    public static List<(string measure, string result, string target, string met)> Measure(ProgramRuns runs, int msaa, bool startUpOnly = false)
+    public static List<(string measure, string result, string target, string met)> Measure(ProgramRuns runs, int msaa,
+        bool startUpOnly = false, bool pacingOnly = false)
     {
         var rows = new List<(string, string, string, string)>();
         string samples = msaa.ToString(CultureInfo.InvariantCulture);
         string data = Path.Combine(Path.GetTempPath(), "flickfield-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(data);
         string[] Game(params string[] more) => ["--data-dir", data, "--mute", "--msaa", samples, .. more];
+        if (pacingOnly)
+        {
+            AddPacing(rows, runs, Game);
+            return rows;
+        }
 
         // Start-up: the game's first frame shown and the window closed, against the bare window doing the same.
         runs.Run(runs.Game, Game("--frames", "1"));
@@ -51,18 +58,12 @@ internal static class WindowFigures
         rows.Add(("--simulate 1, whole process (s)", N(one / 1000, 2), "<= 0.15", Met(one <= 150)));
         rows.Add(("--simulate 100, whole process, all cores (s)", N(many / 1000, 2), "<= 1.0", Met(many <= 1000)));
 
-        // A whole autoplay match in the window.
-        string match = runs.Run(runs.Game, Game("--scene", "Game-c#", "--autoplay", "--seed", "7", "--log", "--frames",
-            matchFrames.ToString(CultureInfo.InvariantCulture))).output;
+        // Whole autoplay matches in the window.
+        string match = AddPacing(rows, runs, Game);
         double bytes = ProgramRuns.NumberBefore(match, "Frame stats:", " bytes per frame, drawing");
         double drawing = ProgramRuns.NumberBefore(match, "Frame stats:", " bytes per frame, median");
-        double median = ProgramRuns.NumberBefore(match, "Frame stats:", " ms, worst");
-        double worst = ProgramRuns.NumberBefore(match, "Frame stats:", " ms, peak");
-        rows.Add(("whole autoplay match in the window: bytes per frame, drawing", N(drawing, 1), "0", Met(drawing < 1)));
+        rows.Add(("    bytes per frame while drawing", N(drawing, 1), "0", Met(drawing < 1)));
         rows.Add(("    bytes per frame, game and drawing", N(bytes, 1), "0", Met(bytes < 1)));
-        rows.Add(("    median frame, uncapped (ms)", N(median, 2), "reference", ""));
-        rows.Add(("    worst frame (ms)", N(worst, 2), "", ""));
-        rows.Add(("    ratio worst / median", N(worst / median, 1), "", ""));
 
         // Peak resident memory over a minute of play at 60 frames.
         string frames = memoryFrames.ToString(CultureInfo.InvariantCulture);
@@ -104,6 +105,50 @@ internal static class WindowFigures
         var times = new double[count];
         for (int i = 0; i < count; i++) times[i] = run();
         return Measuring.Median(times);
+    }
+
+    /// <summary>
+    /// The same autoplay match played whole a few times in turn: its median frame, worst frame and 99th percentile,
+    /// and their ratios, each the median of the runs (a shared machine slows some runs down). Returns the last run's
+    /// output.
+    /// </summary>
+    private static string AddPacing(List<(string, string, string, string)> rows, ProgramRuns runs, Func<string[], string[]> game)
+    {
+        var medians = new double[pacingRuns];
+        var worsts = new double[pacingRuns];
+        var p99s = new double[pacingRuns];
+        var worstRatios = new double[pacingRuns];
+        var p99Ratios = new double[pacingRuns];
+        string output = "";
+        for (int i = 0; i < pacingRuns; i++)
+        {
+            output = runs.Run(runs.Game, game(["--scene", "Game-c#", "--autoplay", "--seed", "7", "--log", "--frames",
+                matchFrames.ToString(CultureInfo.InvariantCulture)])).output;
+            medians[i] = ProgramRuns.NumberBefore(output, "Frame stats:", " ms, worst");
+            worsts[i] = ProgramRuns.NumberBefore(output, "Frame stats:", " ms, peak");
+            // Earlier builds give the 99th percentile past the match's first second only, which is close enough to compare.
+            p99s[i] = NumberAfter(output, output.Contains("of every frame played", StringComparison.Ordinal)
+                ? "of every frame played, 99th percentile " : "99th percentile ");
+            worstRatios[i] = worsts[i] / medians[i];
+            p99Ratios[i] = p99s[i] / medians[i];
+        }
+        double worstRatio = Measuring.Median(worstRatios), p99Ratio = Measuring.Median(p99Ratios);
+        rows.Add(($"whole autoplay match in the window, {pacingRuns} runs: median frame, uncapped (ms)", N(Measuring.Median(medians), 2), "reference", ""));
+        rows.Add(("    worst frame (ms)", N(Measuring.Median(worsts), 2), "", ""));
+        rows.Add(("    99th percentile (ms)", N(Measuring.Median(p99s), 2), "", ""));
+        rows.Add(("    ratio worst / median", N(worstRatio, 2), "<= 2", Met(worstRatio <= 2)));
+        rows.Add(("    ratio 99th percentile / median", N(p99Ratio, 2), "<= 1.3", Met(p99Ratio <= 1.3)));
+        return output;
+    }
+
+    /// <summary>The number that follows <paramref name="before"/> in the output.</summary>
+    private static double NumberAfter(string output, string before)
+    {
+        int at = output.IndexOf(before, StringComparison.Ordinal);
+        if (at < 0) throw new InvalidOperationException($"No \"{before}\" in: {output}");
+        int start = at + before.Length, end = start;
+        while (end < output.Length && (char.IsDigit(output[end]) || output[end] == '.')) end++;
+        return double.Parse(output.AsSpan(start, end - start), CultureInfo.InvariantCulture);
     }
 
     private static string N(double value, int decimals) => value.ToString("F" + decimals, CultureInfo.InvariantCulture);

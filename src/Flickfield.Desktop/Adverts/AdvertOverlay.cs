@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace Flickfield.Desktop.Adverts;
 
 /// <summary>
-/// Draws the advert card that covers the window, over the game's picture: the whole window dimmed, the card in the
-/// game's view, and a bar that runs down as the card's time passes. The card is painted on a worker a moment before
+/// Draws the advert card that covers the window: the card in the game's view (the window around it is left black,
+/// the scene is not drawn beneath), and a bar that runs down as the card's time passes. The card is painted on a worker a moment before
 /// it can be shown (see <see cref="AdvertCardSupply"/>), so showing it costs a frame nothing, and only that card is
 /// held. It only reads the card layer.
 /// </summary>
@@ -43,10 +43,15 @@ internal sealed class AdvertOverlay : IDisposable
         }
         var texture = supply.Card(layer.Feature, layer.Showing, LanguageSwitch.IsArabic);
 
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawRectangle(0, 0, framebufferWidth, framebufferHeight, new Raylib_cs.Color(0, 0, 0, 235));
+        // The card is opaque and the scene is not drawn beneath it (the window is black around the view), so it goes
+        // down without blending: under a software renderer that is most of the frame.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
             new Rectangle(view.X, view.Y, view.Width, view.Height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
 
         // The time left, as a bar along the foot of the card.
         float left = layer.Duration > 0f ? Math.Clamp(1f - layer.Elapsed / layer.Duration, 0f, 1f) : 0f;

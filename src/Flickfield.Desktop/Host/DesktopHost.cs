@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Flickfield.Desktop.Adverts;
 using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
@@ -63,11 +64,13 @@ internal static class DesktopHost
         // window opens.
         var workshop = new PictureWorkshop();
         workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
+        // raylib's lines are taken before the sound device is opened: it reports on its own thread.
+        RaylibTrace.Install(TraceLogLevel.Warning);
         var soundReady = StartUp.OpenSoundInBackground(options.Mute);
         StartUp.WarmInBackground();
+        var mouseHook = Task.Run(MouseButtonHook.Locate);
         var icon = WindowIcon.PaintInBackground();
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if ((options.Msaa ?? StartUp.DefaultMsaa()) == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -82,6 +85,8 @@ internal static class DesktopHost
         }
         try
         {
+            if (!MouseButtonHook.Install(mouseHook.GetAwaiter().GetResult()))
+                log.Write("Mouse: the button is read once a frame; a press and release within one frame may be missed.");
             Raylib.SetWindowMinSize(320, 180);
             WindowIcon.Set(icon.Result);
             // Escape is the game's back key, never a way out of the window.
@@ -105,6 +110,9 @@ internal static class DesktopHost
         return scenes;
     }
 
+    // The frame loop runs for the whole game: compiled at its best from the start, so that the runtime never stops
+    // a frame, thousands of frames in, to swap in an optimised copy of the loop (some 10 ms, once, in a JIT build).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes,
         string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp, Flickfield.Replays.Recording? replay,
         Task<bool> soundReady)
@@ -129,6 +137,7 @@ internal static class DesktopHost
             log.Write(StartUp.Line("sound and renderer ready", startUp));
             if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log);
             using var recorder = ReplayHooks.Recorder(game, recordingStore, input, options);
+            game.SceneLoading += name => log.Write("Scene: " + name);
             game.LoadScene(sceneName);
             log.Write(StartUp.Line("first scene loaded", startUp));
             if (game.ActiveScene?.Find("NetworkController")?.GetComponent<NetworkController>() is { } net)
@@ -143,10 +152,11 @@ internal static class DesktopHost
             int frames = 0;
             while (!Raylib.WindowShouldClose() && !game.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 window.View = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float frameTime = options.Frames == null ? Raylib.GetFrameTime() : fixedFrameTime;
                 game.Frame(frameTime);
+                // Read from the game's input, which keeps a quick tap that raylib's once-a-frame state loses.
+                if (game.Input.RawKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
                 recorder.EndFrame(frameTime);
                 frames++;
                 if (recorder.TakeWatchRequest() && !ReplayHooks.WatchAgain(game, recorder, sound, renderer, log, notices)) break;
@@ -157,7 +167,8 @@ internal static class DesktopHost
                 bool last = frames == options.Frames;
                 Raylib.BeginDrawing();
                 stats.BeginDraw();
-                renderer.Draw(game, view, width, height);
+                // An advert card is opaque and fills the view: the scene beneath it is not drawn.
+                renderer.Draw(game, view, width, height, covered: game.Adverts.Cards.Showing != AdvertCardKind.None);
                 adverts.Draw(game.Adverts.Cards, view, width, height);
                 // What the player must know of their saves stands over everything, adverts included.
                 noticeOverlay.Draw(game.Notices, view);
@@ -186,7 +197,9 @@ internal static class DesktopHost
     private static RaylibSoundBackend? OpenSound(Options options, Task<bool> soundReady, GameLog log)
     {
         if (options.Mute) return null;
-        if (soundReady.GetAwaiter().GetResult()) return new RaylibSoundBackend();
+        bool ready = soundReady.GetAwaiter().GetResult();
+        foreach (var line in RaylibTrace.TakeSoundLines()) log.Write(line);
+        if (ready) return new RaylibSoundBackend();
         log.Write("No sound device: playing silent.");
         return null;
     }

@@ -52,8 +52,8 @@ internal sealed class FrameStats
     }
 
     /// <summary>
-    /// One line: frames, bytes per frame (all of it, and the drawing's part), the median and the worst frame, and the
-    /// peak resident memory. The first frame, which loads the first scene, is left out of the bytes and the times.
+    /// One line: frames, bytes per frame (all of it, and the drawing's part), the median and the worst frame, the
+    /// peak resident memory, and the worst and 99th percentile past the first second and of every frame. The first frame, which loads the first scene, is left out of the bytes and the times.
     /// </summary>
     public string Summary()
     {
@@ -76,13 +76,15 @@ internal sealed class FrameStats
         Array.Sort(times);
         float median = times.Length == 0 ? 0 : times[times.Length / 2];
         float worst = times.Length == 0 ? 0 : times[^1];
+        float p99 = times.Length == 0 ? 0 : times[(int)(times.Length * 0.99)];
         return "Frame stats: " + NumberText.Of(frames) + " frames in " + NumberText.Format("{0:0.00}", seconds) +
                " s, " + NumberText.Format("{0:0.0}", bytes / (double)counted) + " bytes per frame, drawing " +
                NumberText.Format("{0:0.0}", drawBytes / (double)counted) + " bytes per frame, median " +
                NumberText.Format("{0:0.00}", median) + " ms, worst " + NumberText.Format("{0:0.00}", worst) +
                " ms, peak resident " + NumberText.Format("{0:0.0}", PeakResidentMiB()) + " MiB; the worst was frame " +
                NumberText.Of(worstFrame + 2) + "; after the first second, worst " + NumberText.Format("{0:0.00}", settledWorst) +
-               " ms, 99th percentile " + NumberText.Format("{0:0.00}", settledP99) + " ms";
+               " ms, 99th percentile " + NumberText.Format("{0:0.00}", settledP99) + " ms; of every frame played, 99th percentile " +
+               NumberText.Format("{0:0.00}", p99) + " ms";
     }
 
     /// <summary>The most memory the process has held in RAM so far (VmHWM), in MiB; 0 where the system does not say.</summary>

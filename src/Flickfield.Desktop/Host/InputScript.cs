@@ -6,7 +6,8 @@ namespace Flickfield.Desktop.Host;
 /// <summary>
 /// Window input played from a file instead of the mouse and keyboard, so a whole flow can be run in the real
 /// window the same way every time. One event a line, "FRAME EVENT", from frame 1, in window pixels like the mouse:
-/// "40 move 640 246", "41 down", "43 up", "90 key P down", "92 key P up"; "#" starts a comment.
+/// "40 move 640 246", "41 down", "43 up", "90 key P down", "92 key P up"; "#" starts a comment. "41 click" and
+/// "90 key P tap" press and let go within the frame, as a quick click or tap reaches the window.
 /// </summary>
 public sealed class InputScript
 {
@@ -22,6 +23,25 @@ public sealed class InputScript
 
     /// <summary>The keys held now.</summary>
     public HashSet<Key> KeysHeld { get; } = new();
+
+    private int clicks;
+    private readonly int[] taps = new int[Enum.GetValues<Key>().Length];
+
+    /// <summary>The quick clicks (press and release in one frame) of the frames applied since the last call.</summary>
+    public int TakeClicks()
+    {
+        int n = clicks;
+        clicks = 0;
+        return n;
+    }
+
+    /// <summary>The quick taps of the key since the last call.</summary>
+    public int TakeTaps(Key key)
+    {
+        int n = taps[(int)key];
+        taps[(int)key] = 0;
+        return n;
+    }
 
     /// <summary>The frame of the last event: the script is over after it.</summary>
     public int LastFrame => events.Count == 0 ? 0 : events[^1].frame;
@@ -62,6 +82,18 @@ public sealed class InputScript
                 return s => s.MouseHeld = true;
             case "up" when parts.Length == 2:
                 return s => s.MouseHeld = false;
+            case "click" when parts.Length == 2:
+                return s =>
+                {
+                    s.MouseHeld = false;
+                    s.clicks++;
+                };
+            case "key" when parts.Length == 4 && Enum.TryParse(parts[2], ignoreCase: false, out Key tapped) && parts[3] == "tap":
+                return s =>
+                {
+                    s.KeysHeld.Remove(tapped);
+                    s.taps[(int)tapped]++;
+                };
             case "key" when parts.Length == 4 && Enum.TryParse(parts[2], ignoreCase: false, out Key key) && parts[3] is "down" or "up":
                 bool down = parts[3] == "down";
                 return s =>

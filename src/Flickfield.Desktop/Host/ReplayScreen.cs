@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
@@ -73,6 +74,8 @@ internal sealed class ReplayScreen : IDisposable
         }
     }
 
+    // Compiled at its best from the start, as the game's frame loop is (see DesktopHost).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Outcome Run(ReplayPlayer player, SceneRenderer renderer, int? frames, string? screenshot)
     {
         int speed = 1;
@@ -95,7 +98,8 @@ internal sealed class ReplayScreen : IDisposable
                     case KeyboardKey.N: NextGoal(player); break;
                 }
             }
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            // The hook's count keeps a click shorter than a frame, which raylib's state loses.
+            if (MouseButtonHook.TakeLeftPresses() > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
                 // The mouse is in screen units; the bar was drawn in framebuffer pixels.
                 var at = Raylib.GetMousePosition();

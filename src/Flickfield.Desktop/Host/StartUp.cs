@@ -1,4 +1,5 @@
 using Flickfield.Desktop.Art;
+using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
@@ -16,6 +17,8 @@ internal static class StartUp
     /// </summary>
     public static Task<bool> OpenSoundInBackground(bool mute) => mute ? Task.FromResult(false) : Task.Run(() =>
     {
+        // The game says itself when it plays silent; the sound library's own lines would only repeat it, at length.
+        AlsaErrors.Quiet();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return false;
         // The game may start before every sound is made: a sound not made yet is made when first played.

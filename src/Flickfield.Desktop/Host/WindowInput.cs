@@ -3,7 +3,12 @@ using Raylib_cs;
 
 namespace Flickfield.Desktop.Host;
 
-/// <summary>Feeds the engine's input from the window: pointer in view points, the left button, touches and keys.</summary>
+/// <summary>
+/// Feeds the engine's input from the window: pointer in view points, the left button, touches and keys. raylib
+/// reports each button's state once a frame, which loses a press and release that arrive together; so each press
+/// since the last frame is reported as well (keys from raylib's queue of pressed keys, the mouse from its hook), and
+/// the engine shows them one change a frame.
+/// </summary>
 internal sealed class WindowInput : IInputSource
 {
     private const int maxTouches = 10;
@@ -26,6 +31,7 @@ internal sealed class WindowInput : IInputSource
     private readonly int[] ids = new int[maxTouches];
     private readonly Vec3[] positions = new Vec3[maxTouches];
     private int lastCount;
+    private readonly int[] keyPresses = new int[keys.Length];
 
     /// <summary>The view's place in the window, in the window's screen units (those of the mouse).</summary>
     public Letterbox View { get; set; } = Letterbox.Fit(Options.DefaultWidth, Options.DefaultHeight);
@@ -46,10 +52,18 @@ internal sealed class WindowInput : IInputSource
         bool mouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         var pointer = View.ToScreenPoint(mouse.X, mouse.Y);
         state.SetPointer(pointer);
-        state.SetMouseButton(mouseHeld);
+        ReportMouse(state, MouseButtonHook.TakeLeftPresses(), mouseHeld);
 
-        foreach (var (key, first, second) in keys)
-            state.SetKey(key, Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
+        // raylib's queue holds the keys pressed since the last frame, in order, however soon they were let go.
+        Array.Clear(keyPresses);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            for (int i = 0; i < keys.Length; i++)
+                if (k == (int)keys[i].first || (keys[i].second != KeyboardKey.Null && k == (int)keys[i].second)) keyPresses[i]++;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var (key, first, second) = keys[i];
+            ReportKey(state, key, keyPresses[i], Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
+        }
 
         // Typed characters wait in the window's queue; a character beyond the basic plane is no address's.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -58,12 +72,37 @@ internal sealed class WindowInput : IInputSource
         ReadTouches(state, pointer, mouseHeld);
     }
 
+    /// <summary>
+    /// Reports the button's presses since the last frame and its state now: before each press it was up, and
+    /// whatever came after the last press is what the state now says.
+    /// </summary>
+    internal static void ReportMouse(InputState state, int presses, bool heldNow)
+    {
+        for (int i = 0; i < presses; i++)
+        {
+            state.SetMouseButton(false);
+            state.SetMouseButton(true);
+        }
+        state.SetMouseButton(heldNow);
+    }
+
+    /// <summary>Reports a key's presses since the last frame and its state now, as for the button.</summary>
+    internal static void ReportKey(InputState state, Key key, int presses, bool heldNow)
+    {
+        for (int i = 0; i < presses; i++)
+        {
+            state.SetKey(key, false);
+            state.SetKey(key, true);
+        }
+        state.SetKey(key, heldNow);
+    }
+
     private void ReadScript(InputState state, InputScript script)
     {
         script.Advance(++frame);
         state.SetPointer(View.ToScreenPoint(script.X, script.Y));
-        state.SetMouseButton(script.MouseHeld);
-        foreach (var (key, _, _) in keys) state.SetKey(key, script.KeysHeld.Contains(key));
+        ReportMouse(state, script.TakeClicks(), script.MouseHeld);
+        foreach (var (key, _, _) in keys) ReportKey(state, key, script.TakeTaps(key), script.KeysHeld.Contains(key));
     }
 
     private void ReadTouches(InputState state, Vec3 pointer, bool mouseHeld)

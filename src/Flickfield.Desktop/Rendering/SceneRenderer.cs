@@ -41,16 +41,21 @@ internal sealed class SceneRenderer : IDisposable
         if (!painter.Lit) log.Write("The lit shader did not compile; solids are drawn flat.");
     }
 
-    /// <summary>Draws the game's view into its place in the window; <paramref name="view"/> is in framebuffer pixels.</summary>
-    public void Draw(Game game, Letterbox view, int framebufferWidth, int framebufferHeight)
+    /// <summary>
+    /// Draws the game's view into its place in the window; <paramref name="view"/> is in framebuffer pixels. With
+    /// <paramref name="covered"/> something opaque (an advert card) is about to cover the whole view: the window is
+    /// only cleared, while the scene's pictures and labels are looked after as in any frame.
+    /// </summary>
+    public void Draw(Game game, Letterbox view, int framebufferWidth, int framebufferHeight, bool covered = false)
     {
         var camera = game.ActiveScene?.MainCamera;
         if (camera is not { Enabled: true } || !camera.SceneObject.ActiveInHierarchy) camera = null;
         if (game.ActiveScene != preparedFor) Prepare(game.ActiveScene, camera, view.Height);
         textures.UploadReady();
         // The view is cleared to its own background below; the window needs black only where the view leaves bars.
-        if (camera == null || view.Width < framebufferWidth || view.Height < framebufferHeight) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (camera == null)
+        if (camera == null || covered || view.Width < framebufferWidth || view.Height < framebufferHeight) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Under a software renderer a frame costs its pixels: a scene no one can see would double the frame.
+        if (camera == null || covered)
         {
             labels.EndFrame();
             return;

@@ -27,7 +27,8 @@ public class InputScriptTests
     [InlineData("0 down")]
     [InlineData("x down")]
     [InlineData("3 move 10")]
-    [InlineData("3 click")]
+    [InlineData("3 click 2")]
+    [InlineData("3 key P tapped")]
     [InlineData("3 key Q down")]
     [InlineData("3 key P sideways")]
     [InlineData("3 move 1,5 2")]
@@ -35,6 +36,57 @@ public class InputScriptTests
     {
         var error = Assert.Throws<OptionsException>(() => InputScript.Parse(["1 down", line]));
         Assert.Contains("line 2", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_click_and_a_key_tap_press_and_release_within_their_frame()
+    {
+        var script = InputScript.Parse(["2 down", "3 click", "3 click", "4 key P down", "5 key P tap"]);
+        var state = new InputState();
+        var seen = new List<string>();
+        for (int frame = 1; frame <= 8; frame++)
+        {
+            script.Advance(frame);
+            state.BeginFrame();
+            WindowInput.ReportMouse(state, script.TakeClicks(), script.MouseHeld);
+            WindowInput.ReportKey(state, Key.P, script.TakeTaps(Key.P), script.KeysHeld.Contains(Key.P));
+            seen.Add((state.MouseDown ? "v" : "") + (state.MouseUp ? "^" : "") + (state.GetKeyDown(Key.P) ? "P" : "") + (state.GetKeyUp(Key.P) ? "p" : ""));
+        }
+        // Held from frame 2, the button lets go before the first click; each change then waits for a frame of its own.
+        Assert.Equal(["", "v", "^", "vP", "^p", "vP", "^p", ""], seen);
+    }
+
+    [Theory]
+    // held before, presses since the last frame, held now: the changes shown, one a frame
+    [InlineData(false, 1, false, "v^")]
+    [InlineData(false, 1, true, "v")]
+    [InlineData(true, 1, true, "^v")]
+    [InlineData(true, 0, false, "^")]
+    [InlineData(false, 2, false, "v^v^")]
+    [InlineData(true, 2, true, "^v^v")]
+    [InlineData(false, 0, false, "")]
+    public void The_window_reports_every_press_since_the_last_frame_and_the_state_it_ends_in(bool before, int presses, bool now, string shown)
+    {
+        foreach (bool key in new[] { false, true })
+        {
+            var state = new InputState();
+            state.BeginFrame();
+            if (key) state.SetKey(Key.Enter, before);
+            else state.SetMouseButton(before);
+            state.BeginFrame();
+            if (key) WindowInput.ReportKey(state, Key.Enter, presses, now);
+            else WindowInput.ReportMouse(state, presses, now);
+            var seen = "";
+            for (int frame = 0; frame < 6; frame++)
+            {
+                if (frame > 0) state.BeginFrame();
+                bool down = key ? state.GetKeyDown(Key.Enter) : state.MouseDown;
+                bool up = key ? state.GetKeyUp(Key.Enter) : state.MouseUp;
+                seen += (down ? "v" : "") + (up ? "^" : "");
+            }
+            Assert.Equal(shown, seen);
+            Assert.Equal(now, key ? state.GetKey(Key.Enter) : state.MouseHeld);
+        }
     }
 
     [Fact]

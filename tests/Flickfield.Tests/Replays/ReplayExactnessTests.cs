@@ -89,6 +89,38 @@ public sealed class ReplayExactnessTests
     }
 
     [Fact]
+    public void Quick_clicks_and_taps_are_recorded_as_the_game_saw_them_and_replay_exactly()
+    {
+        using var match = RecordedMatch.Start(11, autoplay: false);
+        match.RunFrames(120);
+        var pause = match.Scene.Find("PauseManager")!.Require<Flickfield.Screens.PauseManager>();
+        // The pause button, then P, each pressed and let go within one frame.
+        match.PointAt(match.Scene.Find("PauseBtn")!.Position);
+        match.Input.QuickClick();
+        match.RunFrames(60);
+        Assert.Equal(Flickfield.Screens.PauseManager.Page.PAUSE, pause.CurrentPage);
+        match.Input.QuickTap(Key.P);
+        match.RunFrames(2);
+        Assert.Equal(Flickfield.Screens.PauseManager.Page.PLAY, pause.CurrentPage);
+        // A quick click on one of side 1's discs on its turn, and two in one frame on the pitch.
+        var lineUp = match.Scene.FindWithTag("playerAI")!.Require<Flickfield.Sides.PlayerAI>();
+        match.RunUntil(() => lineUp.canChangeFormation && GlobalGameManager.playersTurn, 3000);
+        match.PointAt(match.Scene.FindAllWithTag("Player")[0].Position);
+        match.Input.QuickClick();
+        match.RunFrames(30);
+        match.PointAt(Vec3.Zero);
+        match.Input.QuickClick().QuickClick();
+        match.PlayToEnd();
+        int frames = match.Recorder.Frames;
+        var recording = match.Finish();
+
+        var replay = Play(recording, autoplay: false);
+        Assert.Null(replay.Problem);
+        Assert.Equal(frames, replay.Played);
+        Assert.Equal(frames / ReplayFormat.HashInterval, replay.HashesChecked);
+    }
+
+    [Fact]
     public void One_frame_of_changed_input_is_caught_at_the_next_hash()
     {
         using var match = RecordedMatch.Start(3, autoplay: false);

@@ -27,6 +27,28 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>The button is pressed and released within the next frame, as a quick click reaches the window.</summary>
+    public ScriptedInput QuickClick()
+    {
+        next.Add(s =>
+        {
+            s.SetMouseButton(true);
+            s.SetMouseButton(false);
+        });
+        return this;
+    }
+
+    /// <summary>The key is pressed and released within the next frame.</summary>
+    public ScriptedInput QuickTap(Key key)
+    {
+        next.Add(s =>
+        {
+            s.SetKey(key, true);
+            s.SetKey(key, false);
+        });
+        return this;
+    }
+
     public ScriptedInput Hold(Key key, bool down)
     {
         if (down) keysHeld.Add(key); else keysHeld.Remove(key);

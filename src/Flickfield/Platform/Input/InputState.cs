@@ -4,6 +4,8 @@ namespace Flickfield.Platform;
 /// Input as read at the start of the frame: touches, the primary mouse button, the pointer and keys. The desktop
 /// fills it from the window; tests fill it by script through the same methods. While something covers the game
 /// (an advert card) the input is blocked: the game sees no touches, buttons or keys, only the pointer's place.
+/// A button or key changes at most once a frame: a press and a release that came in one frame (a quick click) are
+/// shown as a press in that frame and a release in the next, so every press and release is seen, in order.
 /// </summary>
 public sealed class InputState
 {
@@ -11,8 +13,13 @@ public sealed class InputState
     private readonly bool[] keyHeld = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keyDown = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keyUp = new bool[Enum.GetValues<Key>().Length];
+    private readonly byte[] keyWaiting = new byte[Enum.GetValues<Key>().Length];
     private readonly char[] typed = new char[MaxTyped];
     private int typedCount;
+    private int mouseWaiting;
+
+    // Changes beyond this many waiting are folded away in pairs: the level they end on is kept.
+    private const int maxWaiting = 8;
 
     /// <summary>The most characters one frame keeps; more typed in a single frame are dropped.</summary>
     public const int MaxTyped = 32;
@@ -59,7 +66,7 @@ public sealed class InputState
 
     // ---- written by the input source at the start of a frame ----
 
-    /// <summary>Clears the edges of the last frame; held state carries over.</summary>
+    /// <summary>Clears the edges of the last frame (held state carries over), then shows the next change that waits.</summary>
     public void BeginFrame()
     {
         Blocked = false;
@@ -67,6 +74,17 @@ public sealed class InputState
         RawMouseUp = false;
         Array.Clear(keyDown);
         Array.Clear(keyUp);
+        if (mouseWaiting > 0)
+        {
+            mouseWaiting--;
+            ChangeMouse(!RawMouseHeld);
+        }
+        for (int k = 0; k < keyWaiting.Length; k++)
+        {
+            if (keyWaiting[k] == 0) continue;
+            keyWaiting[k]--;
+            ChangeKey(k, !keyHeld[k]);
+        }
         typedCount = 0;
         // Ended touches leave the list; the rest become stationary until they move.
         int kept = 0;
@@ -81,18 +99,42 @@ public sealed class InputState
 
     public void SetPointer(Vec3 screenPoint) => MousePosition = screenPoint;
 
+    /// <summary>
+    /// Reports the primary button held or not; called again in the same frame it reports the next press or release,
+    /// which waits for a later frame if the button already changed in this one.
+    /// </summary>
     public void SetMouseButton(bool held)
     {
-        if (held && !RawMouseHeld) RawMouseDown = true;
-        if (!held && RawMouseHeld) RawMouseUp = true;
-        RawMouseHeld = held;
+        // The level the button ends on once the changes that wait are shown: they alternate from the present one.
+        bool last = RawMouseHeld ^ (mouseWaiting % 2 == 1);
+        if (held == last) return;
+        if (mouseWaiting == 0 && !RawMouseDown && !RawMouseUp) ChangeMouse(held);
+        else if (mouseWaiting < maxWaiting) mouseWaiting++;
+        else mouseWaiting--;
     }
 
+    /// <summary>Reports a key held or not; as with the button, a second change in one frame waits for the next.</summary>
     public void SetKey(Key key, bool held)
     {
         int k = (int)key;
-        if (held && !keyHeld[k]) keyDown[k] = true;
-        if (!held && keyHeld[k]) keyUp[k] = true;
+        bool last = keyHeld[k] ^ (keyWaiting[k] % 2 == 1);
+        if (held == last) return;
+        if (keyWaiting[k] == 0 && !keyDown[k] && !keyUp[k]) ChangeKey(k, held);
+        else if (keyWaiting[k] < maxWaiting) keyWaiting[k]++;
+        else keyWaiting[k]--;
+    }
+
+    private void ChangeMouse(bool held)
+    {
+        if (held) RawMouseDown = true;
+        else RawMouseUp = true;
+        RawMouseHeld = held;
+    }
+
+    private void ChangeKey(int k, bool held)
+    {
+        if (held) keyDown[k] = true;
+        else keyUp[k] = true;
         keyHeld[k] = held;
     }
 
