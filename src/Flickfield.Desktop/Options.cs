@@ -24,9 +24,9 @@ public sealed class Options
                                  ~/Library/Application Support/Flickfield)
           --lang en|ar           English or Arabic texts for this run (default: as last chosen in the menu)
           --mute                 no sound
-          --windowed             play in a window (the default)
-          --fullscreen           play full screen (F11 toggles while playing)
-          --size WxH             window size, default 1280x720
+          --windowed             play in a window for this run (default: as the window was left)
+          --fullscreen           play full screen for this run (F11 toggles while playing)
+          --size WxH             window size for this run (default: as the window was left, else 1280x720)
           --seed N               seed of the game's random numbers
           --scene NAME           open on a scene, e.g. Game-c#
           --frames N             run N frames of 1/60 s each, then exit
@@ -70,6 +70,12 @@ public sealed class Options
 
     public bool Mute { get; private set; }
     public bool Fullscreen { get; private set; }
+
+    /// <summary>--windowed or --fullscreen was given: the mode of this run, whatever the window remembers.</summary>
+    public bool ModeGiven { get; private set; }
+
+    /// <summary>--size was given: the size of this run, whatever the window remembers.</summary>
+    public bool SizeGiven { get; private set; }
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
 
@@ -183,12 +189,15 @@ public sealed class Options
                     break;
                 case "--windowed":
                     options.Fullscreen = false;
+                    options.ModeGiven = true;
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
+                    options.ModeGiven = true;
                     break;
                 case "--size":
                     (options.Width, options.Height) = ParseSize(Value(args, ref i, name, inline));
+                    options.SizeGiven = true;
                     break;
                 case "--seed":
                     options.Seed = ParseInt(Value(args, ref i, name, inline), name, int.MinValue);

@@ -75,7 +75,8 @@ internal static class DesktopHost
         if ((options.Msaa ?? StartUp.DefaultMsaa()) == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var startUp = Stopwatch.StartNew();
-        Raylib.InitWindow(options.Width, options.Height, "Flickfield");
+        var opening = WindowPlace.OpeningSize(options, store, log);
+        Raylib.InitWindow(opening.Width, opening.Height, "Flickfield");
         displayCheck.Dispose();
         log.Write(StartUp.Line("window open", startUp));
         if (!Raylib.IsWindowReady())
@@ -91,10 +92,15 @@ internal static class DesktopHost
             WindowIcon.Set(icon.Result);
             // Escape is the game's back key, never a way out of the window.
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            PlaceWindow(opening, store);
+            var display = new WindowDisplay();
+            if (WindowPlace.OpeningFullscreen(options, store, log)) Raylib.ToggleBorderlessWindowed();
+            var at = Raylib.GetWindowPosition();
+            log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {(int)at.X},{(int)at.Y}{(display.Fullscreen ? ", full screen" : "")}."));
             // A fixed run is about the picture, not the pace: it goes as fast as it can.
             Raylib.SetTargetFPS(options.Frames == null ? targetFps : 0);
-            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp, replay, soundReady);
+            return Play(options, store, log, notices, scenes, sceneName, script, workshop, startUp, replay, soundReady, display);
         }
         finally
         {
@@ -115,7 +121,7 @@ internal static class DesktopHost
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Play(Options options, IPreferenceStore store, GameLog log, GameNotices notices, SceneRegistry scenes,
         string sceneName, InputScript? script, PictureWorkshop workshop, Stopwatch startUp, Flickfield.Replays.Recording? replay,
-        Task<bool> soundReady)
+        Task<bool> soundReady, WindowDisplay display)
     {
         RaylibSoundBackend? device = OpenSound(options, soundReady, log);
         try
@@ -130,12 +136,17 @@ internal static class DesktopHost
             var sound = (ISoundBackend?)device ?? new SilentSoundBackend();
             var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices)) { WallClock = () => DateTime.Now };
             game.DevelopmentKeys = options.Dev;
+            game.Display = display;
+            game.StoreRenewal = store as IStoreRenewal;
+            GameSettings.ApplySound(game);
+            var windowMemory = new WindowMemory(store, display);
+            var pointerShape = new PointerShape();
             using var renderer = new SceneRenderer(log, workshop);
             using var noticeOverlay = new NoticeOverlay();
             AdvertOverlay.Install(game, options.NoAds);
             using var adverts = new AdvertOverlay(game);
             log.Write(StartUp.Line("sound and renderer ready", startUp));
-            if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log);
+            if (replay != null) return ReplayHooks.Play(replay, options, sound, renderer, log, game.Audio);
             using var recorder = ReplayHooks.Recorder(game, recordingStore, input, options);
             game.SceneLoading += name => log.Write("Scene: " + name);
             game.LoadScene(sceneName);
@@ -177,8 +188,11 @@ internal static class DesktopHost
                 Raylib.EndDrawing();
                 stats.EndFrame();
                 if (frames == 1) log.Write(StartUp.Line("first frame shown", startUp));
+                windowMemory.Frame();
+                pointerShape.Frame(game, game.Adverts.Cards.Showing != AdvertCardKind.None);
                 if (last) break;
             }
+            windowMemory.Close();
             log.Write(stats.Summary());
 
             double seconds = clock.Elapsed.TotalSeconds;
@@ -192,6 +206,29 @@ internal static class DesktopHost
             device?.Dispose();
             if (device != null) Raylib.CloseAudioDevice();
         }
+    }
+
+    /// <summary>
+    /// The window at its remembered place when that is still on a monitor (else where it opened: centred), and no
+    /// larger than its monitor.
+    /// </summary>
+    private static void PlaceWindow(DisplaySize opening, IPreferenceStore store)
+    {
+        int count = Raylib.GetMonitorCount();
+        var monitors = new List<(int x, int y, int width, int height)>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        int current = Raylib.GetCurrentMonitor();
+        var monitor = new DisplaySize(Raylib.GetMonitorWidth(current), Raylib.GetMonitorHeight(current));
+        if (monitor.Width > 0 && (opening.Width > monitor.Width || opening.Height > monitor.Height))
+        {
+            var fits = WindowSizes.Fitting(monitor)[^1];
+            Raylib.SetWindowSize(fits.Width, fits.Height);
+        }
+        if (WindowPlace.StoredPlace(store, monitors) is var (x, y)) Raylib.SetWindowPosition(x, y);
     }
 
     private static RaylibSoundBackend? OpenSound(Options options, Task<bool> soundReady, GameLog log)

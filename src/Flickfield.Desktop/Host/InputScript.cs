@@ -7,7 +7,9 @@ namespace Flickfield.Desktop.Host;
 /// Window input played from a file instead of the mouse and keyboard, so a whole flow can be run in the real
 /// window the same way every time. One event a line, "FRAME EVENT", from frame 1, in window pixels like the mouse:
 /// "40 move 640 246", "41 down", "43 up", "90 key P down", "92 key P up"; "#" starts a comment. "41 click" and
-/// "90 key P tap" press and let go within the frame, as a quick click or tap reaches the window.
+/// "90 key P tap" press and let go within the frame, as a quick click or tap reaches the window. The gamepad:
+/// "90 pad A down", "92 pad A up" (buttons by <see cref="PadButton"/>'s names), "90 stick left 0.5 -1" (x and y from
+/// −1 to 1, y up), "90 trigger right 0.8" (0 at rest to 1).
 /// </summary>
 public sealed class InputScript
 {
@@ -41,6 +43,21 @@ public sealed class InputScript
         int n = taps[(int)key];
         taps[(int)key] = 0;
         return n;
+    }
+
+    private static readonly PadButton[] padButtons = Enum.GetValues<PadButton>();
+
+    /// <summary>The gamepad's buttons held now.</summary>
+    public HashSet<PadButton> PadHeld { get; } = new();
+
+    /// <summary>The gamepad's sticks and triggers now.</summary>
+    public PadAxes Pad { get; private set; }
+
+    /// <summary>Tells the state the gamepad as the script holds it.</summary>
+    public void ApplyPad(InputState state)
+    {
+        foreach (var button in padButtons) state.SetPadButton(button, PadHeld.Contains(button));
+        state.SetPadAxes(Pad);
     }
 
     /// <summary>The frame of the last event: the script is over after it.</summary>
@@ -101,6 +118,21 @@ public sealed class InputScript
                     if (down) s.KeysHeld.Add(key);
                     else s.KeysHeld.Remove(key);
                 };
+            case "pad" when parts.Length == 4 && Enum.TryParse(parts[2], ignoreCase: false, out PadButton button) && parts[3] is "down" or "up":
+                bool pressed = parts[3] == "down";
+                return s =>
+                {
+                    if (pressed) s.PadHeld.Add(button);
+                    else s.PadHeld.Remove(button);
+                };
+            case "stick" when parts.Length == 5 && parts[2] is "left" or "right" && Number(parts[3], out float sx) && Number(parts[4], out float sy)
+                && Math.Abs(sx) <= 1f && Math.Abs(sy) <= 1f:
+                var stick = new Vec2(sx, sy);
+                bool leftStick = parts[2] == "left";
+                return s => s.Pad = leftStick ? s.Pad with { LeftStick = stick } : s.Pad with { RightStick = stick };
+            case "trigger" when parts.Length == 4 && parts[2] is "left" or "right" && Number(parts[3], out float pull) && pull is >= 0f and <= 1f:
+                bool leftTrigger = parts[2] == "left";
+                return s => s.Pad = leftTrigger ? s.Pad with { LeftTrigger = pull } : s.Pad with { RightTrigger = pull };
             default:
                 throw Bad(number, raw);
         }

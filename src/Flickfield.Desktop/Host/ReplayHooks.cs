@@ -53,7 +53,8 @@ internal static class ReplayHooks
             return true;
         }
         // A recording stopped by a failed write ends where it was cut, and says so.
-        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, stillRecording: recorder.IsRecording);
+        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, stillRecording: recorder.IsRecording,
+            volumes: game.Audio);
         // The replay set the device's volume as its own match went; the game's own comes back with it.
         game.Audio.Volume = game.Audio.Volume;
         return outcome != ReplayScreen.Outcome.Closed;
@@ -77,15 +78,16 @@ internal static class ReplayHooks
             notices.Post("The replay cannot be watched: " + ex.Message);
             return true;
         }
-        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _);
+        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, volumes: game.Audio);
         game.Audio.Volume = game.Audio.Volume;
         return outcome != ReplayScreen.Outcome.Closed;
     }
 
     /// <summary>--replay FILE: plays it, then the exit code (the replay's own when it no longer matches).</summary>
-    public static int Play(Recording recording, Options options, ISoundBackend sound, SceneRenderer renderer, GameLog log)
+    public static int Play(Recording recording, Options options, ISoundBackend sound, SceneRenderer renderer, GameLog log, AudioMixer volumes)
     {
-        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out string? problem, options.Frames, options.Screenshot);
+        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out string? problem, options.Frames,
+            options.Screenshot, volumes: volumes);
         if (problem == null) return Program.ExitOk;
         Console.Error.WriteLine("flickfield: " + problem);
         return Program.ExitReplay;

@@ -43,7 +43,8 @@ internal sealed class ReplayScreen : IDisposable
     /// exactly that many frames, one recorded frame each, and saves the last picture to <paramref name="screenshot"/>.
     /// </summary>
     public static Outcome Watch(Recording recording, SceneRegistry scenes, ISoundBackend sound, SceneRenderer renderer,
-        GameLog log, out string? problem, int? frames = null, string? screenshot = null, bool stillRecording = false)
+        GameLog log, out string? problem, int? frames = null, string? screenshot = null, bool stillRecording = false,
+        AudioMixer? volumes = null)
     {
         problem = null;
         // The match left on the result panel gets its match-wide state back when the watching ends.
@@ -51,9 +52,11 @@ internal sealed class ReplayScreen : IDisposable
         using var screen = new ReplayScreen { liveRecording = stillRecording };
         try
         {
-            // A picture saved for comparison is the match's own, with what watching leaves out.
+            // A picture saved for comparison is the match's own, with what watching leaves out drawn too.
             var player = new ReplayPlayer(recording, scenes, sound, new GameLog { Sink = line => log.Write("Replay: " + line) },
                 asPlayed: screenshot != null);
+            // The player's volumes and mute hold for a replay too; they change nothing the replay checks.
+            if (volumes != null) player.Game.Audio.TakeVolumes(volumes);
             string goals = string.Join(", ", recording.GoalFrames().Select(f => f.ToString(CultureInfo.InvariantCulture)));
             log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"Replay of {recording.FrameCount} frames{(recording.Complete || stillRecording ? "" : " (cut off before the match ended)")}; goals begin at frames: {(goals.Length == 0 ? "none" : goals)}."));

@@ -24,7 +24,15 @@ internal sealed class WindowInput : IInputSource
         (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
         (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
         (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+        (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
     ];
+
+    private readonly WindowPad pad = new();
 
     private readonly int[] lastIds = new int[maxTouches];
     private readonly Vec3[] lastPositions = new Vec3[maxTouches];
@@ -65,6 +73,8 @@ internal sealed class WindowInput : IInputSource
             ReportKey(state, key, keyPresses[i], Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second)));
         }
 
+        pad.Read(state);
+
         // Typed characters wait in the window's queue; a character beyond the basic plane is no address's.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) state.AddTyped((char)c);
@@ -103,6 +113,7 @@ internal sealed class WindowInput : IInputSource
         state.SetPointer(View.ToScreenPoint(script.X, script.Y));
         ReportMouse(state, script.TakeClicks(), script.MouseHeld);
         foreach (var (key, _, _) in keys) ReportKey(state, key, script.TakeTaps(key), script.KeysHeld.Contains(key));
+        script.ApplyPad(state);
     }
 
     private void ReadTouches(InputState state, Vec3 pointer, bool mouseHeld)

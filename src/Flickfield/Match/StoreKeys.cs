@@ -45,6 +45,25 @@ public static class StoreKeys
     /// <summary>1 once the first match has been played, so its shooting hint shows only then.</summary>
     public const string HintShown = "FirstMatchHintShown";
 
+    /// <summary>Loudness of the game's own sounds in percent, 0–100; anything else reads as 100.</summary>
+    public const string SoundVolume = "SoundVolume";
+    /// <summary>Loudness of the crowd's chants and cheers in percent, 0–100; anything else reads as 100.</summary>
+    public const string CrowdVolume = "CrowdVolume";
+    /// <summary>1 when the player muted every sound; anything else reads as sound on.</summary>
+    public const string SoundMuted = "SoundMuted";
+    /// <summary>1 when the window covers the monitor; anything else reads as windowed.</summary>
+    public const string Fullscreen = "Fullscreen";
+    /// <summary>The windowed window's size in pixels; a size the window cannot take reads as 1280×720.</summary>
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    /// <summary>The windowed window's top-left corner on the desktop; a place on no monitor reads as centred.</summary>
+    public const string WindowX = "WindowX";
+    public const string WindowY = "WindowY";
+
+    /// <summary>The game's own settings: kept when the player starts progress afresh.</summary>
+    public static readonly IReadOnlyList<string> Settings =
+        [Language, SoundVolume, CrowdVolume, SoundMuted, Fullscreen, WindowWidth, WindowHeight, WindowX, WindowY];
+
     /// <summary>"shopItem-" + the item's number.</summary>
     public static string ShopItem(int item) => ShopItemPrefix + NumberKey(item);
 

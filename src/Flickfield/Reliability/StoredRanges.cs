@@ -1,4 +1,5 @@
 using Flickfield.Match;
+using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Sides;
 
@@ -40,6 +41,15 @@ public static class StoredRanges
             new(StoreKeys.Language, 0, 1),
             new(StoreKeys.CpuLevel, Cpu.CpuLevel.Easy, Cpu.CpuLevel.Expert),
             new(StoreKeys.HintShown, 0, 1),
+            new(StoreKeys.SoundVolume, 0, 100),
+            new(StoreKeys.CrowdVolume, 0, 100),
+            new(StoreKeys.SoundMuted, 0, 1),
+            new(StoreKeys.Fullscreen, 0, 1),
+            new(StoreKeys.WindowWidth, WindowSizes.Smallest.Width, WindowSizes.Largest.Width),
+            new(StoreKeys.WindowHeight, WindowSizes.Smallest.Height, WindowSizes.Largest.Height),
+            // A monitor left of or above the first one has negative places.
+            new(StoreKeys.WindowX, int.MinValue, int.MaxValue),
+            new(StoreKeys.WindowY, int.MinValue, int.MaxValue),
         };
         foreach (int item in new[] { 1, 2, 3, 11, 12, 13 }) ranges.Add(new(StoreKeys.ShopItem(item), 0, 1));
         for (int i = 0; i < 8; i++) ranges.Add(new(StoreKeys.TournamentTeams(i), 0, lastTeam));

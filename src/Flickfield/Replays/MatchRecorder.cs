@@ -129,10 +129,14 @@ public sealed class MatchRecorder : IDisposable
             w.F32(now.Pointer.Z);
         }
         if (now.MouseHeld) mask |= ReplayFormat.MouseHeld;
-        if (now.Keys != previous.Keys)
+        if (now.Keys != previous.Keys || now.PadButtons != previous.PadButtons || now.Pad != previous.Pad)
         {
             mask |= ReplayFormat.KeysChanged;
             w.U16(now.Keys);
+            w.U16(now.PadButtons);
+            bool moved = now.Pad != previous.Pad;
+            w.U8(moved ? (byte)1 : (byte)0);
+            if (moved) RecordedInput.WritePad(ref w, now.Pad);
         }
         uint timeBits = BitConverter.SingleToUInt32Bits(realDelta);
         if (!hasPreviousTime || timeBits != previousTimeBits)
@@ -258,6 +262,8 @@ public sealed class MatchRecorder : IDisposable
         to.Pointer = from.Pointer;
         to.MouseHeld = from.MouseHeld;
         to.Keys = from.Keys;
+        to.PadButtons = from.PadButtons;
+        to.Pad = from.Pad;
         to.TouchCount = from.TouchCount;
         Array.Copy(from.Touches, to.Touches, from.TouchCount);
     }

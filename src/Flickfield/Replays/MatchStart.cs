@@ -103,7 +103,7 @@ public sealed class MatchStart
         Input.Write(ref w);
     }
 
-    internal static MatchStart Read(ref ByteReader r)
+    internal static MatchStart Read(ref ByteReader r, uint version)
     {
         var start = new MatchStart
         {
@@ -135,7 +135,7 @@ public sealed class MatchStart
             };
             start.Statics.Add(new MatchStatics.Value(name, value));
         }
-        start.Input.Read(ref r);
+        start.Input.Read(ref r, version);
         r.End();
         ReplayChecks.Check(start);
         return start;

@@ -12,6 +12,7 @@ public sealed class RecordedFrames
     private readonly byte[] file;
     private readonly int length;
     private readonly int hashInterval;
+    private readonly uint version;
     private readonly RecordedInput touches = new();
     private Recording.Frame current = new() { FrameTime = float.NaN };
     private int next;
@@ -20,12 +21,18 @@ public sealed class RecordedFrames
     private int position;
     private int left;
 
-    internal RecordedFrames(byte[] file, int length, int from, int hashInterval)
+    internal RecordedFrames(byte[] file, int length, int from, MatchStart start, uint version)
     {
         this.file = file;
         this.length = length;
-        this.hashInterval = hashInterval;
+        hashInterval = start.HashInterval;
+        this.version = version;
         next = from;
+        // The first frame records only what changed since the input held as the match began.
+        current.Pointer = start.Input.Pointer;
+        current.Keys = start.Input.Keys;
+        current.PadButtons = start.Input.PadButtons;
+        current.Pad = start.Input.Pad;
     }
 
     /// <summary>Frames read so far; the current frame is this one (counted from 1).</summary>
@@ -86,7 +93,15 @@ public sealed class RecordedFrames
         byte mask = r.U8();
         if ((mask & ReplayFormat.PointerMoved) != 0) current.Pointer = ReplayChecks.Point(new Vec3(r.F32(), r.F32(), r.F32()), "pointer");
         current.MouseHeld = (mask & ReplayFormat.MouseHeld) != 0;
-        if ((mask & ReplayFormat.KeysChanged) != 0) current.Keys = ReplayChecks.Keys(r.U16());
+        if ((mask & ReplayFormat.KeysChanged) != 0)
+        {
+            current.Keys = ReplayChecks.Keys(r.U16());
+            if (version >= ReplayFormat.FirstWithPad)
+            {
+                current.PadButtons = ReplayChecks.PadButtons(r.U16());
+                if (r.Flag("mark of the gamepad's sticks moving")) current.Pad = RecordedInput.ReadPad(ref r);
+            }
+        }
         if ((mask & ReplayFormat.FrameTimeChanged) != 0) current.FrameTime = ReplayChecks.InRange(r.F32(), 0f, ReplayChecks.LongestFrame, "frame time");
         if (float.IsNaN(current.FrameTime))
             throw new ReplayFormatException("The replay file is damaged: a frame has no frame time.");

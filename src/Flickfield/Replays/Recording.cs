@@ -15,6 +15,8 @@ public sealed class Recording
         public Vec3 Pointer;
         public bool MouseHeld;
         public ushort Keys;
+        public ushort PadButtons;
+        public PadAxes Pad;
         public float FrameTime;
         public bool Blocked;
         public int TouchCount;
@@ -25,6 +27,9 @@ public sealed class Recording
 
     public required MatchStart Start { get; init; }
     public required IReadOnlyList<StoredKey> Keys { get; init; }
+
+    /// <summary>The format the file was written in.</summary>
+    public uint Version { get; init; } = ReplayFormat.Version;
 
     /// <summary>Frames recorded.</summary>
     public required int FrameCount { get; init; }
@@ -52,5 +57,5 @@ public sealed class Recording
     public IReadOnlyList<int> GoalFrames() => GoalsBegin;
 
     /// <summary>The frames from the first, decoded as they are asked for.</summary>
-    public RecordedFrames ReadFrames() => new(Bytes, Length, FramesFrom, Start.HashInterval);
+    public RecordedFrames ReadFrames() => new(Bytes, Length, FramesFrom, Start, Version);
 }

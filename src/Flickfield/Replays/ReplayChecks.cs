@@ -75,6 +75,10 @@ internal static class ReplayChecks
     public static ushort Keys(ushort bits) =>
         (bits >> RecordedInput.KeyCount) == 0 ? bits : throw Foreign("keys held", bits);
 
+    /// <summary>The gamepad's buttons held: one bit for each button the game reads, no other.</summary>
+    public static ushort PadButtons(ushort bits) =>
+        (bits >> RecordedInput.PadButtonCount) == 0 ? bits : throw Foreign("gamepad buttons held", bits);
+
     /// <summary>The start of a match as the game takes it: its clocks, step, time scale and volume.</summary>
     public static void Check(MatchStart start)
     {

@@ -6,8 +6,14 @@ namespace Flickfield.Replays;
 /// </summary>
 public static class ReplayFormat
 {
-    /// <summary>The format this program writes and the only one it reads.</summary>
-    public const int Version = 1;
+    /// <summary>The format this program writes; it reads this one and every one from <see cref="OldestRead"/> on.</summary>
+    public const int Version = 2;
+
+    /// <summary>The oldest format this program still plays.</summary>
+    public const int OldestRead = 1;
+
+    /// <summary>The first format whose frames and start carry the gamepad.</summary>
+    internal const int FirstWithPad = 2;
 
     /// <summary>The file's extension, with its dot.</summary>
     public const string Extension = ".ffr";
@@ -39,6 +45,7 @@ public static class ReplayFormat
     // The bits of a frame's first byte.
     internal const byte PointerMoved = 0x01;
     internal const byte MouseHeld = 0x02;
+    // From format 2 on: the keys, the gamepad's buttons and, marked by a byte, its sticks and triggers.
     internal const byte KeysChanged = 0x04;
     internal const byte FrameTimeChanged = 0x08;
     internal const byte HasTouches = 0x10;
@@ -46,8 +53,8 @@ public static class ReplayFormat
     internal const byte HasHash = 0x40;
     internal const byte GoalBegan = 0x80;
 
-    /// <summary>The largest frame record: mask, pointer, keys, frame time, ten touches, hash.</summary>
-    internal const int MaxFrameBytes = 1 + 12 + 2 + 4 + 1 + 10 * 17 + 8;
+    /// <summary>The largest frame record: mask, pointer, keys and gamepad, frame time, ten touches, hash.</summary>
+    internal const int MaxFrameBytes = 1 + 12 + (2 + 2 + 1 + 24) + 4 + 1 + 10 * 17 + 8;
 }
 
 /// <summary>A replay file that cannot be played: foreign, truncated, damaged or from another format.</summary>

@@ -17,6 +17,8 @@ internal sealed class ReplayInput : IInputSource
         current.Pointer = f.Pointer;
         current.MouseHeld = f.MouseHeld;
         current.Keys = f.Keys;
+        current.PadButtons = f.PadButtons;
+        current.Pad = f.Pad;
         current.TouchCount = touches.Length;
         touches.CopyTo(current.Touches);
         blocked = f.Blocked;

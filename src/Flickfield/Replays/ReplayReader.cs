@@ -48,9 +48,9 @@ public static class ReplayReader
         }
         if (!file.StartsWith(ReplayFormat.Mark)) throw new ReplayFormatException("This is not a replay file.");
         uint version = BinaryPrimitives.ReadUInt32LittleEndian(file[ReplayFormat.Mark.Length..]);
-        if (version != ReplayFormat.Version)
+        if (version < ReplayFormat.OldestRead || version > ReplayFormat.Version)
             throw new ReplayFormatException(string.Create(CultureInfo.InvariantCulture,
-                $"The replay file is in format {version}; this version of the game reads format {ReplayFormat.Version} only."));
+                $"The replay file is in format {version}; this version of the game reads formats {ReplayFormat.OldestRead} to {ReplayFormat.Version} only."));
 
         MatchStart? start = null;
         var keys = new List<StoredKey>();
@@ -87,7 +87,7 @@ public static class ReplayReader
                 case ReplayFormat.StartChunk:
                     if (start != null) throw new ReplayFormatException("The replay file is damaged: it has two starts.");
                     var sr = new ByteReader(payload, "start");
-                    start = MatchStart.Read(ref sr);
+                    start = MatchStart.Read(ref sr, version);
                     framesFrom = at;
                     break;
                 case ReplayFormat.KeysChunk:
@@ -113,7 +113,7 @@ public static class ReplayReader
         if (start == null) throw new ReplayFormatException("The replay file is truncated: it holds no match.");
 
         // The frames, each decoded and checked once, none kept: only where goals begin.
-        var frames = new RecordedFrames(bytes, fileLength, framesFrom, start.HashInterval);
+        var frames = new RecordedFrames(bytes, fileLength, framesFrom, start, version);
         var goalFrames = new List<int>();
         while (frames.Next())
         {
@@ -128,6 +128,7 @@ public static class ReplayReader
         return new Recording
         {
             Start = start,
+            Version = version,
             Keys = keys,
             FrameCount = frames.Read,
             Complete = ended,

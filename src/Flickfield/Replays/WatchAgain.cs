@@ -26,6 +26,9 @@ public sealed class WatchAgain : Component
 
     protected internal override void Update()
     {
-        if (watch != null && ButtonTaps.PressedButton(Scene) == ButtonName) watch();
+        if (ButtonTaps.PressedButton(Scene) == ButtonName) Watch();
     }
+
+    /// <summary>Plays the recording from the start, once it is offered (the button pressed by the keys too).</summary>
+    public void Watch() => watch?.Invoke();
 }

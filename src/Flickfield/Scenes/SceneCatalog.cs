@@ -17,5 +17,6 @@ public static class SceneCatalog
         .Add(new Shop.ShopTeamSceneBuilder())
         .Add(new Tournament.TournamentSceneBuilder())
         .Add(new Network.NetworkSceneBuilder())
+        .Add(new Settings.SettingsSceneBuilder())
         .Add(new Records.RecordsSceneBuilder());
 }

@@ -14,6 +14,8 @@ public sealed class ButtonTaps
 
     private readonly Component owner;
     private readonly List<(string name, Func<SceneObject, IEnumerator?> action)> buttons = new();
+    private readonly List<string> names = new();
+    private readonly List<(string name, Action<int> step)> adjusted = new();
     // Set by the first press on this screen. Until then a release is no tap: the pause panel acts on the press, so
     // the release of its click comes in the next screen and would hit whatever button lies under it there.
     private bool pressedHere;
@@ -28,7 +30,11 @@ public sealed class ButtonTaps
         this.buttonAnimationSpeed = buttonAnimationSpeed;
         this.tapSfx = tapSfx;
         Source = source;
+        Focus = new ButtonFocus(owner, names, PressFocused, Adjust);
     }
+
+    /// <summary>The keyboard's and gamepad's focus on this screen's buttons.</summary>
+    public ButtonFocus Focus { get; }
 
     /// <summary>The tap gate: taps are looked for only while it is open.</summary>
     public bool canTap = true;
@@ -55,6 +61,18 @@ public sealed class ButtonTaps
     public ButtonTaps On(string name, Func<SceneObject, IEnumerator?> action)
     {
         buttons.Add((name, action));
+        names.Add(name);
+        return this;
+    }
+
+    /// <summary>
+    /// A control that is set rather than tapped (a slider, by its object with a collider): the keys' focus reaches it,
+    /// and left and right (or the D-pad) step it by −1 or +1 while it has the focus instead of moving the focus.
+    /// </summary>
+    public ButtonTaps Adjusted(string name, Action<int> step)
+    {
+        adjusted.Add((name, step));
+        names.Add(name);
         return this;
     }
 
@@ -93,6 +111,7 @@ public sealed class ButtonTaps
     public void Poll()
     {
         var input = owner.SceneObject.Scene!.Game.Input;
+        Focus.Update();
         if (!pressedHere) pressedHere = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began);
         if (!canTap || !pressedHere || !TryTapPoint(input, out _)) return;
         owner.StartCoroutine(tapManager());
@@ -108,6 +127,19 @@ public sealed class ButtonTaps
         ray = camera.ScreenPointToRay(point);
         if (!RayCaster.Raycast(scene, ray, out hitInfo)) yield break;
         if (hitInfo.SceneObject is not { } hit) yield break;
+        var steps = TapOn(hit);
+        while (steps.MoveNext()) yield return steps.Current;
+    }
+
+    /// <summary>A press of the focused button: the button's action as a tap on it would run it, gate and all.</summary>
+    private void PressFocused(SceneObject hit)
+    {
+        if (canTap) owner.StartCoroutine(TapOn(hit));
+    }
+
+    /// <summary>The tap on a button: its action by its name.</summary>
+    private IEnumerator TapOn(SceneObject hit)
+    {
         var action = ActionFor(hit.Name);
         if (action == null) yield break;
         var steps = action(hit);
@@ -155,6 +187,17 @@ public sealed class ButtonTaps
             return true;
         }
         point = default;
+        return false;
+    }
+
+    private bool Adjust(SceneObject control, int step)
+    {
+        for (int i = 0; i < adjusted.Count; i++)
+        {
+            if (!string.Equals(adjusted[i].name, control.Name, StringComparison.Ordinal)) continue;
+            adjusted[i].step(step);
+            return true;
+        }
         return false;
     }
 

@@ -79,6 +79,9 @@ public sealed partial class ConfigController : Component
     private bool leaving;
     private bool sendToBracket;
 
+    /// <summary>The screen's taps, for tests.</summary>
+    internal ButtonTaps Taps => taps;
+
     /// <summary>Whether taps are taken now; closed while a press animation runs.</summary>
     internal bool canTap => taps.canTap;
 
@@ -131,7 +134,7 @@ public sealed partial class ConfigController : Component
         if (sendToBracket) return;
         language();
         taps.Poll();
-        if (Input.GetKeyDown(Key.Escape)) Leave(SceneNames.Menu);
+        if (MenuKeys.Back(Input)) Leave(SceneNames.Menu);
     }
 
     /// <summary>Shows both sides' flags and formation names for the current choices.</summary>

@@ -36,6 +36,7 @@ public sealed class MenuController : Component
             .Pressed("Btn-Shop", ShopBtn)
             .Pressed("Btn-Records", RecordsBtn)
             .Pressed("Btn-Language", LanguageBtn)
+            .Pressed("Btn-Settings", SettingsBtn)
             .Pressed("Btn-Quit", GameExit);
         // Screens that have not been built yet are shown, greyed, so the player knows they are coming.
         shopButton?.SetDisabled(!Game.Scenes.Contains(SceneNames.Shop));
@@ -87,6 +88,12 @@ public sealed class MenuController : Component
     private void NetworkBtn()
     {
         if (Game.Scenes.Contains(SceneNames.Network)) Game.LoadScene(SceneNames.Network);
+    }
+
+    /// <summary>The settings screen; its BACK comes back here.</summary>
+    private void SettingsBtn()
+    {
+        if (Game.Scenes.Contains(SceneNames.Settings)) Game.LoadScene(SceneNames.Settings);
     }
 
     private void RecordsBtn()

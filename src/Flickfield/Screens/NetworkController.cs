@@ -61,9 +61,13 @@ public sealed class NetworkController : Component
     protected internal override void Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
+        // While the address takes the keys, Enter joins and Backspace takes back rather than leaving; the Enter that
+        // opens the box by the focus is not the one that joins.
+        bool typing = address.Focused && net == null;
+        taps.Focus.Typing = typing;
         taps.Poll();
-        if (Input.GetKeyUp(Key.Escape)) BackBtn();
-        if (address.Focused && net == null)
+        if (typing ? Input.GetKeyUp(Key.Escape) : MenuKeys.BackReleased(Input)) BackBtn();
+        if (typing && address.Focused && net == null)
         {
             if (address.Take(Input.Typed, Input.GetKeyDown(Key.Backspace)))
             {

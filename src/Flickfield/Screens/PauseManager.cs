@@ -1,6 +1,7 @@
 using System.Collections;
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Replays;
 
 namespace Flickfield.Screens;
 
@@ -24,11 +25,15 @@ public sealed class PauseManager : Component
     /// <summary>The pause button; hidden once the final whistle has gone and in a replay. May be absent.</summary>
     public SceneObject? pauseButton;
 
+    /// <summary>The settings panel the pause panel's gear opens over the match; may be absent.</summary>
+    public SettingsController? settings;
+
     /// <summary>The panel's texts in pairs, English and Arabic.</summary>
     public List<SceneObject> eng_text = new();
     public List<SceneObject> arab_text = new();
 
     private GlobalGameManager? manager;
+    private ButtonFocus focus = null!;
     private Page currentPage = Page.PLAY;
     private float savedTimeScale = 1f;
     private float savedVolume = 1f;
@@ -46,7 +51,20 @@ public sealed class PauseManager : Component
         currentPage = Page.PLAY;
         pausePlane?.SetActive(false);
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
+        if (settings != null) settings.closed = SettingsClosed;
+        focus = new ButtonFocus(this, panelButtons, pressFocused);
     }
+
+    // The buttons of the pause and end panels the keys reach, the first usable one focused first. The pause button
+    // is left to the mouse and P: while the match runs the keys aim.
+    private static readonly string[] panelButtons =
+        ["ResumeBtn", "ContinueTournamentBtn", "RestartBtn", "MenuBtn", WatchAgain.ButtonName, "SettingsBtn"];
+
+    /// <summary>The keys' focus on the pause and end panels.</summary>
+    internal ButtonFocus Focus => focus;
+
+    /// <summary>Whether the pause panel or the end panel is up, when the keys work the panel rather than the aim.</summary>
+    public bool PanelUp => currentPage == Page.PAUSE || manager?.gameStatusPlane is { ActiveInHierarchy: true };
 
     // A match over the network is restarted by neither machine alone, and a tournament match whose result is in
     // the bracket is not played again.
@@ -58,8 +76,17 @@ public sealed class PauseManager : Component
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
         ShowPauseButton(!GlobalGameManager.gameIsFinished && !Game.PlaysRecording);
+        if (settings is { IsOpen: true })
+        {
+            // Escape, Backspace or B close the settings and leave the match paused, as BACK does.
+            focus.Hide();
+            if (MenuKeys.BackReleased(Input)) settings.Back();
+            return;
+        }
+        if (PanelUp) focus.Update();
+        else focus.Hide();
         touchManager();
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape)) TogglePause();
+        if (Input.GetKeyDown(Key.P) || MenuKeys.BackReleased(Input) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
         if (Input.GetKeyDown(Key.R) && mayRestart)
         {
             // A restart while paused brings the sound back too, rather than leaving the new match silent.
@@ -69,9 +96,27 @@ public sealed class PauseManager : Component
     }
 
     /// <summary>The presses on the pause and end panels' buttons, by the name of the object under the mouse.</summary>
-    private void touchManager()
+    private void touchManager() => act(ButtonTaps.PressedButton(Scene));
+
+    /// <summary>The focused button pressed by the keys: as a press of the mouse on it.</summary>
+    private void pressFocused(SceneObject button)
     {
-        switch (ButtonTaps.PressedButton(Scene))
+        // WATCH AGAIN takes the mouse's presses itself.
+        if (button.Name == WatchAgain.ButtonName) FindWatchAgain()?.Watch();
+        else act(button.Name);
+    }
+
+    private WatchAgain? FindWatchAgain()
+    {
+        foreach (var obj in Scene.Objects)
+            if (obj.GetComponent<WatchAgain>() is { } watch) return watch;
+        return null;
+    }
+
+    /// <summary>A press on a button of the pause and end panels, by its name: under the mouse or focused by the keys.</summary>
+    private void act(string? button)
+    {
+        switch (button)
         {
             case "PauseBtn":
                 TogglePause();
@@ -99,6 +144,11 @@ public sealed class PauseManager : Component
                 AdvertSteps.Block(this, ShowAdWhenReady);
                 UnPauseGame();
                 Game.LoadScene(SceneNames.Menu);
+                break;
+            case "SettingsBtn" when currentPage == Page.PAUSE && settings != null:
+                settings.Open();
+                // The settings' samples are heard at the volume the match had; the match itself stays frozen.
+                Game.Audio.Volume = savedVolume;
                 break;
             case "ContinueTournamentBtn":
                 UnPauseGame();
@@ -128,10 +178,17 @@ public sealed class PauseManager : Component
     public void UnPauseGame()
     {
         Log("Unpause");
+        // A resume from elsewhere (the host of a network match) closes the settings first.
+        settings?.Back();
         Time.TimeScale = savedTimeScale;
         Game.Audio.Volume = savedVolume;
         pausePlane?.SetActive(false);
         currentPage = Page.PLAY;
+    }
+
+    private void SettingsClosed()
+    {
+        if (currentPage == Page.PAUSE) Game.Audio.Volume = 0f;
     }
 
     /// <summary>Shows the video advert as soon as it is ready.</summary>

@@ -57,7 +57,7 @@ public sealed class RecordsController : Component
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
         taps.Poll();
-        if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(SceneNames.Menu);
+        if (MenuKeys.Back(Input)) Game.LoadScene(SceneNames.Menu);
     }
 
     private void ShowTallies(RecordStats stats)

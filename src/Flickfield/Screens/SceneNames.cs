@@ -11,5 +11,6 @@ public static class SceneNames
     public const string ShopTeam = "ShopTeam-c#";
     public const string ShopFormation = "ShopFormation-c#";
     public const string Network = "Network-c#";
+    public const string Settings = "Settings-c#";
     public const string Records = "Records-c#";
 }

@@ -62,7 +62,7 @@ public sealed class ShopController : Component
         language();
         askOnce.Update();
         taps.Poll();
-        if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(SceneNames.Shop);
+        if (MenuKeys.Back(Input)) Game.LoadScene(SceneNames.Shop);
     }
 
     /// <summary>Whether the item is recorded as bought: only a stored 1 counts.</summary>

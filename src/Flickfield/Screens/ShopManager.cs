@@ -32,7 +32,7 @@ public sealed class ShopManager : Component
     {
         language();
         taps.Poll();
-        if (Input.GetKeyDown(Key.Escape)) Game.LoadScene(SceneNames.Menu);
+        if (MenuKeys.Back(Input)) Game.LoadScene(SceneNames.Menu);
     }
 
     private void language() => LanguageSwitch.Pairs(eng_text, arab_text);

@@ -37,7 +37,7 @@ public sealed partial class playerController
         circleRenderer.Shown = true;
 
         Vec3 u = SceneObject.Position;
-        Vec3 p = helperBegin.Position;
+        Vec3 p = aimPoint;
         float m = GlobalGameManager.maxDistance;
         if (currentDistance > m)
         {

@@ -28,6 +28,8 @@ public sealed partial class playerController : Component
     private float safeDistance;
     private float pwr;
     private Vec3 shootDirectionVector;
+    // Where the pointer stood at the last drag step: the pointer follower's place, or the keys' aim point.
+    private Vec3 aimPoint;
     // The turn in which the pointer went down on this unit: a drag from an earlier turn never shoots.
     private int pressTurn = -1;
 
@@ -73,26 +75,50 @@ public sealed partial class playerController : Component
     }
 
     /// <summary>A press starts a new drag: nothing of an earlier drag of this unit may carry into its release.</summary>
-    protected internal override void OnPointerDown()
+    protected internal override void OnPointerDown() => beginDrag();
+
+    /// <summary>The drag step: measures the pull from the pointer follower and shows the aim.</summary>
+    protected internal override void OnPointerDrag() => dragStep(helperBegin.Position);
+
+    /// <summary>The release step: shoots when the drag was long enough and the side may still shoot.</summary>
+    protected internal override void OnPointerUp() => releaseStep();
+
+    /// <summary>
+    /// The keys' and gamepad's aim begins on this unit, as a press on it would begin a drag; false when the unit is
+    /// not this machine's to shoot with.
+    /// </summary>
+    public bool beginKeyAim() => beginDrag();
+
+    /// <summary>The keys' aim in this frame: the drag step, with the pointer at <paramref name="pointer"/>.</summary>
+    public void keyAimAt(Vec3 pointer) => dragStep(pointer);
+
+    /// <summary>The keys' shot: the release step, by the same rules as a drag's release.</summary>
+    public void keyShoot() => releaseStep();
+
+    /// <summary>The keys' aim is given up: the arrow and the circle go.</summary>
+    public void endKeyAim() => hideAim();
+
+    private bool beginDrag()
     {
         // The other machine's units are not for this pointer.
         if (!MatchSeat.Plays(SceneObject.Tag))
         {
             pressTurn = -1;
-            return;
+            return false;
         }
         pressTurn = GlobalGameManager.turnsOpened;
         currentDistance = 0;
         safeDistance = 0;
         pwr = 0.1f;
         shootDirectionVector = Vec3.Zero;
+        return true;
     }
 
     /// <summary>Whether the drag under way began in the turn that is open now, with the match still on.</summary>
     private bool dragStillCounts => pressTurn == GlobalGameManager.turnsOpened && !GlobalGameManager.gameIsFinished;
 
-    /// <summary>The drag step: measures the pull from the pointer follower and shows the aim.</summary>
-    protected internal override void OnPointerDrag()
+    /// <summary>The drag step with the pointer at <paramref name="p"/>: measures the pull and shows the aim.</summary>
+    private void dragStep(Vec3 p)
     {
         string tag = SceneObject.Tag;
         if (!dragStillCounts)
@@ -106,7 +132,7 @@ public sealed partial class playerController : Component
             return;
 
         Vec3 u = SceneObject.Position;
-        Vec3 p = helperBegin.Position;
+        aimPoint = p;
         currentDistance = Vec3.Distance(p, u);
         safeDistance = currentDistance <= GlobalGameManager.maxDistance ? currentDistance : GlobalGameManager.maxDistance;
         pwr = MathF.Abs(safeDistance) * powerFactor;
@@ -134,8 +160,7 @@ public sealed partial class playerController : Component
         shootDirectionVector = pull;
     }
 
-    /// <summary>The release step: shoots when the drag was long enough and the side may still shoot.</summary>
-    protected internal override void OnPointerUp()
+    private void releaseStep()
     {
         string tag = SceneObject.Tag;
         if (!dragStillCounts)

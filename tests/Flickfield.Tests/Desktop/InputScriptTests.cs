@@ -23,7 +23,34 @@ public class InputScriptTests
         Assert.Equal(6, script.LastFrame);
     }
 
+    [Fact]
+    public void Gamepad_lines_press_its_buttons_and_set_its_sticks_and_triggers_until_changed()
+    {
+        var script = InputScript.Parse(["2 pad A down", "2 stick left 0.5 -1", "3 trigger right 0.8", "4 pad A up",
+            "4 stick right -0.25 0.75", "5 stick left 0 0"]);
+        var state = new InputState();
+        script.Advance(2);
+        script.ApplyPad(state);
+        Assert.True(state.GetPadButtonDown(PadButton.A));
+        Assert.Equal(new Vec2(0.5f, -1f), state.Pad.LeftStick);
+        script.Advance(4);
+        state.BeginFrame();
+        script.ApplyPad(state);
+        Assert.True(state.GetPadButtonUp(PadButton.A));
+        Assert.Equal(new PadAxes(new Vec2(0.5f, -1f), new Vec2(-0.25f, 0.75f), 0f, 0.8f), state.Pad);
+        script.Advance(5);
+        Assert.Equal(Vec2.Zero, script.Pad.LeftStick);
+        Assert.Equal(0.8f, script.Pad.RightTrigger);
+    }
+
     [Theory]
+    [InlineData("3 pad Z down")]
+    [InlineData("3 pad A sideways")]
+    [InlineData("3 stick middle 0 0")]
+    [InlineData("3 stick left 1.5 0")]
+    [InlineData("3 stick left 0")]
+    [InlineData("3 trigger right -0.1")]
+    [InlineData("3 trigger left 2")]
     [InlineData("0 down")]
     [InlineData("x down")]
     [InlineData("3 move 10")]

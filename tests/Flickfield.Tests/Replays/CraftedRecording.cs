@@ -51,7 +51,13 @@ internal sealed class CraftedRecording
         if (frameCount % HashInterval == 0) mask |= ReplayFormat.HasHash;
         frames.WriteByte(mask);
         if (pointer is { } p) { F32(frames, p.X); F32(frames, p.Y); F32(frames, p.Z); }
-        if (keysHeld is { } k) U16(frames, k);
+        if (keysHeld is { } k)
+        {
+            // The keys, then the gamepad: no button held, its sticks and triggers as they were.
+            U16(frames, k);
+            U16(frames, 0);
+            frames.WriteByte(0);
+        }
         if (frameTime is { } t) F32(frames, t);
         if (touch is { } at)
         {
@@ -136,7 +142,7 @@ internal sealed class CraftedRecording
         byte mask = all[at];
         int length = 1;
         if ((mask & ReplayFormat.PointerMoved) != 0) length += 12;
-        if ((mask & ReplayFormat.KeysChanged) != 0) length += 2;
+        if ((mask & ReplayFormat.KeysChanged) != 0) length += 2 + 2 + 1 + (all[at + length + 4] != 0 ? 24 : 0);
         if ((mask & ReplayFormat.FrameTimeChanged) != 0) length += 4;
         if ((mask & ReplayFormat.HasTouches) != 0) length += 1 + all[at + length] * 17;
         if ((mask & ReplayFormat.HasHash) != 0) length += 8;

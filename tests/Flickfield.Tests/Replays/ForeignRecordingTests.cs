@@ -63,6 +63,9 @@ public sealed class ForeignRecordingTests
     [InlineData("flags of the start", 2.0)]
     [InlineData("start's pointer", float.NaN)]
     [InlineData("start's keys held", 0x8000)]
+    [InlineData("start's gamepad buttons held", 0x1000)]
+    [InlineData("start's gamepad", 1.5)]
+    [InlineData("start's gamepad", float.NaN)]
     // A frame: its frame time, pointer, keys and touches.
     [InlineData("frame time", 1e12f)]
     [InlineData("frame time", float.PositiveInfinity)]
@@ -70,7 +73,7 @@ public sealed class ForeignRecordingTests
     [InlineData("frame time", -0.5f)]
     [InlineData("pointer", float.NegativeInfinity)]
     [InlineData("pointer", 1e30f)]
-    [InlineData("keys held", 0x0200)]
+    [InlineData("keys held", 0x8000)]
     [InlineData("touch", float.NaN)]
     // The stored keys and the end.
     [InlineData("mark of a stored key being present", 2.0)]
@@ -99,6 +102,8 @@ public sealed class ForeignRecordingTests
             case "flags of the start": break;
             case "start's pointer": start.Input.Pointer = new Vec3((float)value, 0, 0); break;
             case "start's keys held": start.Input.Keys = (ushort)value; break;
+            case "start's gamepad buttons held": start.Input.PadButtons = (ushort)value; break;
+            case "start's gamepad": start.Input.Pad = PadAxes.Rest with { RightTrigger = (float)value }; break;
             case "frame time": crafted.Idle(3).Frame(frameTime: (float)value); break;
             case "pointer": crafted.Idle(3).Frame(pointer: new Vec3(100, (float)value, 0)); break;
             case "keys held": crafted.Idle(3).Frame(keysHeld: (ushort)value); break;

@@ -231,7 +231,8 @@ public class ConfigScreenTests
         foreach (var world in new[] { new Vec3(-11, -1, -1), c.p1Team.Position, new Vec3(0, 10.6f, -1),
                      c.p1PowerBar.Position, new Vec3(0, -9.4f, -1), new Vec3(20.5f, -11.5f, -1) })
             screen.ClickAt(world);
-        foreach (var key in new[] { Key.P, Key.R, Key.Space, Key.Enter, Key.W, Key.L, Key.F11 })
+        // Enter and Space press the button the keys have reached (the focus's own tests).
+        foreach (var key in new[] { Key.P, Key.R, Key.W, Key.L, Key.F11, Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.Shift })
         {
             screen.Host.Input.Tap(key);
             screen.Host.RunFrame();

@@ -143,7 +143,8 @@ public sealed class MenuTests : IDisposable
             screens.ScreenPointOf(new Vec3(0, -1.4f + 7f, -1)),
         };
         foreach (var p in points) screens.ClickAt(p);
-        foreach (var key in Enum.GetValues<Key>())
+        // Enter and Space press the button the keys have reached (the focus's own tests).
+        foreach (var key in Enum.GetValues<Key>().Where(k => k is not (Key.Enter or Key.Space)))
         {
             screens.Host.Input.Tap(key);
             screens.Host.RunFrames(2);

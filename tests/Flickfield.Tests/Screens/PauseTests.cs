@@ -209,7 +209,8 @@ public sealed class PauseTests : IDisposable
             screens.Host.Input.Release();
             screens.Host.RunFrame();
         }
-        foreach (var key in new[] { Key.W, Key.L, Key.Space, Key.Enter, Key.F11 })
+        // Enter and Space press the button the keys have reached (the focus's own tests).
+        foreach (var key in new[] { Key.W, Key.L, Key.F11, Key.Tab, Key.Up, Key.Down, Key.Shift })
         {
             screens.Host.Input.Tap(key);
             screens.Host.RunFrames(2);

@@ -38,6 +38,9 @@ public sealed class AudioClip
 
     public string Name { get; }
 
+    /// <summary>Whose loudness setting the clip plays at: the game's sounds, or the crowd's.</summary>
+    public SoundGroup Group { get; init; }
+
     /// <summary>The samples, made now if the clip is lazy and nothing asked for them yet.</summary>
     public float[] Samples => samples.Value;
 

@@ -20,7 +20,7 @@ public sealed class SoundSource : Component
         if (Clip == null) return;
         playingClip = Clip;
         playStartedAt = Time.UnscaledNow;
-        Game.Audio.Backend.Play(this, Clip, Volume, overlay: false);
+        Game.Audio.Backend.Play(this, Clip, Volume * Game.Audio.GroupVolume(Clip.Group), overlay: false);
         Game.Audio.Record?.Add((SceneObject.Name, Clip.Name, false));
     }
 
@@ -37,7 +37,7 @@ public sealed class SoundSource : Component
     /// <summary>Plays a clip once over whatever plays, without touching the current clip.</summary>
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
-        Game.Audio.Backend.Play(this, clip, Volume * volume, overlay: true);
+        Game.Audio.Backend.Play(this, clip, Volume * volume * Game.Audio.GroupVolume(clip.Group), overlay: true);
         Game.Audio.Record?.Add((SceneObject.Name, clip.Name, true));
     }
 

@@ -28,6 +28,7 @@ public sealed class Game
         Random = new GameRandom(services.Seed);
         Log = services.Log ?? new GameLog();
         Notices = services.Notices ?? new GameNotices();
+        StoreRenewal = services.Store as IStoreRenewal;
     }
 
     /// <summary>
@@ -47,6 +48,12 @@ public sealed class Game
     public AudioMixer Audio { get; }
     public SceneRegistry Scenes { get; }
     public DebugDraw Debug { get; } = new();
+
+    /// <summary>The window's mode and size as the game may change them; a fake until a host with a window sets its own.</summary>
+    public IDisplay Display { get; set; } = new FakeDisplay();
+
+    /// <summary>How the saves are set aside to start afresh, or null where they cannot be (a store in memory).</summary>
+    public IStoreRenewal? StoreRenewal { get; set; }
 
     /// <summary>Keys kept for development (shortcuts through a screen) answer; off in a player's game.</summary>
     public bool DevelopmentKeys { get; set; }

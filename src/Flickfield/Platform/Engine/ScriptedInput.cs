@@ -8,6 +8,9 @@ public sealed class ScriptedInput : IInputSource
     private Vec3 pointer;
     private bool held;
     private readonly HashSet<Key> keysHeld = new();
+    private static readonly PadButton[] allButtons = Enum.GetValues<PadButton>();
+    private readonly HashSet<PadButton> buttonsHeld = new();
+    private PadAxes axes;
 
     /// <summary>Moves the pointer to a screen point (origin bottom left).</summary>
     public ScriptedInput MoveTo(float x, float y)
@@ -55,6 +58,27 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>The gamepad button goes down at the next frame and up at the one after.</summary>
+    public ScriptedInput Tap(PadButton button)
+    {
+        buttonsHeld.Add(button);
+        next.Add(s => buttonsHeld.Remove(button));
+        return this;
+    }
+
+    public ScriptedInput Hold(PadButton button, bool down)
+    {
+        if (down) buttonsHeld.Add(button); else buttonsHeld.Remove(button);
+        return this;
+    }
+
+    /// <summary>The gamepad's sticks and triggers from the next frame on.</summary>
+    public ScriptedInput Pad(PadAxes to)
+    {
+        axes = to;
+        return this;
+    }
+
     /// <summary>The text is typed at the next frame.</summary>
     public ScriptedInput Type(string text)
     {
@@ -75,6 +99,8 @@ public sealed class ScriptedInput : IInputSource
         state.SetPointer(pointer);
         state.SetMouseButton(held);
         foreach (var key in allKeys) state.SetKey(key, keysHeld.Contains(key));
+        foreach (var button in allButtons) state.SetPadButton(button, buttonsHeld.Contains(button));
+        state.SetPadAxes(axes);
         if (next.Count == 0) return;
         var due = next.ToArray();
         next.Clear();

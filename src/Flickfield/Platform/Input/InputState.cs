@@ -7,7 +7,7 @@ namespace Flickfield.Platform;
 /// A button or key changes at most once a frame: a press and a release that came in one frame (a quick click) are
 /// shown as a press in that frame and a release in the next, so every press and release is seen, in order.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly Touch[] touches = new Touch[10];
     private readonly bool[] keyHeld = new bool[Enum.GetValues<Key>().Length];
@@ -85,6 +85,7 @@ public sealed class InputState
             keyWaiting[k]--;
             ChangeKey(k, !keyHeld[k]);
         }
+        BeginPadFrame();
         typedCount = 0;
         // Ended touches leave the list; the rest become stationary until they move.
         int kept = 0;

@@ -41,6 +41,16 @@ internal static class StoreNoticeTexts
             $"ملف الحفظ {Ltr(path)} تالف ({arabicReason ?? Arabic(reason)}). الملف القديم محفوظ باسم {Ltr(aside)}؛ {keptArabic}.");
     }
 
+    /// <summary>The saves set aside at the player's request, and where they are kept.</summary>
+    public static (string English, string Arabic) StartedAfresh(string aside) => (
+        $"Progress reset: the game starts afresh. Your old saves are kept as {aside}.",
+        $"بدأت اللعبة من جديد. حُفظ تقدّمك القديم باسم {Ltr(aside)}.");
+
+    /// <summary>The saves could not be set aside or no fresh ones started (a full disk), so nothing changed.</summary>
+    public static (string English, string Arabic) NotStartedAfresh() => (
+        "Progress was not reset: the saves could not be set aside for a fresh start, so nothing changed.",
+        "لم تبدأ اللعبة من جديد: تعذّر وضع ملف الحفظ جانبًا والبدء بملف جديد، فلم يتغير شيء.");
+
     /// <summary>A table of rows the game could not read, kept in the file under another name while a fresh one starts.</summary>
     public static (string English, string Arabic) TableSetAside(string path, (string English, string Arabic) title, string reason, string aside) => (
         $"Your {title.English} in {path} could not be read ({reason}). They are kept in the file as \"{aside}\"; new ones start afresh. Everything else is as it was.",

@@ -14,11 +14,11 @@ public sealed class SoundBank
         AudioClip[] clips =
         [
             Later("start-whistle", 0.62f, WhistleSounds.Start), Later("finish-whistle", 1.8f, WhistleSounds.Finish),
-            Later("goal-1", 2.6f, () => CrowdSounds.GoalRoar(0)), Later("goal-2", 2.2f, () => CrowdSounds.GoalRoar(1)),
-            Later("goal-3", 3.0f, () => CrowdSounds.GoalRoar(2)),
+            Later("goal-1", 2.6f, () => CrowdSounds.GoalRoar(0), SoundGroup.Crowd), Later("goal-2", 2.2f, () => CrowdSounds.GoalRoar(1), SoundGroup.Crowd),
+            Later("goal-3", 3.0f, () => CrowdSounds.GoalRoar(2), SoundGroup.Crowd),
             Later("goal-horn", 1.5f, HornSounds.AirHorn), Later("goal-stinger", 1.45f, HornSounds.Fanfare),
-            Later("chant-1", 4f, () => ChantSounds.Chant(0)), Later("chant-2", 5f, () => ChantSounds.Chant(1)),
-            Later("chant-3", 6f, () => ChantSounds.Chant(2)),
+            Later("chant-1", 4f, () => ChantSounds.Chant(0), SoundGroup.Crowd), Later("chant-2", 5f, () => ChantSounds.Chant(1), SoundGroup.Crowd),
+            Later("chant-3", 6f, () => ChantSounds.Chant(2), SoundGroup.Crowd),
             Later("ball-hit", 0.12f, ImpactSounds.BallHit), Later("unit-hit", 0.1f, ImpactSounds.UnitHit),
             Later("post-hit", 0.42f, ImpactSounds.PostHit), Later("tap", 0.05f, ImpactSounds.Tap),
             Later("coins", 0.42f, ImpactSounds.Coins),
@@ -38,13 +38,13 @@ public sealed class SoundBank
     }
 
     /// <summary>A clip of the given name and length whose recipe runs the first time its samples are asked for.</summary>
-    private static AudioClip Later(string name, float seconds, Func<AudioClip> recipe) =>
+    private static AudioClip Later(string name, float seconds, Func<AudioClip> recipe, SoundGroup group = SoundGroup.Game) =>
         new(name, Synth.Samples(seconds), SampleRate, () =>
         {
             var made = recipe();
             if (made.Name != name) throw new InvalidOperationException($"The recipe for \"{name}\" made \"{made.Name}\".");
             return made.Samples;
-        });
+        }) { Group = group };
 
     /// <summary>Makes every clip's samples now, side by side (for a game that will play them).</summary>
     public void MakeAll() => Parallel.For(0, All.Count, i => _ = All[i].Samples);

@@ -115,6 +115,36 @@ public static class Kit
         });
     }
 
+    /// <summary>A square button that shows a gear, the sign of the settings, drawn from solids (no font has one).</summary>
+    public static ButtonLook GearButton(Scene scene, string name, Vec3 at, float size, SceneObject? parent = null)
+    {
+        var look = Button(scene, name, at, "", "", null, parent, KitStyle.Secondary, new Vec2(size, size));
+        var gear = scene.Create(name + "-Gear", "Untagged", look.SceneObject);
+        gear.LocalPosition = new Vec3(0, 0, KitStyle.TextInFront);
+        float wheel = size * 0.5f, tooth = size * 0.17f;
+        // A disc stands along its local y: turned a quarter about x it faces the camera.
+        var disc = scene.Create(name + "-Wheel", "Untagged", gear);
+        disc.EulerAngles = new Vec3(90, 0, 0);
+        disc.LocalScale = new Vec3(wheel, 0.1f, wheel);
+        disc.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = KitStyle.Ink, SortOrder = KitStyle.FaceOrder + 1 });
+        var hole = scene.Create(name + "-Hole", "Untagged", gear);
+        hole.LocalPosition = new Vec3(0, 0, -0.06f);
+        hole.EulerAngles = new Vec3(90, 0, 0);
+        hole.LocalScale = new Vec3(wheel * 0.42f, 0.1f, wheel * 0.42f);
+        hole.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = KitStyle.Rim, SortOrder = KitStyle.FaceOrder + 2 });
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * 45f;
+            float radians = angle * MathF.PI / 180f;
+            var t = scene.Create(name + "-Tooth" + NumberText.Of(i), "Untagged", gear);
+            t.LocalPosition = new Vec3(MathF.Cos(radians) * wheel * 0.55f, MathF.Sin(radians) * wheel * 0.55f, 0);
+            t.EulerAngles = new Vec3(0, 0, angle);
+            t.LocalScale = new Vec3(tooth, tooth, 0.1f);
+            t.Add(new Renderer { Mesh = MeshKind.Box, Color = KitStyle.Ink, SortOrder = KitStyle.FaceOrder + 1 });
+        }
+        return look;
+    }
+
     /// <summary>The coin balance: a gold coin and the number of coins beside it, read from the store.</summary>
     public static CoinBalance Coins(Scene scene, string name, Vec3 at, float size = 1.1f, SceneObject? parent = null)
     {

@@ -32,6 +32,9 @@ public static class KitStyle
     /// <summary>The ring around a button's face.</summary>
     public static readonly Color Rim = Color.FromRgb(0x0B120D, 0.85f);
 
+    /// <summary>The rim of the button the keyboard or the gamepad has reached.</summary>
+    public static readonly Color Focus = Color.FromRgb(0x7FE3FF);
+
     /// <summary>The background of the screens around the match.</summary>
     public static readonly Color Background = Color.FromRgb(0x0E1A12);
 

@@ -5,7 +5,10 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Scenes.Match;
 
-/// <summary>The aiming objects every human unit shares: the pointer follower, the drag's far end, arrow and circle.</summary>
+/// <summary>
+/// The aiming objects every human unit shares: the pointer follower, the drag's far end, arrow and circle, and the
+/// aim by the keys and the gamepad.
+/// </summary>
 internal static class MatchAiming
 {
     // From the arrow's z (−1.5) to just in front of the cloth (z 0), behind every piece on the plane of play.
@@ -40,5 +43,8 @@ internal static class MatchAiming
         circle.LocalScale = new Vec3(1, 1, 0.001f);
         circle.Layer = SceneObject.IgnoreRaycastLayer;
         circle.Add(new Renderer { Mesh = MeshKind.Quad, MainTexture = new Texture(TextureKeys.PowerCircle), Shown = false, SortOrder = -4 });
+
+        // The same aim by the keys and the gamepad.
+        scene.Create("KeyAim").Add(new KeyAim());
     }
 }

@@ -1,6 +1,7 @@
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Scenes.Kit;
+using Flickfield.Scenes.Settings;
 using static Flickfield.Scenes.Kit.Kit;
 using Flickfield.Screens;
 
@@ -32,10 +33,31 @@ internal static class MatchPause
         Button(scene, "ResumeBtn", new Vec3(0, 1.6f, 0), "RESUME", "متابعة", texts, panel, KitStyle.Primary, buttonSize);
         Button(scene, "RestartBtn", new Vec3(0, -1.0f, 0), "RESTART", "إعادة", texts, panel, KitStyle.Secondary, buttonSize);
         Button(scene, "MenuBtn", new Vec3(0, -3.6f, 0), "MENU", "القائمة", texts, panel, KitStyle.Danger, buttonSize);
+        // In the corner, clear of the title in either language.
+        GearButton(scene, "SettingsBtn", new Vec3(5.35f, 5.1f, 0), 1.5f, panel);
         RaiseFaces(panel);
 
+        // The settings open over the pause panel, inside the match: leaving the scene would end the match.
+        var overlay = scene.Create("SettingsOverlay");
+        overlay.Position = new Vec3(0, MatchLayout.CameraPosition.Y, -6.5f);
+        var settings = SettingsPanel.Build(scene, overlay, overMatch: true);
+        Raise(overlay, 30);
+
         var manager = scene.Create("PauseManager");
-        return manager.Add(new PauseManager { pausePlane = plane, pauseButton = pauseButton, eng_text = texts.English, arab_text = texts.Arabic });
+        return manager.Add(new PauseManager
+        {
+            pausePlane = plane, pauseButton = pauseButton, settings = settings, eng_text = texts.English, arab_text = texts.Arabic,
+        });
+    }
+
+    /// <summary>Every picture and face under the root draws above the pause and end panels.</summary>
+    private static void Raise(SceneObject root, int by)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.GetComponent<Renderer>() is { } r) r.SortOrder += by;
+            Raise(child, by);
+        }
     }
 
     /// <summary>The pause panel's buttons draw above the end panel's, which may be up behind it.</summary>

@@ -40,6 +40,9 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         Button(scene, "Btn-Network", new Vec3(-15.4f, -10.4f, -1), "OVER THE NETWORK", "عبر الشبكة", texts, color: KitStyle.Primary, size: network);
         Button(scene, "Btn-Records", new Vec3(15.4f, -10.4f, -1), "RECORDS", "السجلات", texts, color: KitStyle.Secondary, size: network);
 
+        // The gear sits in the bottom row beside RECORDS, clear of the column.
+        GearButton(scene, "Btn-Settings", new Vec3(9.5f, -10.4f, -1), 1.8f);
+
         // The language button names the language it switches to, in that language.
         Button(scene, "Btn-Language", new Vec3(-17.6f, 10.3f, -1), "العربية", "ENGLISH", texts, color: KitStyle.Secondary, size: small);
         // The balance grows to the right, so it starts far enough in for a long one to stay clear of the edge.

@@ -1,0 +1,44 @@
+using Flickfield.Match;
+using Flickfield.Platform;
+using Flickfield.Scenes.Kit;
+using Flickfield.Screens;
+using Flickfield.Shooting;
+using Raylib_cs;
+
+namespace Flickfield.Desktop.Host;
+
+/// <summary>
+/// The mouse pointer's shape: a hand over what can be pressed (a kit button that is not greyed, an item for sale, a
+/// volume bar, a disc of the side whose turn it is that this pointer may shoot), the arrow elsewhere, decided from what
+/// the pointer's ray hits in the active scene.
+/// </summary>
+internal sealed class PointerShape
+{
+    private bool hand;
+
+    /// <summary>Once a frame, after the game's frame; the shape is changed only when it should differ.</summary>
+    public void Frame(Game game, bool coveredByCard)
+    {
+        bool over = !coveredByCard && OverPressable(game);
+        if (over == hand) return;
+        hand = over;
+        Raylib.SetMouseCursor(over ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    /// <summary>Whether the pointer is over something that takes a press.</summary>
+    public static bool OverPressable(Game game)
+    {
+        if (game.ActiveScene is not { MainCamera: { } camera } scene) return false;
+        var ray = camera.ScreenPointToRay(game.Input.MousePosition);
+        if (!RayCaster.Raycast(scene, ray, out var hit) || hit.SceneObject is not { } obj) return false;
+        return obj.GetComponent<ButtonLook>() is { Disabled: false }
+            || obj.GetComponent<ShopItemLook>() != null
+            || obj.GetComponent<VolumeSlider>() != null
+            || (obj.GetComponent<playerController>() != null && MayShoot(obj.Tag));
+    }
+
+    /// <summary>A disc that a drag would shoot now: its side's turn, a shot still to come, and this machine's side.</summary>
+    private static bool MayShoot(string tag) =>
+        playerController.canShoot && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished && MatchSeat.Plays(tag)
+        && ((GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2));
+}
