@@ -9,6 +9,9 @@ public sealed class GoalProbe : Component
     /// <summary>The tag of the goal volume entered first, or null while none has been.</summary>
     public string? EnteredGoal { get; private set; }
 
+    /// <summary>Forgets the goal entered, for a table copy set out again.</summary>
+    internal void Clear() => EnteredGoal = null;
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (EnteredGoal != null) return;

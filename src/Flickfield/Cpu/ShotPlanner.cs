@@ -32,6 +32,9 @@ public sealed class ShotPlanner
         parallel = new ParallelOptions { MaxDegreeOfParallelism = maxThreads > 0 ? maxThreads : Environment.ProcessorCount };
     }
 
+    /// <summary>Every candidate on a freshly loaded table, the slow way that the table set out again must match.</summary>
+    internal bool ReloadEveryShot { get; init; }
+
     /// <summary>How this planner thinks.</summary>
     public PlannerStyle Style => style;
 
@@ -96,7 +99,7 @@ public sealed class ShotPlanner
         }
     }
 
-    private PlayTable rent() => tables.TryTake(out var table) ? table : new PlayTable(tableCopy);
+    private PlayTable rent() => tables.TryTake(out var table) ? table : new PlayTable(tableCopy, ReloadEveryShot);
 
     private void addPowers(int unit, Vec3 direction, float fullImpulse)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Flickfield.Platform;
@@ -33,9 +35,31 @@ public sealed class Collider : Component
 
     internal Fixture? Fixture { get; set; }
 
+    // The footprint last worked out and what it was worked out from: a body made again where the object stood
+    // before (a table copy set out anew) takes it as it is, since a fixture only ever copies its shape.
+    private Shape? footprint;
+    private bool footprintKnown;
+    private Matrix4x4 footprintMatrix;
+    private Vec3 footprintOrigin;
+    private Vec3 footprintScale;
+
+    /// <summary>The footprint in the plane for the object placed by <paramref name="matrix"/>, relative to <paramref name="origin"/>; null when it has none.</summary>
+    internal Shape? FootprintFor(SceneObject obj, Matrix4x4 matrix, Vec3 origin)
+    {
+        var scale = obj.LossyScale;
+        if (footprintKnown && matrix == footprintMatrix && origin == footprintOrigin && scale == footprintScale) return footprint;
+        footprint = PhysicsShapes.FootprintOf(this, obj, matrix, origin);
+        footprintMatrix = matrix;
+        footprintOrigin = origin;
+        footprintScale = scale;
+        footprintKnown = true;
+        return footprint;
+    }
+
     // A collider already in the physics world gets its footprint made again from the new settings.
     private void Reshape()
     {
+        footprintKnown = false;
         if (!IsAttached) return;
         var obj = SceneObject;
         if (obj.Body != null) obj.Scene?.Physics.Rebuild(obj);
@@ -43,5 +67,10 @@ public sealed class Collider : Component
 
     protected override void OnEnabledChanged() => PhysicsWorld.ApplyFilter(this);
 
-    protected override void OnCloned() => Fixture = null;
+    protected override void OnCloned()
+    {
+        Fixture = null;
+        footprint = null;
+        footprintKnown = false;
+    }
 }

@@ -15,7 +15,7 @@ public sealed class PhysicsWorld : IDisposable
     public const float PlaneZ = -0.5f;
 
     private readonly Scene scene;
-    private readonly World world = new(AetherVector.Zero);
+    private World world = new(AetherVector.Zero);
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> colliders = new();
     private readonly List<(Collider a, Collider b)> entered = new(64);
@@ -52,7 +52,7 @@ public sealed class PhysicsWorld : IDisposable
             if (component is not Collider collider) continue;
             colliders.Add(collider);
             if (rigid == null && !PhysicsShapes.SpansPlane(collider, matrix)) continue;
-            var shape = PhysicsShapes.FootprintOf(collider, obj, matrix, position);
+            var shape = collider.FootprintFor(obj, matrix, position);
             if (shape == null) continue;
             var fixture = body.CreateFixture(shape);
             fixture.Tag = collider;
@@ -158,6 +158,42 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
         Forget(obj, obj.Body);
+    }
+
+    /// <summary>
+    /// Drops every body and starts an empty world, as a fresh load of the scene would have it; the objects keep their
+    /// parts. <see cref="MakeBodies"/> then makes the bodies again from the parts as they are.
+    /// </summary>
+    internal void Renew()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var owner = bodies[i].Owner;
+            owner.Body = null;
+            var parts = owner.Components;
+            for (int c = 0; c < parts.Count; c++)
+            {
+                if (parts[c] is Collider collider) collider.Fixture = null;
+                else if (parts[c] is RigidBody rigid) rigid.Link = null;
+            }
+        }
+        bodies.Clear();
+        colliders.Clear();
+        entered.Clear();
+        // The old world is only dropped: a world made afresh holds no contacts, islands or broad-phase tree of the last.
+        world = new World(AetherVector.Zero);
+        world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    /// <summary>Makes the bodies of the scene's active objects in creation order, as the end of a scene's building does.</summary>
+    internal void MakeBodies()
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed) EnsureBody(obj);
+        }
     }
 
     /// <summary>One fixed step: integrate, copy positions back, then deliver the contacts that began.</summary>

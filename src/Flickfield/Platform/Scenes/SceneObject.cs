@@ -201,6 +201,13 @@ public sealed class SceneObject
         if (angleDegrees is float a) localEuler = new Vec3(localEuler.X, localEuler.Y, a);
     }
 
+    /// <summary>Puts the local position and angles back as they were, without moving a body (for an object whose body is made again after).</summary>
+    internal void RestoreTransform(Vec3 position, Vec3 euler)
+    {
+        localPosition = position;
+        localEuler = euler;
+    }
+
     // ---- copying ----
 
     /// <summary>A deep copy of the object, its components and its children, held by no scene.</summary>
