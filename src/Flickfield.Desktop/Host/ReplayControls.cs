@@ -5,37 +5,37 @@ using Raylib_cs;
 namespace Flickfield.Desktop.Host;
 
 /// <summary>
-/// The replay bar's buttons, right-aligned: pause (or play), 1×, 2×, 4×, next goal and back, each naming its key.
-/// Their pictures are made once per text size; a press lands on the button drawn last under the pointer.
+/// The replay bar's buttons, right-aligned: pause (or play), 1×, 2×, 4×, next goal and back, each naming its key, in
+/// the language shown. Their pictures are made once per text size and language; a press lands on the button drawn
+/// last under the pointer.
 /// </summary>
 internal sealed class ReplayControls : IDisposable
 {
     /// <summary>What a button does.</summary>
     public enum Action { None, Pause, Speed1, Speed2, Speed4, NextGoal, Back }
 
-    private static readonly (Action action, string label)[] buttons =
+    private static readonly (Action action, Func<bool, string> label)[] buttons =
     [
-        (Action.Pause, "PAUSE  Space"),
-        (Action.Speed1, "1×"),
-        (Action.Speed2, "2×"),
-        (Action.Speed4, "4×"),
-        (Action.NextGoal, "NEXT GOAL  N"),
-        (Action.Back, "BACK  Esc"),
+        (Action.Pause, ReplayTexts.Pause),
+        (Action.Speed1, static _ => "1×"),
+        (Action.Speed2, static _ => "2×"),
+        (Action.Speed4, static _ => "4×"),
+        (Action.NextGoal, ReplayTexts.NextGoal),
+        (Action.Back, ReplayTexts.Back),
     ];
-
-    private const string playLabel = "PLAY  Space";
 
     private readonly (Texture2D texture, int width, int height)[] labels = new (Texture2D, int, int)[buttons.Length + 1];
     private readonly (int x, int y, int width, int height)[] places = new (int, int, int, int)[buttons.Length];
     private int preparedHeight;
+    private bool preparedArabic;
 
     /// <summary>The width the buttons take, for the text beside them.</summary>
     public int Width { get; private set; }
 
     /// <summary>Draws the row ending at <paramref name="right"/>; <paramref name="speed"/> and <paramref name="paused"/> light their buttons.</summary>
-    public void Draw(int right, int top, int height, int textHeight, int speed, bool paused)
+    public void Draw(int right, int top, int height, int textHeight, int speed, bool paused, bool arabic)
     {
-        if (textHeight != preparedHeight) Prepare(textHeight);
+        if (textHeight != preparedHeight || arabic != preparedArabic) Prepare(textHeight, arabic);
         int gap = Math.Max(4, textHeight / 2);
         int x = right;
         for (int i = buttons.Length - 1; i >= 0; i--)
@@ -66,13 +66,15 @@ internal sealed class ReplayControls : IDisposable
         return Action.None;
     }
 
-    private void Prepare(int textHeight)
+    private void Prepare(int textHeight, bool arabic)
     {
         Unload();
         preparedHeight = textHeight;
+        preparedArabic = arabic;
         for (int i = 0; i <= buttons.Length; i++)
         {
-            var picture = TextRasterizer.Render(i < buttons.Length ? buttons[i].label : playLabel, textHeight, 0xFFFFFFFFu, bold: true);
+            string text = i < buttons.Length ? buttons[i].label(arabic) : ReplayTexts.Play(arabic);
+            var picture = TextRasterizer.Render(text, textHeight, 0xFFFFFFFFu, bold: true);
             labels[i] = (TextureUpload.Upload(picture, mipmaps: false, out _), picture.Width, picture.Height);
         }
     }

@@ -9,9 +9,10 @@ using Raylib_cs;
 namespace Flickfield.Desktop.Host;
 
 /// <summary>
-/// Plays a recording in the window: the replayed match drawn as the game draws it, with a bar of controls along the
-/// bottom, by the mouse or the keys: Space pauses, 1, 2 and 4 set the speed, N skips to just before the next goal,
-/// Escape leaves. The window's mouse and keys never reach the replayed match: it plays the recorded ones.
+/// Plays a recording in the window: the replayed match drawn as the game draws it, above a bar of controls along the
+/// bottom, by the mouse or the keys: Space pauses, 1, 2 and 4 set the speed, N skips to just before the next goal (or
+/// says there is none), Escape leaves. The bar speaks the language shown. The window's mouse and keys never reach the
+/// replayed match: it plays the recorded ones.
 /// </summary>
 internal sealed class ReplayScreen : IDisposable
 {
@@ -32,7 +33,10 @@ internal sealed class ReplayScreen : IDisposable
     // The frame a skip to the next goal is on its way to, played quietly over as many window frames as it takes.
     private int? skipTo;
     // What the bar shows now; its text is made again only when this changes (about once a second).
-    private (int seconds, int speed, bool paused, bool atEnd, bool alarm, int lineHeight) shown = (-1, 0, false, false, false, 0);
+    private (int seconds, int speed, bool paused, bool atEnd, bool alarm, int lineHeight, bool noGoal, bool arabic) shown;
+    private readonly ReplayBarText bar = new();
+    // The bar's height while it shows the controls: the match is fitted above it, so the bar covers none of it.
+    private int controlsBand;
 
     /// <summary>
     /// Plays <paramref name="recording"/> until Escape (or the window closes). With <paramref name="frames"/> it plays
@@ -48,7 +52,9 @@ internal sealed class ReplayScreen : IDisposable
         using var screen = new ReplayScreen { liveRecording = stillRecording };
         try
         {
-            var player = new ReplayPlayer(recording, scenes, sound, new GameLog { Sink = line => log.Write("Replay: " + line) });
+            // A picture saved for comparison is the match's own, with what watching leaves out drawn too.
+            var player = new ReplayPlayer(recording, scenes, sound, new GameLog { Sink = line => log.Write("Replay: " + line) },
+                asPlayed: screenshot != null);
             // The player's volumes and mute hold for a replay too; they change nothing the replay checks.
             if (volumes != null) player.Game.Audio.TakeVolumes(volumes);
             string goals = string.Join(", ", recording.GoalFrames().Select(f => f.ToString(CultureInfo.InvariantCulture)));
@@ -92,7 +98,7 @@ internal sealed class ReplayScreen : IDisposable
                     case KeyboardKey.One: speed = 1; break;
                     case KeyboardKey.Two: speed = 2; break;
                     case KeyboardKey.Four: speed = 4; break;
-                    case KeyboardKey.N: SkipToNextGoal(player); break;
+                    case KeyboardKey.N: NextGoal(player); break;
                 }
             }
             // The hook's count keeps a click shorter than a frame, which raylib's state loses.
@@ -108,7 +114,7 @@ internal sealed class ReplayScreen : IDisposable
                     case ReplayControls.Action.Speed1: speed = 1; break;
                     case ReplayControls.Action.Speed2: speed = 2; break;
                     case ReplayControls.Action.Speed4: speed = 4; break;
-                    case ReplayControls.Action.NextGoal: SkipToNextGoal(player); break;
+                    case ReplayControls.Action.NextGoal: NextGoal(player); break;
                     case ReplayControls.Action.Back: leaving = true; break;
                 }
             }
@@ -122,16 +128,25 @@ internal sealed class ReplayScreen : IDisposable
             windowFrames++;
 
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-            var view = Letterbox.Fit(width, height);
+            // A screenshot for comparison with the match as played shows the match alone, whole, unless the replay stopped.
+            bool withControls = screenshot == null;
+            int band = withControls || player.Problem != null ? PrepareBar(player, height, speed, paused) : 0;
+            var view = ReplayBarText.MatchView(width, height, withControls ? controlsBand : 0);
             bool last = windowFrames == frames;
             Raylib.BeginDrawing();
             renderer.Draw(player.Game, view, width, height);
-            DrawBar(player, view, speed, paused, screenshot == null);
+            if (band > 0) DrawBar(player, withControls ? new Letterbox(0, 0, width, height) : view, band, speed, paused);
             if (last && screenshot != null) ScreenCapture.Save(view, screenshot);
             Raylib.EndDrawing();
             if (last) return player.Problem != null ? Outcome.Mismatch : Outcome.Back;
         }
         return player.Problem != null ? Outcome.Mismatch : Outcome.Closed;
+    }
+
+    /// <summary>N: to just before the next goal, or, with none left to come, a word on the bar.</summary>
+    private void NextGoal(ReplayPlayer player)
+    {
+        if (bar.AskNextGoal(player, Raylib.GetTime())) SkipToNextGoal(player);
     }
 
     private void SkipToNextGoal(ReplayPlayer player)
@@ -158,38 +173,50 @@ internal sealed class ReplayScreen : IDisposable
         skipTo = null;
     }
 
-    /// <summary>The bar: where the replay stands and its keys, or why it stopped, in red.</summary>
-    private void DrawBar(ReplayPlayer player, Letterbox view, int speed, bool paused, bool withControls)
+    /// <summary>
+    /// Makes the bar's text anew when what it says has changed and returns the bar's height in framebuffer pixels for a
+    /// window <paramref name="windowHeight"/> high.
+    /// </summary>
+    private int PrepareBar(ReplayPlayer player, int windowHeight, int speed, bool paused)
     {
-        // A screenshot for comparison with the match as played shows the match alone, unless the replay stopped.
-        if (!withControls && player.Problem == null) return;
         bool alarm = player.Problem != null;
-        int lineHeight = Math.Max(12, view.Height / 34);
-        var now = ((int)player.Seconds, speed, paused, player.AtEnd, alarm, lineHeight);
+        bool arabic = Screens.LanguageSwitch.IsArabic;
+        int lineHeight = Math.Max(12, windowHeight / 34);
+        bool noGoal = bar.NoGoalNote(Raylib.GetTime());
+        var now = ((int)player.Seconds, speed, paused, player.AtEnd, alarm, lineHeight, noGoal, arabic);
         if (now != shown)
         {
             shown = now;
-            Prepare(alarm ? player.Problem! : Status(player, speed, paused), lineHeight, alarm);
+            Prepare(alarm ? player.Problem! : ReplayBarText.Status(player, speed, paused, noGoal, arabic, liveRecording), lineHeight, alarm);
         }
+        int band = Margin(windowHeight) * 2 + TextHeight();
+        if (alarm) return Math.Max(band, controlsBand);
+        controlsBand = Math.Max(band, lineHeight * 2);
+        return controlsBand;
+    }
 
-        int margin = Math.Max(4, view.Height / 90);
-        int band = margin * 2;
-        foreach (var line in lines) band += line.height;
-        if (!alarm) band = Math.Max(band, lineHeight * 2);
-        int top = view.Y + view.Height - band;
-        Raylib.DrawRectangle(view.X, top, view.Width, band, alarm ? new Raylib_cs.Color(90, 10, 10, 230) : new Raylib_cs.Color(10, 20, 30, 200));
+    private static int Margin(int height) => Math.Max(4, height / 90);
+
+    /// <summary>The bar along the foot of <paramref name="area"/>: where the replay stands and its keys, or why it stopped, in red.</summary>
+    private void DrawBar(ReplayPlayer player, Letterbox area, int band, int speed, bool paused)
+    {
+        bool alarm = player.Problem != null;
+        int margin = Margin(area.Height);
+        int top = area.Y + area.Height - band;
+        Raylib.DrawRectangle(area.X, top, area.Width, band, alarm ? new Raylib_cs.Color(90, 10, 10, 230) : new Raylib_cs.Color(10, 20, 30, 200));
         if (player.Total > 0)
         {
-            int done = (int)((long)view.Width * player.Played / player.Total);
-            Raylib.DrawRectangle(view.X, top, done, 3, new Raylib_cs.Color(90, 170, 255, 255));
+            int done = (int)((long)area.Width * player.Played / player.Total);
+            Raylib.DrawRectangle(area.X, top, done, 3, new Raylib_cs.Color(90, 170, 255, 255));
         }
         // Stopped, the message takes the whole bar; playing, the state stands left and the buttons right.
-        if (!alarm) controls.Draw(view.X + view.Width - margin, top + margin, band - margin * 2, lineHeight * 3 / 4, speed, paused);
+        if (!alarm)
+            controls.Draw(area.X + area.Width - margin, top + margin, band - margin * 2, shown.lineHeight * 3 / 4, speed, paused, shown.arabic);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         int y = top + (band - TextHeight()) / 2;
         foreach (var (texture, width, height) in lines)
         {
-            int x = alarm ? view.X + (view.Width - width) / 2 : view.X + margin * 2;
+            int x = alarm ? area.X + (area.Width - width) / 2 : area.X + margin * 2;
             Raylib.DrawTexture(texture, x, y, Raylib_cs.Color.White);
             y += height;
         }
@@ -201,15 +228,6 @@ internal sealed class ReplayScreen : IDisposable
         int total = 0;
         foreach (var line in lines) total += line.height;
         return total;
-    }
-
-    private string Status(ReplayPlayer player, int speed, bool paused)
-    {
-        string state = player.AtEnd
-            ? (player.Recording.Complete || liveRecording ? "END OF THE RECORDING" : "THE RECORDING WAS CUT OFF HERE")
-            : paused ? "PAUSED" : speed.ToString(CultureInfo.InvariantCulture) + "×";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"REPLAY  {ReplayPlayer.Clock(player.Seconds)}   {state}");
     }
 
     private void Prepare(string text, int lineHeight, bool alarm)

@@ -5,7 +5,7 @@ namespace Flickfield.Match;
 
 /// <summary>
 /// The one-line shooting hint of the very first match on this machine. It stays until a human side has shot or
-/// the match is over; the stored key keeps it from ever showing again.
+/// the match is over, and never in a replay; the stored key keeps it from ever showing again.
 /// </summary>
 public sealed class FirstMatchHint : Component
 {
@@ -28,6 +28,8 @@ public sealed class FirstMatchHint : Component
         // Written as the hint first shows, so the next match, even after a crash, goes without it.
         showing = Store.GetInt(StoreKeys.HintShown) != 1;
         if (showing) Store.SetInt(StoreKeys.HintShown, 1);
+        // Someone watching a replay is not about to shoot.
+        if (Game.PlaysRecording) showing = false;
         show();
     }
 

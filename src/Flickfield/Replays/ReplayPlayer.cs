@@ -19,7 +19,9 @@ public sealed class ReplayPlayer
     private readonly Scene scene;
 
     /// <param name="scenes">The scenes of the program, with the scripted side's match when the recording was made with it.</param>
-    public ReplayPlayer(Recording recording, SceneRegistry scenes, ISoundBackend soundBackend, GameLog? log = null)
+    /// <param name="asPlayed">Shows the match exactly as the player saw it, the pause button and the first match's hint
+    /// included (a picture to compare with the one the match showed); otherwise those are left out for the watcher.</param>
+    public ReplayPlayer(Recording recording, SceneRegistry scenes, ISoundBackend soundBackend, GameLog? log = null, bool asPlayed = false)
     {
         Recording = recording;
         var start = recording.Start;
@@ -31,7 +33,7 @@ public sealed class ReplayPlayer
 
         // This thread's match-wide state starts over, as a new run's, and then as the recorded match found it.
         MatchState.ResetForNewRun();
-        Game = new Game(new GameServices(scenes, Store, sound, input, start.Seed, log ?? new GameLog()));
+        Game = new Game(new GameServices(scenes, Store, sound, input, start.Seed, log ?? new GameLog())) { PlaysRecording = !asPlayed };
         // Whatever the recording's input presses, a replay never hosts, joins or searches.
         Game.Network.Allowed = false;
         start.ApplyTo(Game);

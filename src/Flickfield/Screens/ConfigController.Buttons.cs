@@ -43,8 +43,7 @@ public sealed partial class ConfigController
     private void FormationArrow(bool side1, int step)
     {
         StepThroughAvailable(side1 ? Choice.P1Formation : Choice.P2Formation, step);
-        if (side1) SetLabel(p1FormationLabel, FormationName(p1FormationCounter));
-        else SetLabel(p2FormationLabel, FormationName(p2FormationCounter));
+        ShowFormation(side1);
     }
 
     private void DurationArrow(int step)

@@ -106,11 +106,21 @@ public sealed partial class ConfigController
     }
 
     /// <summary>A side's flag (and name) for its counter.</summary>
-    private void ShowTeam(SceneObject? picture, SceneObject? nameLabel, int counter)
+    private void ShowTeam(SceneObject? picture, SceneObject? nameLabel, SceneObject? arabicNameLabel, int counter)
     {
         if (picture?.GetComponent<Renderer>() is { } renderer && (uint)counter < (uint)availableTeams.Length)
             renderer.MainTexture = availableTeams[counter];
         if (nameLabel != null && teamNames != null) SetLabel(nameLabel, teamNames(counter));
+        if (arabicNameLabel != null && arabicTeamNames != null) SetLabel(arabicNameLabel, arabicTeamNames(counter));
+    }
+
+    /// <summary>A side's formation name, in both languages.</summary>
+    private void ShowFormation(bool side1)
+    {
+        int counter = side1 ? p1FormationCounter : p2FormationCounter;
+        SetLabel(side1 ? p1FormationLabel : p2FormationLabel, FormationName(counter));
+        SetLabel(side1 ? p1FormationLabelArabic : p2FormationLabelArabic,
+            (uint)counter < (uint)arabicFormations.Length ? arabicFormations[counter] ?? "" : "");
     }
 
     /// <summary>Both bars of a team: their x scales from its power and time values, y and z as they were.</summary>
@@ -133,12 +143,12 @@ public sealed partial class ConfigController
     {
         if (side1)
         {
-            ShowTeam(p1Team, p1TeamName, p1TeamCounter);
+            ShowTeam(p1Team, p1TeamName, p1TeamNameArabic, p1TeamCounter);
             ShowBars(p1PowerBar, p1TimeBar, p1TeamCounter, steppedTimeDivisor);
         }
         else
         {
-            ShowTeam(p2Team, p2TeamName, p2TeamCounter);
+            ShowTeam(p2Team, p2TeamName, p2TeamNameArabic, p2TeamCounter);
             ShowBars(p2PowerBar, p2TimeBar, p2TeamCounter, steppedTimeDivisor);
         }
     }

@@ -6,8 +6,8 @@ namespace Flickfield.Screens;
 /// <summary>
 /// The match set-up screen: a team and a formation for each side and the match length, each chosen with a pair of
 /// arrows that skip what has not been bought yet; "Btn-Start" stores the choices and opens the match (or, in a
-/// tournament, the bracket), "Btn-Back" and the back key return to the menu. Every visit starts from team 11,
-/// formation 0 and the shortest match: the choices are never read back from the store.
+/// tournament, the bracket), "Btn-Back" and the back key return to the menu. Every visit opens on the choices the last
+/// start stored, where they are still owned, and otherwise on team 11, formation 0 and the shortest match.
 /// </summary>
 public sealed partial class ConfigController : Component
 {
@@ -55,6 +55,14 @@ public sealed partial class ConfigController : Component
     public Func<int, int, bool, string>? shopHintText;
     /// <summary>The display name of a team index, for the team name labels.</summary>
     public Func<int, string>? teamNames;
+    /// <summary>Optional: the team name labels in Arabic, and the Arabic name of a team index.</summary>
+    public SceneObject? p1TeamNameArabic;
+    public SceneObject? p2TeamNameArabic;
+    public Func<int, string>? arabicTeamNames;
+    /// <summary>Optional: the formation labels in Arabic, and the Arabic names by formation index.</summary>
+    public SceneObject? p1FormationLabelArabic;
+    public SceneObject? p2FormationLabelArabic;
+    public string[] arabicFormations = new string[5];
 
     // ---- the screen's own ----
     internal int isTournamentMode;
@@ -103,14 +111,16 @@ public sealed partial class ConfigController : Component
             playBtn.Position = TournamentPlayBtnAt;
         }
 
-        SetLabel(p1FormationLabel, FormationName(p1FormationCounter));
+        openOnStoredChoices();
+        ShowFormation(side1: true);
         ShowBars(p1PowerBar, p1TimeBar, p1TeamCounter, openingTimeDivisor);
-        SetLabel(p2FormationLabel, FormationName(p2FormationCounter));
+        ShowFormation(side1: false);
         ShowBars(p2PowerBar, p2TimeBar, p2TeamCounter, openingTimeDivisor);
         SetLabel(gameTimeLabel, TimeName(timeCounter));
         team_init();
         ShowShopHint();
         initLevel();
+        nameSecondSide();
     }
 
     protected internal override void Start()
@@ -130,10 +140,10 @@ public sealed partial class ConfigController : Component
     /// <summary>Shows both sides' flags and formation names for the current choices.</summary>
     private void team_init()
     {
-        ShowTeam(p1Team, p1TeamName, p1TeamCounter);
-        ShowTeam(p2Team, p2TeamName, p2TeamCounter);
-        SetLabel(p1FormationLabel, FormationName(p1FormationCounter));
-        SetLabel(p2FormationLabel, FormationName(p2FormationCounter));
+        ShowTeam(p1Team, p1TeamName, p1TeamNameArabic, p1TeamCounter);
+        ShowTeam(p2Team, p2TeamName, p2TeamNameArabic, p2TeamCounter);
+        ShowFormation(side1: true);
+        ShowFormation(side1: false);
     }
 
     /// <summary>

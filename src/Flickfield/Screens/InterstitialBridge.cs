@@ -5,7 +5,8 @@ namespace Flickfield.Screens;
 /// <summary>
 /// The interstitial advert bridge: an object kept across scene loads that takes "RequestInterstitial" and
 /// "ShowInterstitial". A request starts loading a house advert in the background (replacing any earlier one), ready
-/// a set number of real seconds later; a show puts the loaded one over the window, and without one shows nothing.
+/// a set number of real seconds later and no sooner than the cards' pacing allows (a few minutes of play after the last
+/// card shown); a show puts the loaded one over the window, and without one shows nothing.
 /// Both return at once, and every message is logged, whether or not cards are shown.
 /// </summary>
 public sealed class InterstitialBridge : Component, IMessageReceiver
@@ -23,7 +24,7 @@ public sealed class InterstitialBridge : Component, IMessageReceiver
     private const double loadTolerance = 1e-6;
 
     /// <summary>Whether a requested interstitial has finished loading and not yet been shown.</summary>
-    public bool Loaded => requested && Time.UnscaledNow >= readyAt - loadTolerance;
+    public bool Loaded => requested && Time.UnscaledNow >= readyAt - loadTolerance && Game.Adverts.Cards.Rested;
 
     public void OnMessage(string message)
     {

@@ -40,6 +40,7 @@ public sealed class NetworkController : Component
     private int picked = -1;
     private int listed;
     private string shownStatus = "";
+    private bool shownInArabic;
     private readonly AddressField address = new();
     // Why the last join did not start, shown until the player tries again.
     private string problem = "";
@@ -143,8 +144,8 @@ public sealed class NetworkController : Component
         catch (System.Net.Sockets.SocketException e)
         {
             Log("Network: cannot host: " + e.Message);
-            shownStatus = "";
-            statusText.Text = "The port " + NumberText.Of(port) + " is in use: is another copy hosting?";
+            // Shown as the status line until the next try, like a join's problem.
+            problem = "The port " + NumberText.Of(port) + " is in use: is another copy hosting?";
         }
     }
 
@@ -230,8 +231,10 @@ public sealed class NetworkController : Component
                 LinkState.Connected => "Connected.",
                 _ => net.link.Problem,
             };
-        if (text == shownStatus) return;
+        bool arabic = LanguageSwitch.IsArabic;
+        if (text == shownStatus && arabic == shownInArabic) return;
         shownStatus = text;
-        statusText.Text = text;
+        shownInArabic = arabic;
+        statusText.Text = NetworkStatusTexts.Say(text, arabic);
     }
 }

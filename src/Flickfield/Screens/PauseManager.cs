@@ -22,6 +22,9 @@ public sealed class PauseManager : Component
     /// <summary>The pause panel; may be absent.</summary>
     public SceneObject? pausePlane;
 
+    /// <summary>The pause button; hidden once the final whistle has gone and in a replay. May be absent.</summary>
+    public SceneObject? pauseButton;
+
     /// <summary>The settings panel the pause panel's gear opens over the match; may be absent.</summary>
     public SettingsController? settings;
 
@@ -43,6 +46,7 @@ public sealed class PauseManager : Component
     private bool menuOnly;
     private float savedTimeScale = 1f;
     private float savedVolume = 1f;
+    private bool pauseButtonShown = true;
 
     /// <summary>The page shown.</summary>
     public Page CurrentPage => currentPage;
@@ -86,6 +90,7 @@ public sealed class PauseManager : Component
     protected internal override void Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
+        ShowPauseButton(!GlobalGameManager.gameIsFinished && !Game.PlaysRecording);
         if (settings is { IsOpen: true })
         {
             // Escape, Backspace or B close the settings and leave the match paused, as BACK does.
@@ -225,6 +230,8 @@ public sealed class PauseManager : Component
     private void TogglePause()
     {
         if (menuOnly) return;
+        // After the whistle the result panel is the match's last page: there is nothing left to pause.
+        if (GlobalGameManager.gameIsFinished && currentPage != Page.PAUSE) return;
         // The host keeps the match's clock; a guest asks it, and on either end a pause is the player's own.
         if (MatchSeat.OverNetwork)
         {
@@ -234,5 +241,21 @@ public sealed class PauseManager : Component
         if (currentPage == Page.PAUSE) UnPauseGame();
         else if (currentPage == Page.PLAY) PauseGame();
         else currentPage = Page.PLAY;
+    }
+
+    // Only the look goes: the button keeps its collider, so that a press there lands where it always did (a replay
+    // plays the recorded presses), and the pause refuses it after the whistle.
+    private void ShowPauseButton(bool shown)
+    {
+        if (shown == pauseButtonShown || pauseButton == null) return;
+        pauseButtonShown = shown;
+        SetShown(pauseButton, shown);
+    }
+
+    private static void SetShown(SceneObject obj, bool shown)
+    {
+        if (obj.GetComponent<Renderer>() is { } renderer) renderer.Shown = shown;
+        if (obj.GetComponent<TextLabel>() is { } label) label.Shown = shown;
+        foreach (var child in obj.Children) SetShown(child, shown);
     }
 }

@@ -24,7 +24,9 @@ public sealed class OpponentUnitController : Component
     protected internal override void Update()
     {
         if (ring == null) return;
-        ring.Shown = GlobalGameManager.opponentsTurn && canShowSelectionCircle && !GlobalGameManager.goalHappened;
+        // At the whistle the rings go with the match, as the human sides' do.
+        ring.Shown = GlobalGameManager.opponentsTurn && canShowSelectionCircle && !GlobalGameManager.goalHappened &&
+                     !GlobalGameManager.gameIsFinished;
     }
 
     protected internal override void OnCollisionEnter(Collision collision)

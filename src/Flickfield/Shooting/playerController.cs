@@ -6,7 +6,7 @@ namespace Flickfield.Shooting;
 
 /// <summary>
 /// Drag-and-shoot control of a human unit: press on the unit, drag away from it to aim and set the power, release
-/// to flick it. Shows the unit's selection ring while its side may act.
+/// to flick it. Shows the unit's selection ring while its side may shoot.
 /// </summary>
 public sealed partial class playerController : Component
 {
@@ -67,10 +67,11 @@ public sealed partial class playerController : Component
     {
         if (ringRenderer == null) return;
         string tag = SceneObject.Tag;
-        // The ring follows the turn, not canShoot: it stays on after a shot until the turn passes.
-        ringRenderer.Shown =
-            (GlobalGameManager.playersTurn && tag == Tags.Player && !GlobalGameManager.goalHappened) ||
-            (GlobalGameManager.opponentsTurn && tag == Tags.Player2 && !GlobalGameManager.goalHappened);
+        // The ring shows only while its side can shoot: it goes with the shot (a second drag would do nothing), while
+        // a goal is handled and at the whistle. The other machine's units follow the shot the host reports.
+        bool turn = (GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2);
+        ringRenderer.Shown = turn && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
+                             !GlobalGameManager.shootHappened && (canShoot || !MatchSeat.Plays(tag));
     }
 
     /// <summary>A press starts a new drag: nothing of an earlier drag of this unit may carry into its release.</summary>

@@ -58,6 +58,36 @@ public sealed class ReplayExactnessTests
         Assert.Equal((goals1, goals2), (GlobalGameManager.PlayerGoals, GlobalGameManager.OpponentGoals));
     }
 
+    /// <summary>
+    /// A match held still under advert cards (over its start, and again mid-match) replays exactly: the replay shows
+    /// no card, but it holds the match in the same frames, since the recording marks where the input was hidden.
+    /// </summary>
+    [Fact]
+    public void A_match_held_under_a_card_replays_with_the_hold()
+    {
+        using var match = RecordedMatch.Start(11, autoplay: true);
+        var cards = match.Game.Adverts.Cards;
+        cards.Enabled = true;
+        cards.Show(AdvertCardKind.Interstitial);
+        match.RunFrames(200);
+        Assert.Equal(0f, match.Game.Time.TimeSinceSceneLoad);
+        match.RunFrames(1000);
+        cards.Show(AdvertCardKind.Video);
+        match.RunFrames(600);
+        float held = match.Game.Time.TimeSinceSceneLoad;
+        match.RunFrames(600);
+        int frames = match.Recorder.Frames;
+        var recording = match.Finish();
+        // 1,200 frames before the video card, 240 of them under the first card; then 600, 480 of them under the video.
+        Assert.InRange(held, 17.9f, 18.1f);
+
+        var replay = Play(recording, autoplay: true);
+        Assert.Null(replay.Problem);
+        Assert.Equal(frames, replay.Played);
+        Assert.Equal(frames / ReplayFormat.HashInterval, replay.HashesChecked);
+        Assert.Equal(AdvertCardKind.None, replay.Game.Adverts.Cards.Showing);
+    }
+
     [Fact]
     public void Quick_clicks_and_taps_are_recorded_as_the_game_saw_them_and_replay_exactly()
     {

@@ -72,11 +72,14 @@ public class AdvertServiceTests
         Assert.Single(host.Scene.Objects, o => o.Name == host.Game.Adverts.BridgeName);
     }
 
-    /// <summary>Every third preparation readies a video advert, which waits, however often asked, until shown.</summary>
+    /// <summary>
+    /// Every third preparation readies a video advert, which waits, however often asked, until shown (here with no
+    /// minutes of play asked for between cards).
+    /// </summary>
     [Fact]
     public void The_house_video_service_is_ready_at_its_own_pace_and_shows_the_long_card()
     {
-        var cards = new AdvertCards { Enabled = true };
+        var cards = new AdvertCards { Enabled = true, MinimumGapSeconds = 0f };
         var video = new HouseVideoAdverts(cards, readyEvery: 3);
         var readiness = new List<bool>();
         for (int i = 0; i < 7; i++)

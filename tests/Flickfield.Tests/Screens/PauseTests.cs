@@ -110,6 +110,41 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(PauseManager.Page.PLAY, Pause(screens).CurrentPage);
     }
 
+    /// <summary>
+    /// After the final whistle the result panel is the last page: the pause button is no longer drawn, and neither
+    /// its place nor P nor Escape puts the pause panel over the result.
+    /// </summary>
+    [Theory]
+    [InlineData("PauseBtn")]
+    [InlineData("key:P")]
+    [InlineData("key:Escape")]
+    public void The_pause_is_refused_after_the_final_whistle(string action)
+    {
+        var screens = Match();
+        var pauseButton = screens.Button("PauseBtn");
+        Assert.Contains(pauseButton.Children, c => c.GetComponent<Renderer>() is { Shown: true });
+        GlobalGameManager.gameTimer = screens.Game.Time.TimeSinceSceneLoad + 0.5f;
+        screens.Host.RunUntil(() => GlobalGameManager.gameIsFinished, 120);
+        screens.Host.RunFrame();
+
+        if (action == "PauseBtn") Press(screens, action);
+        else
+        {
+            screens.Host.Input.Tap(Enum.Parse<Key>(action[4..]));
+            screens.Host.RunFrames(2);
+        }
+
+        Assert.Equal(PauseManager.Page.PLAY, Pause(screens).CurrentPage);
+        Assert.Null(screens.Scene.Find("PausePlane"));
+        Assert.Equal(1f, screens.Game.Time.TimeScale);
+        Assert.Equal(1f, screens.Game.Audio.Volume);
+        Assert.DoesNotContain("Game in Paused...", screens.Game.Log.Lines);
+        Assert.All(pauseButton.Children, c => Assert.False(c.GetComponent<Renderer>() is { Shown: true } || c.GetComponent<TextLabel>() is { Shown: true }));
+        // The result panel's own buttons still answer.
+        Press(screens, "MenuBtn");
+        Assert.Equal(SceneNames.Menu, screens.Game.ActiveSceneName);
+    }
+
     public static TheoryData<string, string, string[]> PanelButtons => new()
     {
         // button on the pause panel, the scene it leads to, what the advert bridge is asked after the match's own requests

@@ -17,8 +17,12 @@ public class SelectionRingTests
         return true;
     }
 
+    /// <summary>
+    /// The rings show only while a shot can be made: they go with the shot, for the three seconds the pieces roll
+    /// and a second drag would do nothing, stay off through the computer's turn and come back with side 1's next.
+    /// </summary>
     [Fact]
-    public void Side_1s_rings_show_through_its_turn_even_after_the_shot_and_go_on_the_computers_turn()
+    public void Side_1s_rings_show_while_it_can_shoot_and_go_with_its_shot()
     {
         var flick = Flick.Settled();
         Assert.True(RingsShown(flick, "Player", true));
@@ -26,11 +30,40 @@ public class SelectionRingTests
         flick.Shoot(flick.Match.Units("Player")[3], new Vec3(1, 0, 0));
         flick.Match.RunFrames(1);
         Assert.False(playerController.canShoot);
-        Assert.True(RingsShown(flick, "Player", true));
+        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(RingsShown(flick, "Player", false));
+        flick.Match.RunSeconds(2f);
+        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(RingsShown(flick, "Player", false));
 
         flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
         flick.Match.RunFrames(1);
         Assert.True(RingsShown(flick, "Player", false));
+        flick.Match.RunUntil(() => GlobalGameManager.playersTurn, 60 * 30);
+        flick.Match.RunFrames(1);
+        Assert.True(RingsShown(flick, "Player", true));
+    }
+
+    /// <summary>At the whistle every ring goes, the computer side's too, whoever's turn it was.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_ring_shows_after_the_final_whistle(bool computersTurn)
+    {
+        var flick = Flick.Settled();
+        Assert.True(RingsShown(flick, "Player", true));
+        if (computersTurn)
+        {
+            flick.Shoot(flick.Match.Units("Player")[3], new Vec3(1, 0, 0));
+            flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
+            flick.Match.RunFrames(1);
+            Assert.Contains(flick.Match.Units("Opponent"), u => u.Require<OpponentUnitController>().selectionCircle!.Require<Renderer>().Shown);
+        }
+        GlobalGameManager.gameTimer = flick.Match.Game.Time.TimeSinceSceneLoad + 0.5f;
+        flick.Match.RunUntil(() => GlobalGameManager.gameIsFinished, 120);
+        flick.Match.RunFrames(1);
+        Assert.True(RingsShown(flick, "Player", false));
+        Assert.DoesNotContain(flick.Match.Units("Opponent"), u => u.Require<OpponentUnitController>().selectionCircle!.Require<Renderer>().Shown);
     }
 
     [Fact]
@@ -41,6 +74,9 @@ public class SelectionRingTests
         Assert.True(RingsShown(flick, "Player_2", false));
 
         flick.Shoot(flick.Match.Units("Player")[3], new Vec3(1, 0, 0));
+        flick.Match.RunFrames(1);
+        Assert.True(RingsShown(flick, "Player", false));
+        Assert.True(RingsShown(flick, "Player_2", false));
         flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
         flick.Match.RunFrames(1);
         Assert.True(RingsShown(flick, "Player", false));

@@ -4,7 +4,8 @@ namespace Flickfield.Platform;
 /// The advert card over the whole window. A card shown stays until it is dismissed — a click or touch that both
 /// begins and ends on it, Escape, or its own time running out — and swallows every input while it is up, so a tap
 /// meant for it never reaches a button beneath. A press held when the card goes is swallowed until released. The
-/// game's frames go on underneath; the card counts real seconds, so it also goes while the game is paused.
+/// game's frames go on underneath (a scene may ask to stand still, see <see cref="Scene.HoldsWhileCovered"/>); the card
+/// counts real seconds, so it also goes while the game is paused.
 /// </summary>
 public sealed class AdvertCards
 {
@@ -12,6 +13,11 @@ public sealed class AdvertCards
     private bool drainPointer;
     private bool drainEscape;
     private int shownCount;
+    private double playedSeconds;
+    private double lastShownAt;
+
+    /// <summary>The house services' pacing: at least four minutes of play between one card and the next.</summary>
+    public const float DefaultMinimumGapSeconds = 240f;
 
     /// <summary>Whether cards are shown at all; when off, a show is logged and nothing covers the game.</summary>
     public bool Enabled { get; set; }
@@ -21,6 +27,15 @@ public sealed class AdvertCards
 
     /// <summary>Real seconds a video card stays up unless dismissed.</summary>
     public float VideoSeconds { get; set; } = 8f;
+
+    /// <summary>
+    /// Real seconds of play (frames run) after a card is shown before the game's own advert services have another
+    /// ready, as an advert network spaces its cards; the call points stay where they are and mostly find none.
+    /// </summary>
+    public float MinimumGapSeconds { get; set; } = DefaultMinimumGapSeconds;
+
+    /// <summary>Whether enough play has passed since the last card for another to load (always, before the first).</summary>
+    public bool Rested => shownCount == 0 || playedSeconds - lastShownAt >= MinimumGapSeconds;
 
     /// <summary>Receives a line for every card shown, skipped or dismissed; none writes nothing.</summary>
     public GameLog? Log { get; set; }
@@ -63,6 +78,7 @@ public sealed class AdvertCards
         Elapsed = 0f;
         pressedOnCard = false;
         shownCount++;
+        lastShownAt = playedSeconds;
         Log?.Write((kind == AdvertCardKind.Video ? "Advert card shown: video, " : "Advert card shown: interstitial, ")
                    + (Feature == AdvertFeature.Tournament ? "tournament" : "shop"));
         return true;
@@ -80,6 +96,7 @@ public sealed class AdvertCards
     /// <summary>Frame step 1, after the input is read: the card reads its own input, then hides it from the game.</summary>
     internal void Frame(InputState input, float realDelta)
     {
+        playedSeconds += realDelta;
         if (Showing != AdvertCardKind.None)
         {
             Elapsed += realDelta;

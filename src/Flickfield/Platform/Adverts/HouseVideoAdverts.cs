@@ -2,7 +2,8 @@ namespace Flickfield.Platform;
 
 /// <summary>
 /// The game's own video advert service: every few initialisations (one per screen that prepares the services) a
-/// video advert becomes ready and stays ready until shown; showing it puts the long house card over the window.
+/// video advert is loaded and stays loaded until shown; it is ready once the cards' pacing allows another card (a few
+/// minutes of play after the last one shown), and showing it puts the long house card over the window.
 /// </summary>
 public sealed class HouseVideoAdverts : IVideoAdvertService
 {
@@ -33,14 +34,14 @@ public sealed class HouseVideoAdverts : IVideoAdvertService
         GameId = gameId;
         requests++;
         if (requests % ReadyEvery == 0) ready = true;
-        log?.Write("Video adverts: initialise " + gameId + (testMode ? " (test)" : "") + (ready ? ", ready" : ", not ready"));
+        log?.Write("Video adverts: initialise " + gameId + (testMode ? " (test)" : "") + (IsReady() ? ", ready" : ", not ready"));
     }
 
-    public bool IsReady() => ready;
+    public bool IsReady() => ready && cards.Rested;
 
     public void Show()
     {
-        if (!ready)
+        if (!IsReady())
         {
             log?.Write("Video adverts: show, none ready");
             return;

@@ -4,9 +4,10 @@ namespace Flickfield.Platform;
 
 /// <summary>
 /// The engine: runs one frame at a time in a fixed order —
-/// 1 input (an advert card may swallow it), 2 time, 3 fixed physics steps with their contact events, 4 pointer events on colliders,
-/// 5 starts then updates, 6 routines (next-frame waits, then timed waits that ran out), 7 late updates,
-/// 8 the scene load asked for during the frame. Drawing (step 9) is the host's and changes nothing here.
+/// 1 input (an advert card may swallow it), 2 time (held still under a card where the scene asks), 3 fixed physics
+/// steps with their contact events, 4 pointer events on colliders, 5 starts then updates, 6 routines (next-frame
+/// waits, then timed waits that ran out), 7 late updates, 8 the scene load asked for during the frame. Drawing
+/// (step 9) is the host's and changes nothing here.
 /// </summary>
 public sealed class Game
 {
@@ -62,6 +63,12 @@ public sealed class Game
 
     /// <summary>The advert services the screens call; a recording stand-in until a host sets real ones.</summary>
     public Adverts Adverts { get; set; } = new();
+
+    /// <summary>
+    /// Whether this game plays a recording back: the rules run as recorded, and what is there only for the player at
+    /// the table (a hint, the pause button) is not shown.
+    /// </summary>
+    public bool PlaysRecording { get; set; }
 
     /// <summary>The active scene; null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
@@ -130,10 +137,11 @@ public sealed class Game
             var scene = ActiveScene;
             Input.BeginFrame();
             inputSource?.Read(Input);
-            Time.Advance(realDelta);
+            // A card over the window reads its own dismissal first and hides the input from the game; a scene that
+            // asks for it stands still beneath (the input hidden is also what a replay holds, so it stands still there too).
+            Adverts.Cards.Frame(Input, GameTime.Clamp(realDelta));
+            Time.Advance(realDelta, held: Input.Blocked && scene.HoldsWhileCovered);
             Notices.Advance(realDelta);
-            // A card over the window reads its own dismissal first and hides the input from the game.
-            Adverts.Cards.Frame(Input, Time.UnscaledDeltaTime);
 
             physicsAccumulator += Time.DeltaTime;
             float step = Time.FixedDeltaTime;

@@ -31,6 +31,12 @@ public sealed class Scene
     /// <summary>The camera rays and screen points are taken from; set by the scene's builder.</summary>
     public Camera? MainCamera { get; set; }
 
+    /// <summary>
+    /// Whether scaled time stands still while something covers the game and hides its input (an advert card):
+    /// clocks, timed waits and physics then wait for the player to see the scene again.
+    /// </summary>
+    public bool HoldsWhileCovered { get; set; }
+
     /// <summary>Every object of the scene (active or not), in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 

@@ -37,11 +37,14 @@ public sealed class GameTime
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
-    internal void Advance(float realDelta)
+    /// <summary>The real seconds a frame of <paramref name="realDelta"/> counts for, after the clamp.</summary>
+    internal static float Clamp(float realDelta) => realDelta >= 0f ? MathF.Min(realDelta, MaxRealDelta) : 0f;
+
+    /// <param name="held">Scaled time stands still this frame, as if the time scale were 0; the time scale itself is kept.</param>
+    internal void Advance(float realDelta, bool held = false)
     {
-        if (!(realDelta >= 0f)) realDelta = 0f;
-        UnscaledDeltaTime = MathF.Min(realDelta, MaxRealDelta);
-        DeltaTime = UnscaledDeltaTime * TimeScale;
+        UnscaledDeltaTime = Clamp(realDelta);
+        DeltaTime = held ? 0f : UnscaledDeltaTime * TimeScale;
         now += DeltaTime;
         unscaledNow += UnscaledDeltaTime;
         FrameCount++;

@@ -18,6 +18,9 @@ public sealed class ConfigSceneBuilder : ISceneBuilder
     /// <summary>The names under which the five formations are offered, by formation index.</summary>
     public static readonly string[] FormationNames = ["2-2 SQUARE", "1-2-1 DIAMOND", "2-1-1 ARROW", "4 WALL", "WING LADDER"];
 
+    /// <summary>The same formations' names in Arabic, by formation index (the shop sells them under these too).</summary>
+    public static readonly string[] ArabicFormationNames = ["المربع 2-2", "المعيّن 1-2-1", "السهم 2-1-1", "الجدار 4", "سلم الجناح"];
+
     /// <summary>The three match lengths as the English label shows them.</summary>
     public static readonly string[] MatchLengths = ["3 MINUTES", "5 MINUTES", "8 MINUTES"];
 
@@ -46,6 +49,8 @@ public sealed class ConfigSceneBuilder : ISceneBuilder
             availableFormations = (string[])FormationNames.Clone(),
             availableTimes = (string[])MatchLengths.Clone(),
             teamNames = TeamCatalog.NameOf,
+            arabicTeamNames = TeamCatalog.ArabicNameOf,
+            arabicFormations = (string[])ArabicFormationNames.Clone(),
         };
         for (int team = 0; team < controller.availableTeams.Length; team++)
             controller.availableTeams[team] = FlagTexture(team);

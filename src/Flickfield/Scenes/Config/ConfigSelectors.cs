@@ -26,12 +26,21 @@ internal static class ConfigSelectors
         teamSel.Position = new Vec3(x, TeamY, GroupZ);
         Panel(scene, teamSel.Name + "-Panel", PanelAt, PanelSize, teamSel);
         if (side1) Texts(scene, "P1Header", HeaderAt, "PLAYER 1", "اللاعب الأول", 1f, colour, texts, bold: true, parent: teamSel);
-        else Texts(scene, "P2Header", HeaderAt, "OPPONENT", "المنافس", 1f, colour, texts, bold: true, parent: teamSel);
+        else
+        {
+            // Named for the computer side; the screen renames it when a second player plays it.
+            var (english, arabic) = Texts(scene, "P2Header", HeaderAt, "OPPONENT", "المنافس", 1f, colour, texts, bold: true, parent: teamSel);
+            controller.p2HeaderEnglish = english.Require<TextLabel>();
+            controller.p2HeaderArabic = arabic.Require<TextLabel>();
+        }
 
         var flag = Flag(scene, side1 ? "P1Team" : "P2Team", 11, FlagAt, FlagSize, teamSel);
         Arrow(scene, p + "-TBL", new Vec3(-TeamArrowX, FlagAt.Y, 0), "◀", teamSel);
         Arrow(scene, p + "-TBR", new Vec3(TeamArrowX, FlagAt.Y, 0), "▶", teamSel);
         var name = Label(scene, teamSel.Name + "-Name", TeamNameAt, "", 0.75f, KitStyle.Ink, bold: true, parent: teamSel);
+        var arabicName = Label(scene, teamSel.Name + "-NameArabic", TeamNameAt, "", 0.75f * KitStyle.ArabicLabelGrowth, KitStyle.Ink,
+            bold: true, parent: teamSel);
+        texts.Add(name, arabicName);
 
         Texts(scene, p + "-PowerCaption", new Vec3(BarLabelX, PowerBarY, 0), "POWER", "القوة", 0.5f, KitStyle.Soft, texts, parent: teamSel);
         Texts(scene, p + "-TimeCaption", new Vec3(BarLabelX, TimeBarY, 0), "TIME", "الوقت", 0.5f, KitStyle.Soft, texts, parent: teamSel);
@@ -42,6 +51,9 @@ internal static class ConfigSelectors
         formationSel.Position = new Vec3(x, FormationY, GroupZ);
         Texts(scene, p + "-FormationCaption", CaptionAt, "FORMATION", "التشكيلة", 0.55f, KitStyle.Soft, texts, parent: formationSel);
         var formationLabel = Label(scene, p + "-FormationName", Vec3.Zero, "", 0.8f, KitStyle.Ink, bold: true, parent: formationSel);
+        var arabicFormationLabel = Label(scene, p + "-FormationNameArabic", Vec3.Zero, "", 0.8f * KitStyle.ArabicLabelGrowth, KitStyle.Ink,
+            bold: true, parent: formationSel);
+        texts.Add(formationLabel, arabicFormationLabel);
         Arrow(scene, p + "-FBL", new Vec3(-FormationArrowX, 0, 0), "◀", formationSel);
         Arrow(scene, p + "-FBR", new Vec3(FormationArrowX, 0, 0), "▶", formationSel);
 
@@ -51,6 +63,8 @@ internal static class ConfigSelectors
             controller.p1FormationSel = formationSel;
             controller.p1Team = flag;
             controller.p1TeamName = name;
+            controller.p1TeamNameArabic = arabicName;
+            controller.p1FormationLabelArabic = arabicFormationLabel;
             controller.p1PowerBar = powerBar;
             controller.p1TimeBar = timeBar;
             controller.p1FormationLabel = formationLabel;
@@ -61,6 +75,8 @@ internal static class ConfigSelectors
             controller.p2FormationSel = formationSel;
             controller.p2Team = flag;
             controller.p2TeamName = name;
+            controller.p2TeamNameArabic = arabicName;
+            controller.p2FormationLabelArabic = arabicFormationLabel;
             controller.p2PowerBar = powerBar;
             controller.p2TimeBar = timeBar;
             controller.p2FormationLabel = formationLabel;

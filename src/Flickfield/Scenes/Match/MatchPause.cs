@@ -16,7 +16,7 @@ internal static class MatchPause
     {
         var texts = new KitTexts();
         // In front of the pause panel's shade, so that it also resumes.
-        Button(scene, "PauseBtn", new Vec3(19.95f, 12.35f, -5f), "II", "II", texts, size: new Vec2(2.1f, 1.8f));
+        var pauseButton = Button(scene, "PauseBtn", new Vec3(19.95f, 12.35f, -5f), "II", "II", texts, size: new Vec2(2.1f, 1.8f)).SceneObject;
 
         var plane = scene.Create("PausePlane");
         plane.Position = new Vec3(0, MatchLayout.CameraPosition.Y, -4f);
@@ -46,7 +46,7 @@ internal static class MatchPause
         var manager = scene.Create("PauseManager");
         return manager.Add(new PauseManager
         {
-            pausePlane = plane, settings = settings, eng_text = texts.English, arab_text = texts.Arabic,
+            pausePlane = plane, pauseButton = pauseButton, settings = settings, eng_text = texts.English, arab_text = texts.Arabic,
             resumeButton = resume.SceneObject, restartButton = restart.SceneObject, menuButton = menu.SceneObject,
         });
     }

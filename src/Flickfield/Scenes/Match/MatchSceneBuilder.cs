@@ -21,6 +21,8 @@ public sealed class MatchSceneBuilder : ISceneBuilder
     {
         var sounds = SoundBank.Shared;
         InterstitialBridge.Ensure(scene);
+        // A card over the match (at its start, after a restart) stops the clocks and the pieces until it goes.
+        scene.HoldsWhileCovered = true;
 
         var controller = scene.Create("GameController", Tags.GameController);
         controller.Add(new SoundSource());

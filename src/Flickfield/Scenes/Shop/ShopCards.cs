@@ -103,8 +103,10 @@ internal static class ShopCards
             string name = card.Name + "-Team" + NumberText.Of(teams[i]);
             var picture = Kit.Kit.Flag(scene, name, teams[i], new Vec3(x, y, front - 0.05f), flag, card);
             picture.Require<Renderer>().SortOrder = KitStyle.FaceOrder + 1;
-            Kit.Kit.Label(scene, name + "-Name", new Vec3(x, y - 1.75f, front), TeamCatalog.NameOf(teams[i]), 0.5f, DarkInk,
-                parent: card);
+            // The language cannot change on the shop's screens, so the name is written once in the one shown.
+            bool arabic = LanguageSwitch.IsArabic;
+            Kit.Kit.Label(scene, name + "-Name", new Vec3(x, y - 1.75f, front), TeamCatalog.NameOf(teams[i], arabic),
+                arabic ? 0.5f * KitStyle.ArabicLabelGrowth : 0.5f, DarkInk, parent: card);
         }
     }
 }

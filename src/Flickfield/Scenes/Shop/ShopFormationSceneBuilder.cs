@@ -11,9 +11,9 @@ public sealed class ShopFormationSceneBuilder : ISceneBuilder
     /// <remarks>A one-player win pays 100: the first formation takes a few wins, the last about a dozen.</remarks>
     public static readonly (int item, int formation, int price, string arabic)[] Items =
     [
-        (1, 2, 300, "السهم 2-1-1"),
-        (2, 3, 700, "الجدار 4"),
-        (3, 4, 1200, "سلم الجناح"),
+        (1, 2, 300, Config.ConfigSceneBuilder.ArabicFormationNames[2]),
+        (2, 3, 700, Config.ConfigSceneBuilder.ArabicFormationNames[3]),
+        (3, 4, 1200, Config.ConfigSceneBuilder.ArabicFormationNames[4]),
     ];
 
     public string Name => SceneNames.ShopFormation;

@@ -2,14 +2,15 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Scenes.Kit;
+using Flickfield.Screens;
 using Flickfield.Tournament;
 
 namespace Flickfield.Scenes.Tournament;
 
 /// <summary>
 /// The bracket's dressing, set once before the first frame from what the bracket has just drawn: the entrants'
-/// names, the player's way through the bracket in gold, the champion's name, and a greyed start button while
-/// there is nothing to start. It only reads the store.
+/// names (in the language shown: the bracket has no language button), the player's way through the bracket in gold,
+/// the champion's name, and a greyed start button while there is nothing to start. It only reads the store.
 /// </summary>
 public sealed class BracketPath : Component
 {
@@ -50,7 +51,7 @@ public sealed class BracketPath : Component
         if (!drawn) return;
 
         for (int e = 0; e < entrantNames.Length; e++)
-            entrantNames[e].Text = TeamCatalog.NameOf(Store.GetInt(StoreKeys.TournamentTeams(e)));
+            entrantNames[e].Text = TeamCatalog.NameOf(Store.GetInt(StoreKeys.TournamentTeams(e)), LanguageSwitch.IsArabic);
         entrantNames[0].Color = pathColour;
         pathFrames[0].Color = pathColour;
 
@@ -71,14 +72,14 @@ public sealed class BracketPath : Component
         };
         if (opponent != null)
         {
-            nextOpponent.Text = TeamCatalog.NameOf(Store.GetInt(opponent));
+            nextOpponent.Text = TeamCatalog.NameOf(Store.GetInt(opponent), LanguageSwitch.IsArabic);
             nextMatch.SetActive(true);
         }
 
         if (level == 3)
         {
             var champion = wonFinal ? StoreKeys.WinnersLevelB(0) : StoreKeys.WinnersLevelB(1);
-            championName.Text = TeamCatalog.NameOf(Store.GetInt(champion));
+            championName.Text = TeamCatalog.NameOf(Store.GetInt(champion), LanguageSwitch.IsArabic);
             if (wonFinal) championName.Color = pathColour;
         }
     }

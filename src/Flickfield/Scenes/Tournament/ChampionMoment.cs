@@ -1,6 +1,7 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
+using Flickfield.Screens;
 using Flickfield.Tournament;
 
 namespace Flickfield.Scenes.Tournament;
@@ -33,7 +34,7 @@ public sealed class ChampionMoment : Component
         if (!champion) return;
         int team = Store.GetInt(StoreKeys.WinnersLevelB(0));
         Kit.Kit.SetFlag(flag, team);
-        teamName.Text = TeamCatalog.NameOf(team);
+        teamName.Text = TeamCatalog.NameOf(team, LanguageSwitch.IsArabic);
         startButton.Position = startAt;
     }
 }
