@@ -17,8 +17,8 @@ public static class Handshake
         to.Put(version);
     }
 
-    /// <summary>Adds the session token after the rest of the request: 0 for a first join.</summary>
-    public static void WriteSession(NetDataWriter to, ulong token) => to.Put(token);
+    /// <summary>Adds the seat token after the rest of the request: 0 for a first join.</summary>
+    public static void WriteSeatToken(NetDataWriter to, ulong token) => to.Put(token);
 
     /// <summary>Reads a request; false for anything that is not one of ours, whatever bytes it holds.</summary>
     public static bool TryReadRequest(NetDataReader from, out string key, out string version)
@@ -37,8 +37,8 @@ public static class Handshake
         return false;
     }
 
-    /// <summary>Reads the session token that follows the rest of the request; false when the bytes there are no token.</summary>
-    public static bool TryReadSession(NetDataReader from, out ulong token) =>
+    /// <summary>Reads the seat token that follows the rest of the request; false when the bytes there are no token.</summary>
+    public static bool TryReadSeatToken(NetDataReader from, out ulong token) =>
         WireText.TryReadULong(from, out token) && from.AvailableBytes == 0;
 
     /// <summary>What a guest of version <paramref name="ownVersion"/> shows for a refusal it was sent.</summary>

@@ -10,7 +10,7 @@ namespace Flickfield.Network;
 /// let in has had its time to answer and did not), so there is never more than one guest, nor more than one
 /// half-open connection at a time: a request replayed from many places holds nothing for long and costs nothing
 /// more. The one let in is sent a random number and must send it back; the first guest to do so takes the seat and
-/// the session's token, and from then on only a request showing that token may take it again, so a guest who lost
+/// the seat's token, and from then on only a request showing that token may take it again, so a guest who lost
 /// its connection comes back as the same player and nobody else. A refusal is sent once and keeps nothing behind (a
 /// plain one keeps a peer to send it again, for every request of a replay).
 /// </summary>
@@ -23,7 +23,7 @@ internal sealed class HostSeat
         LetIn,
         /// <summary>Another is being let in: nothing is said, and the guest's library asks again half a second later.</summary>
         Later,
-        /// <summary>Not one of ours (no key, a broken session) or of another version.</summary>
+        /// <summary>Not one of ours (no key, a broken seat token) or of another version.</summary>
         Refused,
         /// <summary>The seat's guest is connected.</summary>
         Busy,
@@ -37,7 +37,7 @@ internal sealed class HostSeat
     private readonly string key;
     private readonly string version;
     private readonly FaultLog faults, refusals;
-    private readonly byte[] challengeOut = new byte[SessionMessage.Bytes];
+    private readonly byte[] challengeOut = new byte[SeatMessage.Bytes];
     private ulong challenge;
     private long letInAt;
 
@@ -49,7 +49,7 @@ internal sealed class HostSeat
         this.refusals = refusals;
     }
 
-    /// <summary>The session's token, 0 until a guest first took the seat.</summary>
+    /// <summary>The seat's token, 0 until a guest first took the seat.</summary>
     public ulong Token { get; private set; }
 
     /// <summary>The peer let in and not yet answered, if any.</summary>
@@ -76,9 +76,9 @@ internal sealed class HostSeat
             r.RejectForce(why);
             return Taken.Refused;
         }
-        if (!Handshake.TryReadSession(r.Data, out ulong token))
+        if (!Handshake.TryReadSeatToken(r.Data, out ulong token))
         {
-            faults.Note("Network: dropped a connection request with a broken session");
+            faults.Note("Network: dropped a connection request with a broken seat token");
             r.RejectForce();
             return Taken.Refused;
         }
@@ -107,9 +107,9 @@ internal sealed class HostSeat
         Pending = r.Accept();
         stale?.Disconnect();
         letInAt = now;
-        challenge = SessionMessage.NewSecret();
-        Pending.Send(challengeOut.AsSpan(0, SessionMessage.Write(challengeOut, SessionMessage.Challenge, challenge)),
-            SessionMessage.Channel, DeliveryMethod.ReliableOrdered);
+        challenge = SeatMessage.NewSecret();
+        Pending.Send(challengeOut.AsSpan(0, SeatMessage.Write(challengeOut, SeatMessage.Challenge, challenge)),
+            SeatMessage.Channel, DeliveryMethod.ReliableOrdered);
         return Taken.LetIn;
     }
 
@@ -118,7 +118,7 @@ internal sealed class HostSeat
     {
         if (peer != Pending || answer != challenge) return false;
         Pending = null;
-        if (Token == 0) Token = SessionMessage.NewSecret();
+        if (Token == 0) Token = SeatMessage.NewSecret();
         return true;
     }
 

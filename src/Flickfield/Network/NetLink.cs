@@ -14,7 +14,7 @@ public delegate void MessageHandler(ReadOnlySpan<byte> data);
 /// delivered only from <see cref="Poll"/>, on the game's own thread. A request without our key is a stray packet
 /// and is dropped unanswered; a guest of another version is refused with a reason it can show. The host has one
 /// seat (<see cref="HostSeat"/>): a guest is connected only once it has answered the host, and after that only the
-/// same guest, showing its session token, may take the seat again. Nothing that arrives may throw out of
+/// same guest, showing its seat token, may take the seat again. Nothing that arrives may throw out of
 /// <see cref="Poll"/>: a datagram that does not read is counted in <see cref="BadDatagrams"/> and logged.
 /// </summary>
 public sealed class NetLink : IDisposable
@@ -22,7 +22,7 @@ public sealed class NetLink : IDisposable
     private readonly EventBasedNetListener listener = new();
     private readonly NetManager manager;
     private readonly NetDataWriter request = new();
-    private readonly byte[] sessionOut = new byte[SessionMessage.Bytes];
+    private readonly byte[] seatOut = new byte[SeatMessage.Bytes];
     private readonly GameLog log;
     private readonly FaultLog faults = new();
     // The networking library's own lines, while this end is open.
@@ -34,7 +34,7 @@ public sealed class NetLink : IDisposable
     private readonly HostSeat seat;
     private NetPeer? peer;
     // The guest's token from its host's welcome: shown again when it comes back.
-    private ulong session;
+    private ulong seatToken;
     private string joinAddress = "";
     private int joinPort;
 
@@ -127,8 +127,8 @@ public sealed class NetLink : IDisposable
     /// <summary>Requests with our key that the host refused while its guest was away (the seat is kept for that guest).</summary>
     public int RefusedWhileAway { get; private set; }
 
-    /// <summary>The session's token: the host's given to its guest, the guest's from its host (0 before the first welcome).</summary>
-    internal ulong Session => IsHost ? seat.Token : session;
+    /// <summary>The seat's token: the host's given to its guest, the guest's from its host (0 before the first welcome).</summary>
+    internal ulong SeatToken => IsHost ? seat.Token : seatToken;
 
     /// <summary>Peers the networking library holds now, half-open ones included.</summary>
     public int PeerCount => manager.GetPeersCount(ConnectionState.Any);
@@ -208,7 +208,7 @@ public sealed class NetLink : IDisposable
     private void connect()
     {
         Handshake.WriteRequest(request, key, version);
-        Handshake.WriteSession(request, session);
+        Handshake.WriteSeatToken(request, seatToken);
         State = LinkState.Waiting;
         manager.Connect(joinAddress, joinPort, request);
     }
@@ -270,46 +270,46 @@ public sealed class NetLink : IDisposable
     private void onReceive(NetPeer p, NetPacketReader reader, byte channel)
     {
         var data = reader.GetRemainingBytesSpan();
-        if (channel == SessionMessage.Channel)
+        if (channel == SeatMessage.Channel)
         {
-            if (IsHost) hostSession(p, data);
-            else guestSession(p, data);
+            if (IsHost) hostSeatMessage(p, data);
+            else guestSeatMessage(p, data);
             return;
         }
         if (p == peer && State == LinkState.Connected) Received?.Invoke(data);
     }
 
-    private void hostSession(NetPeer p, ReadOnlySpan<byte> data)
+    private void hostSeatMessage(NetPeer p, ReadOnlySpan<byte> data)
     {
-        if (!SessionMessage.TryRead(data, SessionMessage.Answer, out ulong answer) || !seat.Answered(p, answer))
+        if (!SeatMessage.TryRead(data, SeatMessage.Answer, out ulong answer) || !seat.Answered(p, answer))
         {
-            faults.Note("Network: dropped a session message that does not answer the host");
+            faults.Note("Network: dropped a seat message that does not answer the host");
             return;
         }
         // The same player back on a new connection: the old one, if the library still holds it, goes.
         if (peer != null && peer != p) peer.Disconnect();
         peer = p;
-        p.Send(sessionOut.AsSpan(0, SessionMessage.Write(sessionOut, SessionMessage.Welcome, seat.Token)), SessionMessage.Channel, DeliveryMethod.ReliableOrdered);
+        p.Send(seatOut.AsSpan(0, SeatMessage.Write(seatOut, SeatMessage.Welcome, seat.Token)), SeatMessage.Channel, DeliveryMethod.ReliableOrdered);
         State = LinkState.Connected;
         Problem = "";
         Connections++;
         log.Write("Network: connected");
     }
 
-    private void guestSession(NetPeer p, ReadOnlySpan<byte> data)
+    private void guestSeatMessage(NetPeer p, ReadOnlySpan<byte> data)
     {
         if (p != peer) return;
-        if (SessionMessage.TryRead(data, SessionMessage.Challenge, out ulong challenge))
+        if (SeatMessage.TryRead(data, SeatMessage.Challenge, out ulong challenge))
         {
-            p.Send(sessionOut.AsSpan(0, SessionMessage.Write(sessionOut, SessionMessage.Answer, challenge)), SessionMessage.Channel, DeliveryMethod.ReliableOrdered);
+            p.Send(seatOut.AsSpan(0, SeatMessage.Write(seatOut, SeatMessage.Answer, challenge)), SeatMessage.Channel, DeliveryMethod.ReliableOrdered);
             return;
         }
-        if (!SessionMessage.TryRead(data, SessionMessage.Welcome, out ulong token) || token == 0 || session != 0 && token != session)
+        if (!SeatMessage.TryRead(data, SeatMessage.Welcome, out ulong token) || token == 0 || seatToken != 0 && token != seatToken)
         {
-            faults.Note("Network: dropped a session message from the host that does not read");
+            faults.Note("Network: dropped a seat message from the host that does not read");
             return;
         }
-        session = token;
+        seatToken = token;
         State = LinkState.Connected;
         Problem = "";
         Connections++;

@@ -191,7 +191,7 @@ public class HostGuardTests : IDisposable
         Assert.Equal(PauseManager.Page.PAUSE, page);
 
         // The guest's own request with its token, replayed from places that never answer, and a new copy of the game.
-        using (var replay = new HostSeatTests.Replayer(300, HostSeatTests.RequestWithToken(rawGuest.Session)))
+        using (var replay = new HostSeatTests.Replayer(300, HostSeatTests.RequestWithToken(rawGuest.SeatToken)))
         {
             replay.SendTo(hostLink.Port);
             using var other = NetLink.Join("127.0.0.1", hostLink.Port, new GameLog());

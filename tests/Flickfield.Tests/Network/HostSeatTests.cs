@@ -116,8 +116,8 @@ public class HostSeatTests
         using var host = NetLink.Host(0, hostLog);
         using var guest = NetLink.Join("127.0.0.1", host.Port, new GameLog());
         PollUntil(() => guest.State == LinkState.Connected && host.State == LinkState.Connected, TimeSpan.FromSeconds(5), host, guest);
-        Assert.NotEqual(0UL, guest.Session);
-        Assert.Equal(host.Session, guest.Session);
+        Assert.NotEqual(0UL, guest.SeatToken);
+        Assert.Equal(host.SeatToken, guest.SeatToken);
 
         guest.DropConnection();
         PollUntil(() => host.State == LinkState.Lost, TimeSpan.FromSeconds(5), host, guest);
@@ -130,7 +130,7 @@ public class HostSeatTests
         Assert.Equal(1, host.RefusedWhileAway);
 
         // The guest's own request, captured and replayed from elsewhere by something that never answers, takes nothing.
-        using var replay = new Replayer(100, RequestWithToken(guest.Session));
+        using var replay = new Replayer(100, RequestWithToken(guest.SeatToken));
         replay.SendTo(host.Port);
         pollFor(TimeSpan.FromMilliseconds(300), host);
         Assert.Equal(LinkState.Lost, host.State);

@@ -6,10 +6,10 @@ namespace Flickfield.Network;
 /// <summary>
 /// The link's own messages, on a channel of their own, that let a guest in: the host sends a random number on
 /// accepting a request, the guest sends it back (so a request replayed from somewhere that never hears the answer
-/// never takes the seat), and the host then welcomes it with the session's token, which the guest shows when it
+/// never takes the seat), and the host then welcomes it with the seat's token, which the guest shows when it
 /// comes back after a lost connection. Each is a kind byte and a u64.
 /// </summary>
-internal static class SessionMessage
+internal static class SeatMessage
 {
     /// <summary>The channel they travel on; the game's messages travel on channel 0.</summary>
     public const byte Channel = 1;
@@ -31,7 +31,7 @@ internal static class SessionMessage
         return true;
     }
 
-    /// <summary>A number nobody can guess; never 0, which stands for "no session yet".</summary>
+    /// <summary>A number nobody can guess; never 0, which stands for "no seat yet".</summary>
     public static ulong NewSecret()
     {
         Span<byte> b = stackalloc byte[8];
