@@ -41,36 +41,24 @@ internal static class ReplayHooks
     public static bool WatchAgain(Game game, MatchRecorder recorder, ISoundBackend sound, SceneRenderer renderer, GameLog log, GameNotices notices)
     {
         recorder.FlushToDisk();
-        Recording recording;
-        try
-        {
-            recording = ReplayReader.ReadFile(recorder.CurrentFile!);
-        }
-        catch (ReplayFormatException ex)
-        {
-            log.Write("The replay cannot be watched: " + ex.Message);
-            notices.Post("The replay cannot be watched: " + ex.Message);
-            return true;
-        }
         // A recording stopped by a failed write ends where it was cut, and says so.
-        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, stillRecording: recorder.IsRecording,
-            volumes: game.Audio);
-        // The replay set the device's volume as its own match went; the game's own comes back with it.
-        game.Audio.Volume = game.Audio.Volume;
-        return outcome != ReplayScreen.Outcome.Closed;
+        return Watch(game, recorder.CurrentFile!, recorder.IsRecording, sound, renderer, log, notices);
     }
 
     /// <summary>
     /// A recording kept in the replays folder, asked for by name (WATCH AGAIN on the records screen): played from the
     /// start, then back where the game was. False when the window was closed meanwhile.
     /// </summary>
-    public static bool WatchKept(Game game, string file, ISoundBackend sound, SceneRenderer renderer, GameLog log, GameNotices notices)
+    public static bool WatchKept(Game game, string file, ISoundBackend sound, SceneRenderer renderer, GameLog log, GameNotices notices) =>
+        !game.Recordings.IsKept(file) || Watch(game, Path.Combine(game.Recordings.Folder!, file), stillRecording: false, sound, renderer, log, notices);
+
+    /// <summary>Plays the file from its start; one that cannot be read is told and nothing plays. False when the window was closed meanwhile.</summary>
+    private static bool Watch(Game game, string path, bool stillRecording, ISoundBackend sound, SceneRenderer renderer, GameLog log, GameNotices notices)
     {
-        if (!game.Recordings.IsKept(file)) return true;
         Recording recording;
         try
         {
-            recording = ReplayReader.ReadFile(Path.Combine(game.Recordings.Folder!, file));
+            recording = ReplayReader.ReadFile(path);
         }
         catch (ReplayFormatException ex)
         {
@@ -78,7 +66,9 @@ internal static class ReplayHooks
             notices.Post("The replay cannot be watched: " + ex.Message);
             return true;
         }
-        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, volumes: game.Audio);
+        var outcome = ReplayScreen.Watch(recording, ScenesFor(recording), sound, renderer, log, out _, stillRecording: stillRecording,
+            volumes: game.Audio);
+        // The replay set the device's volume as its own match went; the game's own comes back with it.
         game.Audio.Volume = game.Audio.Volume;
         return outcome != ReplayScreen.Outcome.Closed;
     }

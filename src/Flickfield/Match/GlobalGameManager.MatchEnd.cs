@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using Flickfield.Cpu;
 using Flickfield.Platform;
 using Flickfield.Records;
@@ -133,7 +134,7 @@ public sealed partial class GlobalGameManager
     {
         if (MatchSeat.OverNetwork || gameMode is not (0 or 1))
         {
-            if (endEntries.Count > 0) Store.SetInts(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endEntries));
+            if (endEntries.Count > 0) Store.SetInts(CollectionsMarshal.AsSpan(endEntries));
             return;
         }
         int level = gameMode == 0 ? opponentAIController?.GetComponent<OpponentAI>()?.level ?? CpuLevel.Normal : -1;
@@ -141,7 +142,7 @@ public sealed partial class GlobalGameManager
         var record = new MatchRecord(Game.WallClock(), gameMode == 0 ? MatchRecord.OnePlayer : MatchRecord.TwoPlayers, level,
             gameMode == 0 ? stage : -1, Store.GetInt(StoreKeys.PlayerFlag), team2, playerGoals, opponentGoals, shots1, shots2,
             coinsPaid ? winCoins : 0, Game.Recordings.Current);
-        MatchRecords.Write(Store, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endEntries), record);
+        MatchRecords.Write(Store, CollectionsMarshal.AsSpan(endEntries), record);
         suggestLevel(MatchRecords.All(Store), level);
     }
 
