@@ -1,5 +1,6 @@
 using Flickfield.Desktop.Art;
 using Flickfield.Platform;
+using Flickfield.Screens.Shared;
 using SkiaSharp;
 
 namespace Flickfield.Desktop.Adverts;

@@ -73,7 +73,7 @@ internal sealed class AdvertCardSupply : IDisposable
         if (adverts.Video.IsReady()) kind = AdvertCardKind.Video;
         else if (Bridge() is { Loaded: true }) kind = AdvertCardKind.Interstitial;
         else return null;
-        return new CardKey(adverts.Cards.NextFeature, kind, LanguageSwitch.IsArabic);
+        return new CardKey(AdvertProduct.FeatureOf(adverts.Cards.NextCardNumber), kind, LanguageSwitch.IsArabic);
     }
 
     // The interstitial bridge is kept across loads: found once, and again only if it went.
@@ -83,7 +83,7 @@ internal sealed class AdvertCardSupply : IDisposable
         bridge = null;
         var kept = game.KeptObjects;
         for (int i = 0; i < kept.Count && bridge == null; i++)
-            if (kept[i].Name == game.Adverts.BridgeName && !kept[i].IsDestroyed) bridge = kept[i].GetComponent<InterstitialBridge>();
+            if (kept[i].Name == AdvertProduct.BridgeName && !kept[i].IsDestroyed) bridge = kept[i].GetComponent<InterstitialBridge>();
         return bridge;
     }
 

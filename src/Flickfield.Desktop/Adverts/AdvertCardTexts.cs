@@ -1,4 +1,5 @@
 using Flickfield.Platform;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Desktop.Adverts;
 

@@ -29,6 +29,7 @@ internal sealed class AdvertOverlay : IDisposable
         var adverts = game.Adverts;
         adverts.Cards.Enabled = !cardsOff;
         adverts.Cards.Log = game.Log;
+        AdvertProduct.Describe(adverts.Cards);
         adverts.Video = new HouseVideoAdverts(adverts.Cards, log: game.Log);
         if (cardsOff) game.Log.Write("Advert cards are off: the advert calls are still made and logged.");
     }
@@ -41,7 +42,7 @@ internal sealed class AdvertOverlay : IDisposable
             supply.Tend();
             return;
         }
-        var texture = supply.Card(layer.Feature, layer.Showing, LanguageSwitch.IsArabic);
+        var texture = supply.Card(AdvertProduct.FeatureOf(layer.CardNumber), layer.Showing, LanguageSwitch.IsArabic);
 
         // The card is opaque and the scene is not drawn beneath it (the window is black around the view), so it goes
         // down without blending: under a software renderer that is most of the frame.
@@ -60,7 +61,7 @@ internal sealed class AdvertOverlay : IDisposable
         int inset = view.Width / 40;
         int full = view.Width - 2 * inset;
         Raylib.DrawRectangle(view.X + inset, y, full, bar, new Raylib_cs.Color(0, 0, 0, 150));
-        var colour = layer.Feature == AdvertFeature.Tournament ? new Raylib_cs.Color(255, 198, 46, 255) : new Raylib_cs.Color(77, 210, 255, 255);
+        var colour = AdvertProduct.FeatureOf(layer.CardNumber) == AdvertFeature.Tournament ? new Raylib_cs.Color(255, 198, 46, 255) : new Raylib_cs.Color(77, 210, 255, 255);
         Raylib.DrawRectangle(view.X + inset, y, (int)(full * left), bar, colour);
         Raylib.EndBlendMode();
     }

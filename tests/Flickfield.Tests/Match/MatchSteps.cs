@@ -53,7 +53,7 @@ internal static class MatchSteps
     }
 
     public static InterstitialBridge Bridge(this MatchHost match) =>
-        match.Scene.Find(match.Game.Adverts.BridgeName)!.Require<InterstitialBridge>();
+        match.Scene.Find(AdvertProduct.BridgeName)!.Require<InterstitialBridge>();
 
     public static RecordingVideoAdverts Video(this MatchHost match) => (RecordingVideoAdverts)match.Game.Adverts.Video;
 

@@ -1,6 +1,7 @@
 using Flickfield.Platform;
 using Flickfield.Scenes;
 using Flickfield.Screens.Match;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Screens;
@@ -147,13 +148,16 @@ public class AdvertCardTests
     [Fact]
     public void One_card_at_a_time_and_the_house_cards_take_turns()
     {
-        var cards = new AdvertCards { Enabled = true };
+        var cards = new AdvertCards { Enabled = true, Log = new GameLog() };
+        AdvertProduct.Describe(cards);
         Assert.True(cards.Show(AdvertCardKind.Video));
         Assert.False(cards.Show(AdvertCardKind.Interstitial));
-        Assert.Equal((AdvertCardKind.Video, AdvertFeature.Tournament), (cards.Showing, cards.Feature));
+        Assert.Equal((AdvertCardKind.Video, AdvertFeature.Tournament), (cards.Showing, AdvertProduct.FeatureOf(cards.CardNumber)));
         cards.Dismiss();
         Assert.True(cards.Show(AdvertCardKind.Interstitial));
-        Assert.Equal((AdvertCardKind.Interstitial, AdvertFeature.Shop), (cards.Showing, cards.Feature));
+        Assert.Equal((AdvertCardKind.Interstitial, AdvertFeature.Shop), (cards.Showing, AdvertProduct.FeatureOf(cards.CardNumber)));
+        Assert.Equal(["Advert card shown: video, tournament", "Advert card shown: interstitial, shop"],
+            cards.Log.Lines.Where(l => l.StartsWith("Advert card shown", StringComparison.Ordinal)));
     }
 
     [Fact]

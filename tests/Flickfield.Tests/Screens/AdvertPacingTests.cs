@@ -96,7 +96,7 @@ public class AdvertPacingTests
         var adverts = host.Game.Adverts;
         adverts.Cards.Enabled = true;
         var video = new HouseVideoAdverts(adverts.Cards, readyEvery: 1);
-        var obj = host.Scene.Find(adverts.BridgeName)!;
+        var obj = host.Scene.Find(AdvertProduct.BridgeName)!;
         var bridge = obj.Require<InterstitialBridge>();
         Assert.Equal(240f, adverts.Cards.MinimumGapSeconds);
 

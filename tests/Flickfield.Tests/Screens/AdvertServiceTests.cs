@@ -12,7 +12,7 @@ public class AdvertServiceTests
         host.Game.Adverts.InterstitialLoadSeconds = loadSeconds;
         host.Game.Adverts.Cards.Enabled = true;
         host.RunFrame();
-        return (host, host.Scene.Find(host.Game.Adverts.BridgeName)!);
+        return (host, host.Scene.Find(AdvertProduct.BridgeName)!);
     }
 
     /// <summary>
@@ -66,10 +66,10 @@ public class AdvertServiceTests
         registry.Add(new TestScene("A", s => InterstitialBridge.Ensure(s)));
         registry.Add(new TestScene("B", s => InterstitialBridge.Ensure(s)));
         var host = new HeadlessHost(registry).Load("A");
-        var first = host.Scene.Find(host.Game.Adverts.BridgeName)!;
+        var first = host.Scene.Find(AdvertProduct.BridgeName)!;
         host.Game.LoadScene("B");
-        Assert.Same(first, host.Scene.Find(host.Game.Adverts.BridgeName));
-        Assert.Single(host.Scene.Objects, o => o.Name == host.Game.Adverts.BridgeName);
+        Assert.Same(first, host.Scene.Find(AdvertProduct.BridgeName));
+        Assert.Single(host.Scene.Objects, o => o.Name == AdvertProduct.BridgeName);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Flickfield.Platform;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 
@@ -41,7 +42,7 @@ internal sealed class AdvertTrace : IVideoAdvertService
     public void Clear() => Calls.Clear();
 
     public void Initialize(string gameId, bool testMode) =>
-        Add(gameId == game.Adverts.VideoGameId && !testMode ? "video init" : $"video init {gameId} {testMode}");
+        Add(gameId == AdvertProduct.VideoGameId && !testMode ? "video init" : $"video init {gameId} {testMode}");
 
     public bool IsReady()
     {

@@ -64,7 +64,7 @@ public class ConfigScreenTests
         screen.Host.RunFrames(3);
         Assert.Equal("Game-c#", screen.ActiveScene);
 
-        var bridge = screen.Host.Game.KeptObjects.Single(o => o.Name == screen.Host.Game.Adverts.BridgeName)
+        var bridge = screen.Host.Game.KeptObjects.Single(o => o.Name == AdvertProduct.BridgeName)
             .Require<InterstitialBridge>();
         Assert.Equal("Initialize 3104729 live", video.Calls[0]);
         if (videoReady)

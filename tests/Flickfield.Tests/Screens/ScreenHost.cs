@@ -67,5 +67,5 @@ internal sealed class ScreenHost
         Host.RunFrame();
     }
 
-    public InterstitialBridge Bridge => Scene.Find(Game.Adverts.BridgeName)!.Require<InterstitialBridge>();
+    public InterstitialBridge Bridge => Scene.Find(AdvertProduct.BridgeName)!.Require<InterstitialBridge>();
 }

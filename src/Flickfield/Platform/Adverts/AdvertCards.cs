@@ -43,8 +43,11 @@ public sealed class AdvertCards
     /// <summary>The card up now, or <see cref="AdvertCardKind.None"/>.</summary>
     public AdvertCardKind Showing { get; private set; }
 
-    /// <summary>The feature the card up now tells of; the house cards take turns.</summary>
-    public AdvertFeature Feature { get; private set; }
+    /// <summary>The number of the card up now (or last up) among those shown in this run, from 0.</summary>
+    public int CardNumber { get; private set; }
+
+    /// <summary>Names what the card of a number tells of, for the log lines; none leaves the lines without it.</summary>
+    public Func<int, string>? TopicOf { get; set; }
 
     /// <summary>Real seconds the card has been up.</summary>
     public float Elapsed { get; private set; }
@@ -58,8 +61,8 @@ public sealed class AdvertCards
     /// <summary>Cards shown so far in this run.</summary>
     public int ShownCount => shownCount;
 
-    /// <summary>The feature the next card shown will tell of (the house cards take turns).</summary>
-    public AdvertFeature NextFeature => (shownCount & 1) == 0 ? AdvertFeature.Tournament : AdvertFeature.Shop;
+    /// <summary>The number the next card shown will have.</summary>
+    public int NextCardNumber => shownCount;
 
     /// <summary>Shows a card over the window from the next frame on; false when cards are off or one is already up.</summary>
     public bool Show(AdvertCardKind kind)
@@ -73,14 +76,17 @@ public sealed class AdvertCards
         // One card at a time: a second show while one is up (a match end reaching the block twice) adds nothing.
         if (Showing != AdvertCardKind.None) return false;
         Showing = kind;
-        Feature = NextFeature;
+        CardNumber = NextCardNumber;
         Duration = kind == AdvertCardKind.Video ? VideoSeconds : InterstitialSeconds;
         Elapsed = 0f;
         pressedOnCard = false;
         shownCount++;
         lastShownAt = playedSeconds;
-        Log?.Write((kind == AdvertCardKind.Video ? "Advert card shown: video, " : "Advert card shown: interstitial, ")
-                   + (Feature == AdvertFeature.Tournament ? "tournament" : "shop"));
+        if (Log != null)
+        {
+            string shown = kind == AdvertCardKind.Video ? "Advert card shown: video" : "Advert card shown: interstitial";
+            Log.Write(TopicOf is { } topic ? shown + ", " + topic(CardNumber) : shown);
+        }
         return true;
     }
 

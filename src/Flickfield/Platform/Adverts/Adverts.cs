@@ -1,16 +1,10 @@
 namespace Flickfield.Platform;
 
-/// <summary>The advert services the screens call: the video service, the interstitial bridge's settings and the card layer.</summary>
+/// <summary>The advert services the screens call: the video service, the interstitial's loading time and the card layer.</summary>
 public sealed class Adverts
 {
     /// <summary>The video advert service; a stand-in that records its calls until a host sets another.</summary>
     public IVideoAdvertService Video { get; set; } = new RecordingVideoAdverts();
-
-    /// <summary>The name the interstitial bridge object is found by.</summary>
-    public string BridgeName { get; set; } = "InterstitialAdBridge";
-
-    /// <summary>The video advert service's game identifier: a setting of seven digits.</summary>
-    public string VideoGameId { get; set; } = "3104729";
 
     /// <summary>Real seconds an interstitial takes to load after it is requested.</summary>
     public float InterstitialLoadSeconds { get; set; } = 1.5f;

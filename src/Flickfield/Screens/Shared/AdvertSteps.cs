@@ -10,8 +10,8 @@ public static class AdvertSteps
     public static void Prepare(Scene scene)
     {
         var adverts = scene.Game.Adverts;
-        scene.Find(adverts.BridgeName)?.SendMessage(InterstitialBridge.RequestMessage);
-        adverts.Video.Initialize(adverts.VideoGameId, testMode: false);
+        scene.Find(AdvertProduct.BridgeName)?.SendMessage(InterstitialBridge.RequestMessage);
+        adverts.Video.Initialize(AdvertProduct.VideoGameId, testMode: false);
     }
 
     /// <summary>
@@ -27,7 +27,7 @@ public static class AdvertSteps
             owner.StartCoroutine(showAdWhenReady());
             return;
         }
-        var bridge = scene.Find(adverts.BridgeName);
+        var bridge = scene.Find(AdvertProduct.BridgeName);
         bridge?.SendMessage(InterstitialBridge.ShowMessage);
         bridge?.SendMessage(InterstitialBridge.RequestMessage);
     }

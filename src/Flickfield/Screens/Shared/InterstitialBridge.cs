@@ -51,9 +51,9 @@ public sealed class InterstitialBridge : Component, IMessageReceiver
     {
         var game = scene.Game;
         foreach (var kept in game.KeptObjects)
-            if (kept.Name == game.Adverts.BridgeName && !kept.IsDestroyed && kept.GetComponent<InterstitialBridge>() is { } existing)
+            if (kept.Name == AdvertProduct.BridgeName && !kept.IsDestroyed && kept.GetComponent<InterstitialBridge>() is { } existing)
                 return existing;
-        var obj = scene.Create(game.Adverts.BridgeName);
+        var obj = scene.Create(AdvertProduct.BridgeName);
         var bridge = obj.Add(new InterstitialBridge());
         game.KeepAcrossLoads(obj);
         return bridge;
