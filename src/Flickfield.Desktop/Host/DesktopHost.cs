@@ -64,7 +64,7 @@ internal static class DesktopHost
         // Painting, the sound device and its sounds, and the text engine get going on worker threads while the
         // window opens.
         var workshop = new PictureWorkshop();
-        workshop.Request(ScenePictures.LikelyFirst(sceneName, store));
+        workshop.Request(ScenePictures.LikelyFirst(scenes.RenderHooks, sceneName, store));
         // raylib's lines are taken before the sound device is opened: it reports on its own thread.
         RaylibTrace.Install(TraceLogLevel.Warning);
         var soundReady = StartUp.OpenSoundInBackground(options.Mute);
@@ -143,7 +143,7 @@ internal static class DesktopHost
             var windowMemory = new WindowMemory(store, display);
             var pointerShape = new PointerShape();
             using var renderer = new SceneRenderer(log, workshop);
-            using var noticeOverlay = new NoticeOverlay();
+            using var noticeOverlay = new NoticeOverlay(game.Scenes.RenderHooks);
             AdvertOverlay.Install(game, options.NoAds);
             using var adverts = new AdvertOverlay(game);
             log.Write(StartUp.Line("sound and renderer ready", startUp));

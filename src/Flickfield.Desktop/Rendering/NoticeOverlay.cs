@@ -1,7 +1,6 @@
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Host;
 using Flickfield.Platform;
-using Flickfield.Screens.Shared;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Rendering;
@@ -9,7 +8,7 @@ namespace Flickfield.Desktop.Rendering;
 /// <summary>
 /// Draws the game's current notice (a save that cannot be written, a damaged save, the network's news) in a dark band
 /// across the view, over the scene: along the bottom (the scores and clocks stay in sight at the top) unless a button
-/// stands there, for a notice never covers a button (<see cref="NoticeRoom"/>). The text's pictures are made when the
+/// stands there, for a notice never covers a button (the game's hooks say where it may stand). The text's pictures are made when the
 /// notice or the view's size changes.
 /// </summary>
 internal sealed class NoticeOverlay : IDisposable
@@ -21,11 +20,14 @@ internal sealed class NoticeOverlay : IDisposable
     private int shownVersion = -1;
     private int shownViewHeight;
     private bool shownArabic;
-    private readonly NoticeRoom room = new();
+    private readonly IRenderHooks hooks;
     private Scene? placedFor;
     private int placedVersion = -1;
     private int framesSincePlaced;
     private float bandTopShare = -1f;
+
+    /// <param name="hooks">The game's: the language of the notices and where a band may stand.</param>
+    public NoticeOverlay(IRenderHooks hooks) => this.hooks = hooks;
 
     /// <summary>
     /// Draws the notice, if there is one, into the view (in window pixels), in the language the screens are in and
@@ -33,7 +35,7 @@ internal sealed class NoticeOverlay : IDisposable
     /// </summary>
     public void Draw(GameNotices notices, Letterbox view, Scene? scene)
     {
-        bool arabic = LanguageSwitch.IsArabic;
+        bool arabic = hooks.Arabic;
         if (notices.Version != shownVersion || view.Height != shownViewHeight || arabic != shownArabic)
             Prepare(notices.CurrentIn(arabic), view.Height);
         shownVersion = notices.Version;
@@ -47,7 +49,7 @@ internal sealed class NoticeOverlay : IDisposable
         // Buttons come and go (a panel opens): the place is looked at again a few times a second.
         if (scene != placedFor || notices.Version != placedVersion || ++framesSincePlaced >= 15 || bandTopShare < 0f)
         {
-            bandTopShare = room.BandTop(scene, bandHeight / (float)view.Height);
+            bandTopShare = hooks.NoticeBandTop(scene, bandHeight / (float)view.Height);
             placedFor = scene;
             placedVersion = notices.Version;
             framesSincePlaced = 0;

@@ -2,19 +2,16 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes.Content;
-using Flickfield.Screens.Match;
-using Flickfield.Screens.Menu;
-using Flickfield.Screens.Shared;
 
 namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
 /// The pictures a scene can show: those on its renderers, and those its components hold to put on a renderer later
-/// (the result pictures in the language shown that the match can end on, the goal banner on the template its copies are made from). Flags are left to the renderers: a side's component holds every team's
+/// (those the game's hooks say it may show, such as the result pictures the match can end on; the goal banner on the
+/// template its copies are made from). Flags are left to the renderers: a side's component holds every team's
 /// flag, but a scene shows only the flags of the teams in play, and those are on its renderers by the time it has
 /// loaded. Read once when the scene loads, never per frame.
 /// </summary>
@@ -28,9 +25,7 @@ internal static class ScenePictures
         var shownNow = new HashSet<string>(StringComparer.Ordinal);
         var mayShow = new HashSet<string>(StringComparer.Ordinal);
         var templates = new HashSet<SceneObject>();
-        // The mode the match reads from the set-up when it starts, which may be after this (a scene asked for during
-        // a frame loads at its end, before its components start); a bad value is the match's to log.
-        int mode = StoredSetUp.GameMode(scene.Game.Store, new GameLog());
+        var hooks = scene.Game.Scenes.RenderHooks;
         foreach (var obj in scene.Objects)
         {
             foreach (var component in obj.Components)
@@ -45,7 +40,7 @@ internal static class ScenePictures
                     else
                     {
                         // Hidden now, such as the unused side's units or the other language's result picture.
-                        AddHeld(mayShow, texture, mode);
+                        AddHeld(mayShow, texture, scene, hooks);
                     }
                 }
                 foreach (var field in FieldsOf(component.GetType()))
@@ -53,7 +48,7 @@ internal static class ScenePictures
                     switch (field.GetValue(component))
                     {
                         case Texture one:
-                            AddHeld(mayShow, one, mode);
+                            AddHeld(mayShow, one, scene, hooks);
                             break;
                         case SceneObject held:
                             templates.Add(held);
@@ -61,7 +56,7 @@ internal static class ScenePictures
                         case IEnumerable many:
                             foreach (var item in many)
                             {
-                                if (item is Texture each) AddHeld(mayShow, each, mode);
+                                if (item is Texture each) AddHeld(mayShow, each, scene, hooks);
                                 else if (item is SceneObject heldEach) templates.Add(heldEach);
                             }
                             break;
@@ -71,43 +66,34 @@ internal static class ScenePictures
         }
         // Objects a component holds may be templates outside the scene (the goal banner is copied from one).
         foreach (var template in templates)
-            if (template.Scene != scene) AddRenderers(template, mayShow, mode);
+            if (template.Scene != scene) AddRenderers(template, mayShow, scene, hooks);
         return (shownNow, mayShow);
     }
 
-    private static void AddRenderers(SceneObject obj, HashSet<string> keys, int mode)
+    private static void AddRenderers(SceneObject obj, HashSet<string> keys, Scene scene, IRenderHooks hooks)
     {
         foreach (var component in obj.Components)
-            if (component is Renderer { MainTexture: { } texture }) AddHeld(keys, texture, mode);
-        foreach (var child in obj.Children) AddRenderers(child, keys, mode);
+            if (component is Renderer { MainTexture: { } texture }) AddHeld(keys, texture, scene, hooks);
+        foreach (var child in obj.Children) AddRenderers(child, keys, scene, hooks);
     }
 
     /// <summary>
     /// A guess, before the window and the scene exist, at what the first scene shows, so that painting can start
-    /// while the window opens: the match's pitch, marks and the two sides' flags, the menu's flags, or the panel of a screen.
+    /// while the window opens: the panel of a screen, and what the game's hooks expect of the scene (the match's
+    /// pitch, marks and the two sides' flags, the menu's flags).
     /// </summary>
-    public static IEnumerable<string> LikelyFirst(string sceneName, IPreferenceStore store)
+    public static IEnumerable<string> LikelyFirst(IRenderHooks hooks, string sceneName, IPreferenceStore store)
     {
         yield return TextureKeys.White;
         yield return TextureKeys.Panel;
-        if (sceneName == MenuSceneBuilder.SceneName)
-        {
-            for (int i = 0; i < MenuFlags.Count; i++) yield return TextureKeys.Flag(MenuFlags.TeamAt(i));
-            yield break;
-        }
-        if (sceneName != MatchSceneBuilder.SceneName) yield break;
-        foreach (var key in TextureKeys.Fixed) yield return key;
-        yield return TextureKeys.Flag(store.GetInt(StoreKeys.PlayerFlag));
-        yield return TextureKeys.Flag(store.GetInt(store.GetInt(StoreKeys.GameMode) == 1 ? StoreKeys.Player2Flag : StoreKeys.OpponentFlag));
+        foreach (var key in hooks.LikelyFirst(sceneName, store)) yield return key;
     }
 
-    // Result pictures in the other language are shown only if the player switches language, and those a match of
-    // this mode cannot end on never; either is painted when it is first shown.
-    private static void AddHeld(HashSet<string> keys, Texture texture, int mode)
+    // A held flag is left to the renderers; any other picture held out of sight the game's hooks may leave for later.
+    private static void AddHeld(HashSet<string> keys, Texture texture, Scene scene, IRenderHooks hooks)
     {
         if (TextureKeys.TryParseFlag(texture.Key, out _)) return;
-        if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out int outcome)
-            && (arabic != LanguageSwitch.IsArabic || !GlobalGameManager.CanEndOn(outcome, mode))) return;
+        if (!hooks.MayShowHeld(scene, texture)) return;
         keys.Add(texture.Key);
     }
 

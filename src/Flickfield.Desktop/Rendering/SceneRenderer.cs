@@ -1,7 +1,6 @@
 using System.Numerics;
 using Flickfield.Desktop.Host;
 using Flickfield.Platform;
-using Flickfield.Screens.Shared;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Rendering;
@@ -183,16 +182,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The kit button under the mouse, whose face is drawn lighter; a disabled one stays as it is.</summary>
+    /// <summary>The button under the mouse, whose face the game's hooks light.</summary>
     private void FindHoveredButton(Game game, Platform.Camera camera)
     {
         hoveredFace = null;
         var scene = game.ActiveScene!;
         var ray = camera.ScreenPointToRay(game.Input.MousePosition);
         if (!RayCaster.Raycast(scene, ray, out var hit)) return;
-        if (hit.SceneObject?.GetComponent<ButtonLook>() is not { Disabled: false } look) return;
-        hoveredFace = look.Face;
-        hoverColor = look.HoverColor;
+        if (hit.SceneObject is not { } obj || !game.Scenes.RenderHooks.TryHover(obj, out var face, out var colour)) return;
+        hoveredFace = face;
+        hoverColor = colour;
     }
 
     private void AddRenderer(SceneObject obj, Renderer renderer, in ViewFrame frame)

@@ -16,7 +16,8 @@ public static class SceneCatalog
     /// <summary>The scene the program opens on when no other is asked for.</summary>
     public const string FirstScene = MenuSceneBuilder.SceneName;
 
-    public static SceneRegistry Create() => new SceneRegistry()
+    /// <summary>The game's scenes, with what the game tells the renderer about them.</summary>
+    public static SceneRegistry Create() => new SceneRegistry { RenderHooks = new ScreenRenderHooks() }
         .Add(new MenuSceneBuilder())
         .Add(new ConfigSceneBuilder())
         .Add(new MatchSceneBuilder())

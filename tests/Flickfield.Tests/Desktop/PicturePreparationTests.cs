@@ -124,14 +124,14 @@ public class PicturePreparationTests
     {
         // What the guess misses is painted only after the window is up, and the first frame waits for it.
         var menu = new ScreenHost().Open(SceneNames.Menu);
-        Assert.Subset(ScenePictures.LikelyFirst(SceneNames.Menu, menu.Store).ToHashSet(), ScenePictures.Of(menu.Scene).shownNow);
+        Assert.Subset(ScenePictures.LikelyFirst(menu.Game.Scenes.RenderHooks, SceneNames.Menu, menu.Store).ToHashSet(), ScenePictures.Of(menu.Scene).shownNow);
 
         var match = MatchHost.Start(store =>
         {
             store.SetInt("PlayerFlag", 3);
             store.SetInt("OpponentFlag", 5);
         });
-        Assert.Subset(ScenePictures.LikelyFirst(SceneNames.Game, match.Store).ToHashSet(), ScenePictures.Of(match.Scene).shownNow);
+        Assert.Subset(ScenePictures.LikelyFirst(match.Game.Scenes.RenderHooks, SceneNames.Game, match.Store).ToHashSet(), ScenePictures.Of(match.Scene).shownNow);
     }
 
     [Theory]

@@ -59,7 +59,7 @@ internal sealed class ConfigHost
         setUp?.Invoke(store);
         // The bracket is a bare stand-in when asked for and absent otherwise, whatever the game holds.
         var catalog = SceneCatalog.Create();
-        var registry = new SceneRegistry();
+        var registry = new SceneRegistry { RenderHooks = catalog.RenderHooks };
         foreach (var name in catalog.Names)
             if (name != SceneNames.Tournament) registry.Add(catalog.Get(name));
         if (!registry.Contains(SceneNames.Menu))

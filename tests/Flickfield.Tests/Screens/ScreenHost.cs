@@ -20,8 +20,8 @@ internal sealed class ScreenHost
         MatchState.ResetForNewRun();
         pubR.language_option = 0;
         Store = store ?? new MemoryPreferenceStore();
-        var registry = new SceneRegistry();
         var all = SceneCatalog.Create();
+        var registry = new SceneRegistry { RenderHooks = all.RenderHooks };
         foreach (var name in all.Names)
             if (!absent.Contains(name)) registry.Add(all.Get(name));
         foreach (var name in standIns)

@@ -5,6 +5,9 @@ public sealed class SceneRegistry
 {
     private readonly Dictionary<string, ISceneBuilder> builders = new(StringComparer.Ordinal);
 
+    /// <summary>What the game tells the renderer about these scenes; plain until the game gives its own.</summary>
+    public IRenderHooks RenderHooks { get; set; } = PlainRenderHooks.Instance;
+
     public SceneRegistry Add(ISceneBuilder builder)
     {
         builders[builder.Name] = builder;

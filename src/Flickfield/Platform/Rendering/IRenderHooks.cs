@@ -1,0 +1,56 @@
+using Flickfield.Platform.Store;
+
+namespace Flickfield.Platform;
+
+/// <summary>
+/// What a game tells the renderer about its screens, so that the renderer names none of the game's rules: which
+/// pictures held out of sight a scene may show, what a scene likely shows first, which button the pointer lights,
+/// where a notice may stand and which language the notices are in. A game puts its own in its scene registry.
+/// </summary>
+public interface IRenderHooks
+{
+    /// <summary>Whether the screens show their Arabic texts, which the notices follow.</summary>
+    bool Arabic { get; }
+
+    /// <summary>
+    /// Whether a picture the scene holds out of sight (on a hidden renderer, or kept by a component) may be shown while
+    /// the scene lasts, and so is painted as it loads; one left out is painted only when first shown.
+    /// </summary>
+    bool MayShowHeld(Scene scene, Texture texture);
+
+    /// <summary>The pictures a scene of this name likely shows on its first frame, guessed from the store before it exists.</summary>
+    IEnumerable<string> LikelyFirst(string sceneName, IPreferenceStore store);
+
+    /// <summary>The face the pointer lights over this object and the colour it lights to; false when it lights none.</summary>
+    bool TryHover(SceneObject obj, out Renderer? face, out Color colour);
+
+    /// <summary>
+    /// Where a notice band <paramref name="bandShare"/> of the view high stands in the scene: its top edge, as a share
+    /// of the view's height down from its top.
+    /// </summary>
+    float NoticeBandTop(Scene? scene, float bandShare);
+}
+
+/// <summary>The hooks of a game with no rules about them: everything held may show, nothing lights, notices go along the bottom.</summary>
+public sealed class PlainRenderHooks : IRenderHooks
+{
+    /// <summary>The one plain set of hooks.</summary>
+    public static readonly PlainRenderHooks Instance = new();
+
+    private PlainRenderHooks() { }
+
+    public bool Arabic => false;
+
+    public bool MayShowHeld(Scene scene, Texture texture) => true;
+
+    public IEnumerable<string> LikelyFirst(string sceneName, IPreferenceStore store) => [];
+
+    public bool TryHover(SceneObject obj, out Renderer? face, out Color colour)
+    {
+        face = null;
+        colour = default;
+        return false;
+    }
+
+    public float NoticeBandTop(Scene? scene, float bandShare) => MathF.Max(0f, 1f - bandShare);
+}
