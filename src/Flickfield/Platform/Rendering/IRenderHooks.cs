@@ -30,27 +30,3 @@ public interface IRenderHooks
     /// </summary>
     float NoticeBandTop(Scene? scene, float bandShare);
 }
-
-/// <summary>The hooks of a game with no rules about them: everything held may show, nothing lights, notices go along the bottom.</summary>
-public sealed class PlainRenderHooks : IRenderHooks
-{
-    /// <summary>The one plain set of hooks.</summary>
-    public static readonly PlainRenderHooks Instance = new();
-
-    private PlainRenderHooks() { }
-
-    public bool Arabic => false;
-
-    public bool MayShowHeld(Scene scene, Texture texture) => true;
-
-    public IEnumerable<string> LikelyFirst(string sceneName, IPreferenceStore store) => [];
-
-    public bool TryHover(SceneObject obj, out Renderer? face, out Color colour)
-    {
-        face = null;
-        colour = default;
-        return false;
-    }
-
-    public float NoticeBandTop(Scene? scene, float bandShare) => MathF.Max(0f, 1f - bandShare);
-}
