@@ -40,6 +40,9 @@ public sealed class PlayTable
         load();
     }
 
+    /// <summary>Shots played on the table put back in place, without making its physics world again.</summary>
+    internal int SetOutInPlace { get; private set; }
+
     /// <summary>
     /// Puts the pieces where the snapshot has them, takes the shot and lets it play for at most <paramref name="maxSteps"/>
     /// steps; with <paramref name="fastest"/>, it stops as soon as a quicker goal of the same plan has beaten it (the
@@ -128,7 +131,11 @@ public sealed class PlayTable
             body.AngularDrag = angularDrag;
         }
         probe.Clear();
-        if (inPlace && physics.SetOutAsMade()) return;
+        if (inPlace && physics.SetOutAsMade())
+        {
+            SetOutInPlace++;
+            return;
+        }
         physics.Renew();
         physics.MakeBodies();
         physics.NoteAsMade();
