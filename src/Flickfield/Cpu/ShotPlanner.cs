@@ -72,14 +72,27 @@ public sealed class ShotPlanner
         int count = candidates.Count;
         if (outcomes.Length < count) outcomes = new TableOutcome[count];
         fastest.Clear();
-        Parallel.For(0, count, parallel, rent, (i, _, table) =>
+        // Candidates are dealt one at a time: a worker the machine holds back delays the plan by one candidate at most.
+        int next = -1;
+        int workers = Math.Min(parallel.MaxDegreeOfParallelism, count);
+        Parallel.For(0, workers, parallel, _ =>
         {
-            // The slow way plays every candidate to its end, so that it checks the stopping of beaten ones too.
-            var outcome = table.PlayAhead(snapshot, candidates[i], style.MaxSteps, ReloadEveryShot ? null : fastest);
-            fastest.Note(outcome);
-            outcomes[i] = outcome;
-            return table;
-        }, tables.Add);
+            var table = rent();
+            try
+            {
+                for (int i = Interlocked.Increment(ref next); i < count; i = Interlocked.Increment(ref next))
+                {
+                    // The slow way plays every candidate to its end, so that it checks the stopping of beaten ones too.
+                    var outcome = table.PlayAhead(snapshot, candidates[i], style.MaxSteps, ReloadEveryShot ? null : fastest);
+                    fastest.Note(outcome);
+                    outcomes[i] = outcome;
+                }
+            }
+            finally
+            {
+                tables.Add(table);
+            }
+        });
 
         var best = new ShotPlan(new PlannedShot(firstPresent(snapshot), Vec3.Zero), float.NegativeInfinity, count, "none");
         for (int i = 0; i < count; i++)
