@@ -1,5 +1,3 @@
-using Flickfield.Match;
-
 namespace Flickfield.Cpu;
 
 /// <summary>
@@ -21,7 +19,7 @@ public sealed class FastestGoal
     /// <summary>Notes a candidate's outcome: a goal in the attacked goal after fewer steps than any so far lowers the bar.</summary>
     public void Note(TableOutcome outcome)
     {
-        if (outcome.Goal != Tags.PlayerGoalTrigger) return;
+        if (!ShotScore.Scored(outcome)) return;
         int seen = Volatile.Read(ref steps);
         while (outcome.Steps < seen)
         {
