@@ -13,7 +13,7 @@ public class PhysicsSetOutTests
     [InlineData("a moving body made before a fixed one", false)]
     [InlineData("a body made since", false)]
     [InlineData("a body switched off since", false)]
-    [InlineData("a body made again from a changed part", false)]
+    [InlineData("a body made again from a changed collider", false)]
     [InlineData("a body destroyed since", false)]
     public void Bodies_are_put_back_in_place_only_while_the_world_holds_the_bodies_noted(string change, bool inPlace)
     {
@@ -33,7 +33,7 @@ public class PhysicsSetOutTests
         {
             case "a body made since": Bodies.Disc(host.Scene, "Late", new Vec3(-3, 0, -0.5f)); break;
             case "a body switched off since": disc.SetActive(false); break;
-            case "a body made again from a changed part": disc.Require<Collider>().Radius = 0.3f; break;
+            case "a body made again from a changed collider": disc.Require<Collider>().Radius = 0.3f; break;
             case "a body destroyed since":
                 host.Scene.Destroy(disc);
                 host.RunFrame();

@@ -69,7 +69,7 @@ internal sealed class MadeBodies
         {
             var body = moving[i].Body;
             // Fixed and moving again: every contact of the body is dropped (each has a moving body), the proxies kept;
-            // the mass is worked out from the shapes again, then set as the body's part has it, as when it was made.
+            // the mass is worked out from the shapes again, then set as the object's rigid body has it, as when it was made.
             if (body.ContactList != null)
             {
                 body.BodyType = BodyType.Static;
