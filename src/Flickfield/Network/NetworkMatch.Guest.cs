@@ -32,14 +32,13 @@ public sealed partial class NetworkMatch
     {
         int index = 5 + unit;
         var piece = index < pieces.Length ? pieces[index] : null;
-        float pull = MathF.Min(drag.Magnitude, GlobalGameManager.maxDistance);
+        float pull = ShotLaunch.Capped(drag.Magnitude, GlobalGameManager.maxDistance);
         if (piece == null || pull <= 0f) return;
-        // The same launch as a release: power from the pull, the factor of side 1's team, against the drag.
+        // The impulse the host's release will give: the power of the pull, the factor of side 1's team, against the drag.
         float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        float speed = pull * playerController.powerFactor * TeamPower.Factor(teamPower) / MatchFeel.UnitMass;
-        var dir = drag.Normalized;
+        Vec3 velocity = ShotLaunch.FromPull(drag.Normalized, ShotLaunch.Power(pull), teamPower) / MatchFeel.UnitMass;
         var at = new PieceState(piece.Position.X, piece.Position.Y, piece.EulerAngles.Z);
-        prediction.Start(index, at, -dir.X * speed, -dir.Y * speed, Time.UnscaledNow);
+        prediction.Start(index, at, velocity.X, velocity.Y, Time.UnscaledNow);
     }
 
     private static float[] pieceRadii()

@@ -235,6 +235,6 @@ public sealed partial class NetworkMatch : Component
         bool open = manager != null && IsHost && GlobalGameManager.opponentsTurn && playerController.canShoot &&
                     !GlobalGameManager.shootHappened && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
                     (pause == null || pause.CurrentPage == PauseManager.Page.PLAY);
-        return new ShotWindow(GlobalGameManager.turnsOpened, open, GlobalGameManager.maxDistance, playerController.shortestShot);
+        return new ShotWindow(GlobalGameManager.turnsOpened, open, GlobalGameManager.maxDistance, ShotLaunch.ShortestDrag);
     }
 }

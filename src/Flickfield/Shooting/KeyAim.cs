@@ -32,7 +32,7 @@ public sealed class KeyAim : Component
 
     // The weakest shot the keys make: a hair longer than the shortest drag that shoots, so that the distance measured
     // back from the pointer can never round below it and take the shot back.
-    private static float Shortest => playerController.shortestShot * 1.001f;
+    private static float Shortest => ShotLaunch.ShortestDrag * 1.001f;
 
     private readonly List<playerController> units = new();
     private PauseManager? pause;

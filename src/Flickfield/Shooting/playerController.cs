@@ -33,11 +33,6 @@ public sealed partial class playerController : Component
     // The turn in which the pointer went down on this unit: a drag from an earlier turn never shoots.
     private int pressTurn = -1;
 
-    // Power per world unit of drag.
-    internal const float powerFactor = 12f;
-    // A shorter drag is taken as a change of mind, not a shot.
-    internal const float shortestShot = 0.75f;
-
     private Renderer? ringRenderer;
     private Renderer arrowRenderer = null!;
     private Renderer circleRenderer = null!;
@@ -134,8 +129,8 @@ public sealed partial class playerController : Component
         Vec3 u = SceneObject.Position;
         aimPoint = p;
         currentDistance = Vec3.Distance(p, u);
-        safeDistance = currentDistance <= GlobalGameManager.maxDistance ? currentDistance : GlobalGameManager.maxDistance;
-        pwr = MathF.Abs(safeDistance) * powerFactor;
+        safeDistance = ShotLaunch.Capped(currentDistance, GlobalGameManager.maxDistance);
+        pwr = ShotLaunch.Power(safeDistance);
 
         manageArrowTransform();
 
@@ -176,7 +171,7 @@ public sealed partial class playerController : Component
         }
 
         Log("currentDistance: " + NumberText.Of(currentDistance));
-        if (currentDistance < shortestShot)
+        if (currentDistance < ShotLaunch.ShortestDrag)
         {
             hideAim();
             return;
@@ -201,9 +196,9 @@ public sealed partial class playerController : Component
     /// </summary>
     public void shootFromDrag(Vec3 pull)
     {
-        safeDistance = MathF.Min(pull.Magnitude, GlobalGameManager.maxDistance);
+        safeDistance = ShotLaunch.Capped(pull.Magnitude, GlobalGameManager.maxDistance);
         currentDistance = safeDistance;
-        pwr = safeDistance * powerFactor;
+        pwr = ShotLaunch.Power(safeDistance);
         shootDirectionVector = pull.Normalized;
         canShoot = false;
         hideAim();
@@ -212,17 +207,14 @@ public sealed partial class playerController : Component
 
     private void shoot()
     {
-        string tag = SceneObject.Tag;
-        Vec3 force = shootDirectionVector * pwr * -1f;
         // Both sides shoot with the power of the team stored for side 1.
         float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        force *= TeamPower.Factor(teamPower);
+        Vec3 force = ShotLaunch.FromPull(shootDirectionVector, pwr, teamPower);
         Log("shoot power: " + NumberText.Of(force.Magnitude));
-        body?.AddImpulse(force);
 
         var manager = gameController.Require<GlobalGameManager>();
-        if (GlobalGameManager.gameMode == 0) StartCoroutine(manager.managePostShoot(Tags.Player));
-        else if (GlobalGameManager.gameMode == 1) StartCoroutine(manager.managePostShoot(tag));
+        string? shootBy = GlobalGameManager.gameMode switch { 0 => Tags.Player, 1 => SceneObject.Tag, _ => null };
+        ShotLaunch.Fire(this, body, force, manager, shootBy);
     }
 
     private void hideAim()

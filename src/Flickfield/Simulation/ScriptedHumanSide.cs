@@ -21,8 +21,6 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
     /// <summary>Drag lengths drawn from this range (the rule caps them at the longest drag).</summary>
     public float minDrag = 1.8f, maxDrag = 3.2f;
 
-    private const float powerPerDrag = 12f;
-
     private List<SceneObject> units = new();
     private SceneObject? ball;
     private SceneObject? goal;
@@ -75,14 +73,10 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
         Vec3 d = new Vec3(aim.X - shooter.Position.X, aim.Y - shooter.Position.Y, 0).Normalized;
         d = Cpu.OpponentAI.turned(d, Random.Range(-aimNoiseDegrees, aimNoiseDegrees));
 
-        float drag = MathF.Min(Random.Range(minDrag, maxDrag), GlobalGameManager.maxDistance);
+        float drag = ShotLaunch.Capped(Random.Range(minDrag, maxDrag), GlobalGameManager.maxDistance);
         float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        Vec3 impulse = d * (powerPerDrag * drag * TeamPower.Factor(teamPower));
-
-        playerController.canShoot = false;
-        shooter.GetComponent<RigidBody>()?.AddImpulse(impulse);
+        ShotLaunch.Fire(this, shooter.GetComponent<RigidBody>(), ShotLaunch.Along(d, drag, teamPower), manager, Tags.Player);
         Shots++;
-        StartCoroutine(manager.managePostShoot(Tags.Player));
     }
 
     /// <summary>The unit nearest to the ball among those behind it (smaller x); the nearest of all when none is.</summary>
