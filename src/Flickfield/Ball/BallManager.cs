@@ -12,7 +12,6 @@ public sealed class BallManager : Component
     private const float speedThreshold = 0.5f;
     private const float slowDrag = 2.0f;
     private const float movingDrag = 0.9f;
-    private const float planeZ = PlayPlane.Z;
 
     public SceneObject? gameController;
 
@@ -46,7 +45,7 @@ public sealed class BallManager : Component
     protected internal override void LateUpdate()
     {
         var p = SceneObject.Position;
-        SceneObject.Position = new Vec3(p.X, p.Y, planeZ);
+        SceneObject.Position = new Vec3(p.X, p.Y, PlayPlane.Z);
     }
 
     protected internal override void OnCollisionEnter(Collision collision)

@@ -83,8 +83,7 @@ public sealed partial class OpponentAI
         {
             snapshot.Own[i] = myTeam[i].Position;
             snapshot.OwnPresent[i] = myTeam[i].ActiveInHierarchy;
-            // A side short of units leaves the rest far off the table, where they touch nothing.
-            snapshot.Other[i] = i < otherTeam.Count && otherTeam[i].ActiveInHierarchy ? otherTeam[i].Position : new Vec3(0, 60 + 3 * i, -0.5f);
+            snapshot.Other[i] = i < otherTeam.Count && otherTeam[i].ActiveInHierarchy ? otherTeam[i].Position : TableSnapshot.OffTable(i);
         }
         snapshot.UnitScale = myTeam[0].LocalScale.Z;
         float p = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;

@@ -1,11 +1,13 @@
+using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Sides;
 
 namespace Flickfield.Cpu;
 
 /// <summary>Where the pieces stand when the computer side starts to think: the ball and five units a side.</summary>
 public sealed class TableSnapshot
 {
-    public const int UnitsPerSide = 5;
+    public const int UnitsPerSide = FormationManager.UnitsPerSide;
 
     public Vec3 Ball;
 
@@ -26,4 +28,7 @@ public sealed class TableSnapshot
 
     /// <summary>A unit's diameter across the table, for aiming beside the ball.</summary>
     public float UnitScale = 1.5f;
+
+    /// <summary>Where the other side's unit <paramref name="slot"/> stands when the match does not use it: far off the table, where it touches nothing.</summary>
+    public static Vec3 OffTable(int slot) => new(0, 60 + 3 * slot, PlayPlane.Z);
 }

@@ -30,7 +30,7 @@ public sealed partial class NetworkMatch
     /// <summary>Starts the unit off here as the host's release will, so the shot does not wait for the round trip.</summary>
     private void predictShot(int unit, Vec3 drag)
     {
-        int index = 5 + unit;
+        int index = NetProtocol.FirstSide2Piece - 1 + unit;
         var piece = index < pieces.Length ? pieces[index] : null;
         float pull = ShotLaunch.Capped(drag.Magnitude, GlobalGameManager.maxDistance);
         if (piece == null || pull <= 0f) return;

@@ -2,6 +2,7 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Screens;
 using Flickfield.Shooting;
+using Flickfield.Sides;
 
 namespace Flickfield.Network;
 
@@ -22,7 +23,7 @@ public sealed partial class NetworkMatch : Component
     private GlobalGameManager? manager;
     private PauseManager? pause;
     private readonly SceneObject?[] pieces = new SceneObject?[NetProtocol.PieceCount];
-    private readonly playerController?[] guestUnits = new playerController?[5];
+    private readonly playerController?[] guestUnits = new playerController?[FormationManager.UnitsPerSide];
     private bool hadConnection;
     private bool pausedForLoss;
     private double lostAt = -1;
@@ -215,7 +216,7 @@ public sealed partial class NetworkMatch : Component
             if (o.GetComponent<PauseManager>() is { } p) pause = p;
         pieces[0] = Scene.FindWithTag(Tags.Ball);
         placeSide(Tags.Player, 1);
-        placeSide(Tags.Player2, 6);
+        placeSide(Tags.Player2, NetProtocol.FirstSide2Piece);
         sceneFound();
     }
 
@@ -224,7 +225,7 @@ public sealed partial class NetworkMatch : Component
         foreach (var unit in Scene.FindAllWithTag(tag))
         {
             var control = unit.GetComponent<playerController>();
-            if (control == null || control.unitIndex < 1 || control.unitIndex > 5) continue;
+            if (control == null || control.unitIndex < 1 || control.unitIndex > FormationManager.UnitsPerSide) continue;
             pieces[first + control.unitIndex - 1] = unit;
             if (tag == Tags.Player2) guestUnits[control.unitIndex - 1] = control;
         }

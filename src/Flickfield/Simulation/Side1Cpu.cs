@@ -105,7 +105,7 @@ public sealed class Side1Cpu : Component, ISide1Player
         {
             snapshot.Own[i] = mirror(units[i].Position);
             snapshot.OwnPresent[i] = units[i].ActiveInHierarchy;
-            snapshot.Other[i] = i < others.Count && others[i].ActiveInHierarchy ? mirror(others[i].Position) : new Vec3(0, 60 + 3 * i, -0.5f);
+            snapshot.Other[i] = i < others.Count && others[i].ActiveInHierarchy ? mirror(others[i].Position) : TableSnapshot.OffTable(i);
         }
         return Task.Run(() =>
         {

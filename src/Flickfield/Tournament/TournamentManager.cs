@@ -106,7 +106,7 @@ public sealed partial class TournamentManager : Component
             resetTournamentSettings();
             Game.ReloadScene();
         }
-        if (MenuKeys.Back(Input)) Game.LoadScene(MenuScene);
+        if (MenuKeys.Back(Input)) Game.LoadScene(SceneNames.Menu);
         if (development && Input.GetKeyDown(Key.P)) printTeams();
     }
 

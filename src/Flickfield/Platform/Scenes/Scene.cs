@@ -43,7 +43,7 @@ public sealed class Scene
     // ---- building ----
 
     /// <summary>Creates an object in the scene; while the builder runs, creation steps wait until it is done.</summary>
-    public SceneObject Create(string name, string tag = "Untagged", SceneObject? parent = null)
+    public SceneObject Create(string name, string tag = SceneObject.Untagged, SceneObject? parent = null)
     {
         var obj = new SceneObject(name, tag);
         obj.SetParent(parent);

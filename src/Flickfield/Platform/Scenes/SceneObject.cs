@@ -5,6 +5,9 @@ namespace Flickfield.Platform;
 /// <summary>An object of a scene: name, tag, active flag, layer, transform, an optional parent and its components.</summary>
 public sealed class SceneObject
 {
+    /// <summary>The tag of an object nobody looks for.</summary>
+    public const string Untagged = "Untagged";
+
     /// <summary>The layer whose objects ray casts pass through.</summary>
     public const int IgnoreRaycastLayer = 2;
 
@@ -15,7 +18,7 @@ public sealed class SceneObject
     private Vec3 localScale = Vec3.One;
     private bool activeSelf = true;
 
-    public SceneObject(string name, string tag = "Untagged")
+    public SceneObject(string name, string tag = Untagged)
     {
         Name = name;
         Tag = tag;

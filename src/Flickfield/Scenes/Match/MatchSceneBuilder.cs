@@ -13,7 +13,7 @@ namespace Flickfield.Scenes.Match;
 /// </summary>
 public sealed class MatchSceneBuilder : ISceneBuilder
 {
-    public const string SceneName = "Game-c#";
+    public const string SceneName = SceneNames.Game;
 
     public string Name => SceneName;
 

@@ -21,7 +21,7 @@ public sealed class BracketPath : Component
     public List<Renderer>[] pathLines = [new(), new(), new()];
 
     /// <summary>The name beside each entrant's flag.</summary>
-    public TextLabel[] entrantNames = new TextLabel[8];
+    public TextLabel[] entrantNames = new TextLabel[TournamentManager.entrants];
 
     /// <summary>The name under the champion's flag.</summary>
     public TextLabel championName = null!;
