@@ -98,8 +98,7 @@ public sealed class KeyAim : Component
     {
         tag = GlobalGameManager.playersTurn ? Tags.Player
             : GlobalGameManager.opponentsTurn && GlobalGameManager.gameMode == 1 ? Tags.Player2 : "";
-        return tag.Length > 0 && playerController.canShoot && MatchSeat.Plays(tag) && !GlobalGameManager.goalHappened &&
-               !GlobalGameManager.gameIsFinished && pause is not { PanelUp: true };
+        return tag.Length > 0 && playerController.mayShoot(tag) && pause is not { PanelUp: true };
     }
 
     private int ChoiceStep()

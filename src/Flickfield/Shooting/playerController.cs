@@ -38,6 +38,17 @@ public sealed partial class playerController : Component
     private Renderer circleRenderer = null!;
     private RigidBody? body;
 
+    /// <summary>Whether the turn open now is that of the side whose units carry <paramref name="tag"/>.</summary>
+    public static bool onTurn(string tag) =>
+        (GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2);
+
+    /// <summary>
+    /// Whether a drag on a unit tagged <paramref name="tag"/> would shoot now: its side's turn with the shot still to
+    /// come, no goal being handled, the match on, and the side this machine's to play.
+    /// </summary>
+    public static bool mayShoot(string tag) =>
+        canShoot && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished && MatchSeat.Plays(tag) && onTurn(tag);
+
     protected internal override void Awake()
     {
         helperBegin = findByTag(Tags.MouseHelperBegin);
@@ -64,8 +75,7 @@ public sealed partial class playerController : Component
         string tag = SceneObject.Tag;
         // The ring shows only while its side can shoot: it goes with the shot (a second drag would do nothing), while
         // a goal is handled and at the whistle. The other machine's units follow the shot the host reports.
-        bool turn = (GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2);
-        ringRenderer.Shown = turn && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
+        ringRenderer.Shown = onTurn(tag) && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
                              !GlobalGameManager.shootHappened && (canShoot || !MatchSeat.Plays(tag));
     }
 
@@ -122,9 +132,7 @@ public sealed partial class playerController : Component
             hideAim();
             return;
         }
-        if (!canShoot) return;
-        if (!((GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2)))
-            return;
+        if (!canShoot || !onTurn(tag)) return;
 
         Vec3 u = SceneObject.Position;
         aimPoint = p;
