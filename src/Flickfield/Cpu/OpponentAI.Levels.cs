@@ -79,13 +79,7 @@ public sealed partial class OpponentAI
         var snapshot = new TableSnapshot { Ball = target!.Position, TheirGoal = PlayerBasketCenter!.Position };
         var ownGoal = FindWithTag(Tags.OpponentGoalTrigger);
         snapshot.OwnGoal = ownGoal != null ? ownGoal.Position : new Vec3(-snapshot.TheirGoal.X, snapshot.TheirGoal.Y, snapshot.TheirGoal.Z);
-        for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
-        {
-            snapshot.Own[i] = myTeam[i].Position;
-            snapshot.OwnPresent[i] = myTeam[i].ActiveInHierarchy;
-            snapshot.Other[i] = i < otherTeam.Count && otherTeam[i].ActiveInHierarchy ? otherTeam[i].Position : TableSnapshot.OffTable(i);
-        }
-        snapshot.UnitScale = myTeam[0].LocalScale.Z;
+        snapshot.TakeUnits(myTeam, otherTeam, mirrored: false);
         float p = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
         snapshot.FullImpulse = shootPower * TeamPower.Factor(p);
         return snapshot;

@@ -29,6 +29,21 @@ public sealed class TableSnapshot
     /// <summary>A unit's diameter across the table, for aiming beside the ball.</summary>
     public float UnitScale = 1.5f;
 
-    /// <summary>Where the other side's unit <paramref name="slot"/> stands when the match does not use it: far off the table, where it touches nothing.</summary>
-    public static Vec3 OffTable(int slot) => new(0, 60 + 3 * slot, PlayPlane.Z);
+    /// <summary>
+    /// Takes both sides' units where they stand, seen in a mirror (x turned round) when <paramref name="mirrored"/>:
+    /// the planning side's own in slot order, and the other side's, where a unit the match does not use stands far off
+    /// the table, touching nothing.
+    /// </summary>
+    public void TakeUnits(IReadOnlyList<SceneObject> own, IReadOnlyList<SceneObject> other, bool mirrored)
+    {
+        for (int i = 0; i < UnitsPerSide; i++)
+        {
+            Own[i] = seen(own[i].Position, mirrored);
+            OwnPresent[i] = own[i].ActiveInHierarchy;
+            Other[i] = i < other.Count && other[i].ActiveInHierarchy ? seen(other[i].Position, mirrored) : new Vec3(0, 60 + 3 * i, PlayPlane.Z);
+        }
+        UnitScale = own[0].LocalScale.Z;
+    }
+
+    private static Vec3 seen(Vec3 v, bool mirrored) => mirrored ? new Vec3(-v.X, v.Y, v.Z) : v;
 }

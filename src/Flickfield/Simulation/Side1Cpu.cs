@@ -99,14 +99,8 @@ public sealed class Side1Cpu : Component, ISide1Player
             TheirGoal = theirGoalCentre.Position,
             OwnGoal = mirror(theirGoalCentre.Position),
             FullImpulse = shootPower * TeamPower.Factor(teamPower()),
-            UnitScale = units[0].LocalScale.Z,
         };
-        for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
-        {
-            snapshot.Own[i] = mirror(units[i].Position);
-            snapshot.OwnPresent[i] = units[i].ActiveInHierarchy;
-            snapshot.Other[i] = i < others.Count && others[i].ActiveInHierarchy ? mirror(others[i].Position) : TableSnapshot.OffTable(i);
-        }
+        snapshot.TakeUnits(units, others, mirrored: true);
         return Task.Run(() =>
         {
             planner ??= new ShotPlanner(Screens.Match.TableCopyBuilder.Instance, PlannerStyle.For(level));
