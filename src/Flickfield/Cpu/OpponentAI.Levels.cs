@@ -80,8 +80,7 @@ public sealed partial class OpponentAI
         var ownGoal = FindWithTag(Tags.OpponentGoalTrigger);
         snapshot.OwnGoal = ownGoal != null ? ownGoal.Position : new Vec3(-snapshot.TheirGoal.X, snapshot.TheirGoal.Y, snapshot.TheirGoal.Z);
         snapshot.TakeUnits(myTeam, otherTeam, mirrored: false);
-        float p = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
-        snapshot.FullImpulse = shootPower * TeamPower.Factor(p);
+        snapshot.FullImpulse = shootPower * TeamPower.Factor(teamPower());
         return snapshot;
     }
 

@@ -141,9 +141,11 @@ public sealed partial class OpponentAI : Component
         Log("Y differential for shooter is: " + NumberText.Of(dy));
 
         directionToTarget = aimDirection(shooter, ball, angle, bestShooter.LocalScale.Z);
-        float p = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
-        fire(levelImpulse(level, ref directionToTarget, shootPower, p, Random));
+        fire(levelImpulse(level, ref directionToTarget, shootPower, teamPower(), Random));
     }
+
+    /// <summary>The power value of side 2's team as the set-up screen stored it, whatever flag this side shows.</summary>
+    private float teamPower() => TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
 
     /// <summary>The shot of <see cref="bestShooter"/>, then the overlay of its lines.</summary>
     private void fire(Vec3 impulse)

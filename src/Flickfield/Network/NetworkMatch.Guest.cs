@@ -2,7 +2,6 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Screens.Match;
 using Flickfield.Shooting;
-using Flickfield.Sides;
 
 namespace Flickfield.Network;
 
@@ -34,8 +33,7 @@ public sealed partial class NetworkMatch
         float pull = ShotLaunch.Capped(drag.Magnitude, GlobalGameManager.maxDistance);
         if (piece == null || pull <= 0f) return;
         // The impulse the host's release will give: the power of the pull, the factor of side 1's team, against the drag.
-        float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        Vec3 velocity = ShotLaunch.FromPull(drag.Normalized, ShotLaunch.Power(pull), teamPower) / MatchFeel.UnitMass;
+        Vec3 velocity = ShotLaunch.FromPull(drag.Normalized, ShotLaunch.Power(pull), ShotLaunch.DragTeamPower(Store)) / MatchFeel.UnitMass;
         var at = new PieceState(piece.Position.X, piece.Position.Y, piece.EulerAngles.Z);
         prediction.Start(index, at, velocity.X, velocity.Y, Time.UnscaledNow);
     }

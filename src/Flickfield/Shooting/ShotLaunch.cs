@@ -1,5 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Platform.Store;
 using Flickfield.Sides;
 
 namespace Flickfield.Shooting;
@@ -17,6 +18,9 @@ public static class ShotLaunch
 
     /// <summary>A shorter drag is taken as a change of mind, not a shot.</summary>
     public const float ShortestDrag = 0.75f;
+
+    /// <summary>The team power value every drag shoots with, either side's: that of the team stored for side 1.</summary>
+    public static float DragTeamPower(IPreferenceStore store) => TeamsManager.getTeamSettings(store.GetInt(StoreKeys.PlayerFlag)).X;
 
     /// <summary>A drag's length held to the longest drag that counts.</summary>
     public static float Capped(float drag, float longest) => drag <= longest ? drag : longest;

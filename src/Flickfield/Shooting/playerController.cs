@@ -1,6 +1,5 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Sides;
 
 namespace Flickfield.Shooting;
 
@@ -215,9 +214,7 @@ public sealed partial class playerController : Component
 
     private void shoot()
     {
-        // Both sides shoot with the power of the team stored for side 1.
-        float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        Vec3 force = ShotLaunch.FromPull(shootDirectionVector, pwr, teamPower);
+        Vec3 force = ShotLaunch.FromPull(shootDirectionVector, pwr, ShotLaunch.DragTeamPower(Store));
         Log("shoot power: " + NumberText.Of(force.Magnitude));
 
         var manager = gameController.Require<GlobalGameManager>();

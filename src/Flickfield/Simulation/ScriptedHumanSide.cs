@@ -74,8 +74,8 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
         d = Cpu.OpponentAI.turned(d, Random.Range(-aimNoiseDegrees, aimNoiseDegrees));
 
         float drag = ShotLaunch.Capped(Random.Range(minDrag, maxDrag), GlobalGameManager.maxDistance);
-        float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        ShotLaunch.Fire(this, shooter.GetComponent<RigidBody>(), ShotLaunch.Along(d, drag, teamPower), manager, Tags.Player);
+        var impulse = ShotLaunch.Along(d, drag, ShotLaunch.DragTeamPower(Store));
+        ShotLaunch.Fire(this, shooter.GetComponent<RigidBody>(), impulse, manager, Tags.Player);
         Shots++;
     }
 

@@ -110,7 +110,7 @@ public sealed class Side1Cpu : Component, ISide1Player
 
     private Vec3 attackedGoal() => mirror(theirGoalCentre!.Position);
 
-    private float teamPower() => TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
+    private float teamPower() => ShotLaunch.DragTeamPower(Store);
 
     private static Vec3 mirror(Vec3 v) => new(-v.X, v.Y, v.Z);
 }
