@@ -3,9 +3,10 @@ using Flickfield.Platform;
 namespace Flickfield.Cpu;
 
 /// <summary>
-/// How a computer side picks the unit it shoots with: the nearest of those standing more than 1.5 beyond the ball on
-/// the side of its own end, ties to the later one, or a unit drawn at random when none stands there. The computer side
-/// 2 and, seen from the other end, the computer side 1 pick by this one rule.
+/// How a side without a pointer picks the unit it shoots with. A computer side takes the nearest of those standing
+/// more than 1.5 beyond the ball on the side of its own end, ties to the later one, or a unit drawn at random when
+/// none stands there: the computer side 2 and, seen from the other end, the computer side 1 pick by this one rule.
+/// The scripted side 1 takes the nearest unit behind the ball.
 /// </summary>
 public static class ShooterChoice
 {
@@ -39,5 +40,31 @@ public static class ShooterChoice
             }
         }
         return chosen >= 0 ? chosen : random.Range(0, units.Count);
+    }
+
+    /// <summary>
+    /// The scripted side 1's pick: the index of the unit nearest the ball among those behind it (smaller x), or of
+    /// the nearest of all when none is; ties to the earlier one.
+    /// </summary>
+    public static int NearestBehind(IReadOnlyList<SceneObject> units, Vec3 ball)
+    {
+        int behind = -1, any = -1;
+        float behindDistance = float.MaxValue, anyDistance = float.MaxValue;
+        for (int i = 0; i < units.Count; i++)
+        {
+            Vec3 at = units[i].Position;
+            float d = Vec3.Distance(at, ball);
+            if (d < anyDistance)
+            {
+                anyDistance = d;
+                any = i;
+            }
+            if (at.X < ball.X && d < behindDistance)
+            {
+                behindDistance = d;
+                behind = i;
+            }
+        }
+        return behind >= 0 ? behind : any;
     }
 }

@@ -64,7 +64,7 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
     {
         if (ball == null || goal == null || manager == null || units.Count == 0) return;
         Vec3 b = ball.Position;
-        var shooter = chooseShooter(b);
+        var shooter = units[Cpu.ShooterChoice.NearestBehind(units, b)];
 
         // The ball is knocked along the line from the point of contact through its centre.
         Vec3 toGoal = new Vec3(goal.Position.X - b.X, goal.Position.Y - b.Y, 0).Normalized;
@@ -77,28 +77,5 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
         var impulse = ShotLaunch.Along(d, drag, ShotLaunch.DragTeamPower(Store));
         ShotLaunch.Fire(this, shooter.GetComponent<RigidBody>(), impulse, manager, Tags.Player);
         Shots++;
-    }
-
-    /// <summary>The unit nearest to the ball among those behind it (smaller x); the nearest of all when none is.</summary>
-    private SceneObject chooseShooter(Vec3 b)
-    {
-        SceneObject? behind = null, any = null;
-        float behindDistance = float.MaxValue, anyDistance = float.MaxValue;
-        for (int i = 0; i < units.Count; i++)
-        {
-            Vec3 at = units[i].Position;
-            float d = Vec3.Distance(at, b);
-            if (d < anyDistance)
-            {
-                anyDistance = d;
-                any = units[i];
-            }
-            if (at.X < b.X && d < behindDistance)
-            {
-                behindDistance = d;
-                behind = units[i];
-            }
-        }
-        return behind ?? any!;
     }
 }

@@ -39,6 +39,18 @@ public class ShooterChoiceTests
         Assert.Equal(float.PositiveInfinity, distance);
     }
 
+    [Theory]
+    [InlineData("the nearest behind the ball, not a nearer one ahead of it", 2f, 2)]
+    [InlineData("none behind the ball: the nearest of all", -20f, 1)]
+    [InlineData("equal distances behind the ball go to the earlier unit", -2f, 0)]
+    public void The_scripted_side_takes_the_nearest_unit_behind_the_ball(string layout, float ballX, int expected)
+    {
+        var places = new[] { At(-3, 4), At(-14, 0), At(-1, -1), At(-3, -4), At(3, 0) };
+        var ball = At(ballX, 0);
+        // With the ball at x −2, units 0 and 3 stand equally near behind it, and units 2 and 4 ahead of it.
+        Assert.True(expected == ShooterChoice.NearestBehind(Units(places, 1f), ball), layout);
+    }
+
     private static List<SceneObject> Units(Vec3[] places, float mirror) =>
         places.Select((p, i) => new SceneObject("Unit" + i) { Position = new Vec3(p.X * mirror, p.Y, p.Z) }).ToList();
 }
