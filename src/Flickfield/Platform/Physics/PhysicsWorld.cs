@@ -78,6 +78,7 @@ public sealed class PhysicsWorld : IDisposable
         obj.Body = link;
         bodies.Add(link);
         body.Enabled = obj.ActiveInHierarchy;
+        rigid?.ApplyPendingMotion();
     }
 
     /// <summary>

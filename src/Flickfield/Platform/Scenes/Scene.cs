@@ -45,6 +45,9 @@ public sealed class Scene
     /// <summary>Creates an object in the scene; while the builder runs, creation steps wait until it is done.</summary>
     public SceneObject Create(string name, string tag = "Untagged", SceneObject? parent = null)
     {
+        if (parent != null && parent.Scene != this)
+            throw new InvalidOperationException(
+                $"{name} of the scene \"{Name}\" cannot be put under {parent.Name}, which is {(parent.Scene == null ? "in no scene" : $"of the scene \"{parent.Scene.Name}\"")}.");
         var obj = new SceneObject(name, tag);
         obj.SetParent(parent);
         Attach(obj);
