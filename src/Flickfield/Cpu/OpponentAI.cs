@@ -11,7 +11,7 @@ namespace Flickfield.Cpu;
 /// The computer side of a one-player match: names, numbers and paints its units, glides them into formation, and
 /// on its turn waits a second, picks a shooter and an aim point and flicks that unit toward the ball.
 /// </summary>
-public sealed partial class OpponentAI : Component
+public sealed partial class OpponentAI : Component, IStarts, IUpdates, IHoldsPictures
 {
     /// <summary>One flag texture per team index, set in the scene.</summary>
     public Texture[] availableFlags = Array.Empty<Texture>();
@@ -96,13 +96,19 @@ public sealed partial class OpponentAI : Component
     private Texture flagFor(int team) =>
         team >= 0 && team < availableFlags.Length ? availableFlags[team] : fallbackFlag;
 
-    protected internal override void Start()
+    void IHoldsPictures.ListPictures(ICollection<Texture> pictures, ICollection<SceneObject> templates)
+    {
+        foreach (var flag in availableFlags) pictures.Add(flag);
+        pictures.Add(fallbackFlag);
+    }
+
+    void IStarts.Start()
     {
         StartCoroutine(changeFormation(opponentFormation, 1.0f));
         canChangeFormation = false;
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (!GlobalGameManager.opponentsTurn) return;
         // Cleared in the frame the routine starts, so the one-second wait cannot start a second shot.

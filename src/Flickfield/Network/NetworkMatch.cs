@@ -14,7 +14,7 @@ namespace Flickfield.Network;
 /// its pause requests and sends the match's state; on the guest it plays the host's state back on the pieces, the
 /// clocks and the labels. A lost connection pauses the match on both sides until the other comes back.
 /// </summary>
-public sealed partial class NetworkMatch : Component
+public sealed partial class NetworkMatch : Component, IUpdates, ILateUpdates
 {
     /// <summary>The connection; set before the component is added.</summary>
     public NetLink link = null!;
@@ -93,7 +93,7 @@ public sealed partial class NetworkMatch : Component
         Scene.Destroy(SceneObject);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (!ReferenceEquals(seenScene, Scene)) findPieces();
         if (left || SceneObject.IsDestroyed) return;
@@ -107,7 +107,7 @@ public sealed partial class NetworkMatch : Component
         if (IsHost) hostFrame();
     }
 
-    protected internal override void LateUpdate()
+    void ILateUpdates.LateUpdate()
     {
         if (manager != null && !IsHost && !OtherLeft && !left) guestFrame();
     }

@@ -4,18 +4,18 @@ using Flickfield.Platform;
 namespace Flickfield.Shooting;
 
 /// <summary>Keeps its object under the pointer on the plane of play.</summary>
-public sealed class mouseFollow : Component
+public sealed class mouseFollow : Component, IStarts, IUpdates
 {
     private readonly float zOffset = PlayPlane.Z;
     private Vec3 tmpPosition = Vec3.Zero;
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         var p = SceneObject.Position;
         SceneObject.Position = new Vec3(p.X, p.Y, zOffset);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         var camera = Scene.MainCamera;
         if (camera == null) return;

@@ -7,7 +7,7 @@ namespace Flickfield.Shooting;
 /// Drag-and-shoot control of a human unit: press on the unit, drag away from it to aim and set the power, release
 /// to flick it. Shows the unit's selection ring while its side may shoot.
 /// </summary>
-public sealed partial class playerController : Component
+public sealed partial class playerController : Component, IUpdates
 {
     /// <summary>True while a human unit may shoot; one shot per turn.</summary>
     [ThreadStatic] public static bool canShoot;
@@ -68,7 +68,7 @@ public sealed partial class playerController : Component
         circleRenderer.Shown = false;
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (ringRenderer == null) return;
         string tag = SceneObject.Tag;

@@ -10,7 +10,7 @@ namespace Flickfield.Simulation;
 /// the point from which it would knock the ball toward the far goal, with some aim noise. The shot is made as the
 /// drag-and-shoot control makes it: 12 × the capped drag × (1 + team power / 50), then the shot aftermath.
 /// </summary>
-public sealed class ScriptedHumanSide : Component, ISide1Player
+public sealed class ScriptedHumanSide : Component, IUpdates, ISide1Player
 {
     /// <summary>Seconds of game time between the turn opening and the shot, drawn from this range.</summary>
     public float minThink = 0.4f, maxThink = 1.5f;
@@ -40,7 +40,7 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
         lineUp = FindWithTag(Tags.PlayerAI)?.GetComponent<PlayerAI>();
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         // A player waits for the opening line-up to settle before touching a unit.
         bool mayShoot = Side1Turn.MayShoot(lineUp);

@@ -12,7 +12,7 @@ namespace Flickfield.Simulation;
 /// beyond the ball and aims as the computer side does, easy adds its aim error and softer shots, hard and expert plan on a copy
 /// of the table seen in a mirror, so the planner's own side stands where it always does.
 /// </summary>
-public sealed class Side1Cpu : Component, ISide1Player
+public sealed class Side1Cpu : Component, IUpdates, ISide1Player
 {
     /// <summary>How strongly side 1 plays (<see cref="CpuLevel"/>).</summary>
     public int level = CpuLevel.Normal;
@@ -42,7 +42,7 @@ public sealed class Side1Cpu : Component, ISide1Player
         lineUp = FindWithTag(Tags.PlayerAI)?.GetComponent<PlayerAI>();
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         bool mayShoot = Side1Turn.MayShoot(lineUp);
         if (!mayShoot)
