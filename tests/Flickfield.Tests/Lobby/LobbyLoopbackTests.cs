@@ -107,4 +107,23 @@ public class LobbyLoopbackTests
         Assert.Contains(pair.Guest!.Log, l => l == (relayOnly ? "Lobby: no direct path opened; going through the relay" : "Lobby: a punch came through (Internal); connecting directly")
             || !relayOnly && l.StartsWith("Lobby: a punch came through"));
     }
+
+    [Fact]
+    public void A_direct_path_lost_mid_match_is_found_again_through_the_lobby_and_the_match_ends_the_same()
+    {
+        using var lobby = LobbyLoop.Start();
+        var (host, guest) = LobbyLoop.Pair(new IPEndPoint(IPAddress.Loopback, lobby.Port));
+        var pair = new NetworkPair
+        {
+            MatchSeconds = 25f,
+            DropAt = 8f,
+            HostLink = log => NetLink.HostThrough(host, log),
+            GuestLink = log => NetLink.JoinThrough(guest, log),
+        };
+        pair.Play(limit);
+        assertSameEnd(pair);
+        Assert.Equal(2, pair.Guest!.Connections);
+        Assert.Equal(2, pair.Guest.Log.Count(l => l.StartsWith("Lobby: a punch came through")));
+        Assert.Contains("The other player is back: the match goes on.", pair.Host!.Notices);
+    }
 }
