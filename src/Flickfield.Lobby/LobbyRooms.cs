@@ -204,7 +204,9 @@ internal sealed class LobbyRooms
             if (room == null)
             {
                 waiters.Remove(ticket);
-                answer.Kind = book.Expired(w.Code) ? LobbyKind.Expired : LobbyKind.NoRoom;
+                bool expired = book.Expired(w.Code);
+                book.Remove(w.Code, expired);
+                answer.Kind = expired ? LobbyKind.Expired : LobbyKind.NoRoom;
                 return true;
             }
             // Joined, perhaps through another instance: the maker hosts.

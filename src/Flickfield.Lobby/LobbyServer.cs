@@ -28,7 +28,7 @@ internal sealed class LobbyServer : IDisposable
     {
         this.log = log ?? (_ => { });
         relayOnly = options.RelayOnly;
-        Book = options.Redis == null ? new MemoryRoomBook(() => (long)(Now * 1000)) : throw new NotSupportedException("--redis is not built in yet");
+        Book = options.Redis == null ? new MemoryRoomBook(() => (long)(Now * 1000)) : RedisRoomBook.Connect(options.Redis);
         manager = new NetManager(listener)
         {
             UnconnectedMessagesEnabled = true, NatPunchEnabled = true, UnsyncedEvents = true, AutoRecycle = true,

@@ -126,4 +126,39 @@ public class LobbyLoopbackTests
         Assert.Equal(2, pair.Guest.Log.Count(l => l.StartsWith("Lobby: a punch came through")));
         Assert.Contains("The other player is back: the match goes on.", pair.Host!.Notices);
     }
+
+    [Fact]
+    public void Restarting_the_lobby_loses_only_its_waiting_rooms_and_a_match_on_a_direct_path_goes_on()
+    {
+        var lobby = LobbyLoop.Start();
+        int port = lobby.Port;
+        var at = new IPEndPoint(IPAddress.Loopback, port);
+        var (host, guest) = LobbyLoop.Pair(at);
+        using var waiting = LobbyClient.Open(at, new GameLog());
+        waiting.CreateRoom();
+        Assert.True(LobbyLoop.Until(() => waiting.Stage == LobbyStage.Waiting, limit, waiting));
+        var pair = new NetworkPair
+        {
+            MatchSeconds = 40f,
+            HostLink = log => NetLink.HostThrough(host, log),
+            GuestLink = log => NetLink.JoinThrough(guest, log),
+        };
+        Flickfield.Lobby.LobbyServer? again = null;
+        var restart = new Thread(() =>
+        {
+            Thread.Sleep(4000);
+            lobby.Dispose();
+            again = LobbyLoop.Start(o => o.Port = port);
+        });
+        restart.Start();
+        pair.Play(limit);
+        restart.Join();
+        using (again)
+        {
+            assertSameEnd(pair);
+            Assert.Equal(1, pair.Guest!.Connections);
+            Assert.True(LobbyLoop.Until(() => waiting.Stage == LobbyStage.Failed, limit, waiting));
+            Assert.Equal("The room is gone.", waiting.Problem);
+        }
+    }
 }
