@@ -180,7 +180,7 @@ internal sealed class ReplayScreen : IDisposable
     private int PrepareBar(ReplayPlayer player, int windowHeight, int speed, bool paused)
     {
         bool alarm = player.Problem != null;
-        bool arabic = Screens.LanguageSwitch.IsArabic;
+        bool arabic = Screens.Shared.LanguageSwitch.IsArabic;
         int lineHeight = Math.Max(12, windowHeight / 34);
         bool noGoal = bar.NoGoalNote(Raylib.GetTime());
         var now = ((int)player.Seconds, speed, paused, player.AtEnd, alarm, lineHeight, noGoal, arabic);

@@ -45,7 +45,7 @@ public sealed class Monkey
     public Monkey(IPreferenceStore store, int seed, Func<double>? clock = null)
     {
         MatchState.ResetForNewRun();
-        Screens.pubR.language_option = 0;
+        Screens.Shared.pubR.language_option = 0;
         this.store = new CountingStore(store);
         this.seed = seed;
         host = NewHost(this.store, seed);
@@ -191,7 +191,7 @@ public sealed class Monkey
         relaunches[why] = relaunches.GetValueOrDefault(why) + 1;
         MatchState.ResetForNewRun();
         // As the program does at start: the language last chosen on the menu.
-        Screens.pubR.language_option = Screens.LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
+        Screens.Shared.pubR.language_option = Screens.Shared.LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
         host = NewHost(store, seed + relaunches.Values.Sum());
         host.Load(SceneCatalog.FirstScene);
     }

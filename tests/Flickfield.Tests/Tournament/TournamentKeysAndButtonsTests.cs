@@ -130,7 +130,7 @@ public class TournamentKeysAndButtonsTests
             BracketHost.StoreTournament(s, teams, level: 1, result: 1);
             OtherKeys(s);
         });
-        Flickfield.Screens.pubR.language_option = language;
+        Flickfield.Screens.Shared.pubR.language_option = language;
         bracket.Host.RunFrames(2);
         var exit = bracket.Manager.btnExit;
         var label = bracket.Host.Scene.Find(language == 0 ? "BtnExit-En" : "BtnExit-Ar")!;
@@ -150,7 +150,7 @@ public class TournamentKeysAndButtonsTests
         }
         else
         {
-            bracket.RunSeconds(Flickfield.Screens.AskOnce.AskingSeconds - 0.5f);
+            bracket.RunSeconds(Flickfield.Screens.Shared.AskOnce.AskingSeconds - 0.5f);
             Assert.Equal(question, label.Require<TextLabel>().Text);
             bracket.RunSeconds(0.6f);
         }

@@ -1,5 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Screens.Match;
 using Flickfield.Simulation;
 
 namespace Flickfield.Tests.Tournament;
@@ -178,7 +179,7 @@ public class TournamentRunTests
         Assert.Equal(opponent, bracket.Store.GetInt(StoreKeys.WinnersLevelA(0)));
     }
 
-    private static int TournamentManagerLevel() => Flickfield.Tournament.TournamentManager.torunamentLevel;
+    private static int TournamentManagerLevel() => Flickfield.Screens.Tournament.TournamentManager.torunamentLevel;
 
     /// <summary>The end panel's continue button, which the pause menu answers as it goes down.</summary>
     private static void ContinueTournament(BracketHost bracket)
