@@ -57,7 +57,8 @@ public class LobbyLoopbackTests
         using var lost = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, nobody), log);
         lost.CreateRoom();
         Assert.True(LobbyLoop.Until(() => lost.Stage == LobbyStage.Failed, TimeSpan.FromSeconds(15), lost));
-        Assert.StartsWith("The lobby at 127.0.0.1:" + nobody + " does not answer.", lost.Problem);
+        Assert.Equal("No answer from the lobby at 127.0.0.1:" + nobody + ".", lost.Problem);
+        Assert.True(lost.Unreachable);
         Assert.Contains(log.Lines, l => l.StartsWith("Lobby: no answer from"));
     }
 
@@ -75,7 +76,7 @@ public class LobbyLoopbackTests
         using var late = LobbyClient.Open(at, new GameLog());
         late.JoinRoom(code);
         Assert.True(LobbyLoop.Until(() => late.Stage == LobbyStage.Failed, limit, late));
-        Assert.Equal("That room has expired. Ask the other player to make a new one.", late.Problem);
+        Assert.Equal("That room expired. Ask for a new code.", late.Problem);
     }
 
     private static void assertSameEnd(NetworkPair pair)

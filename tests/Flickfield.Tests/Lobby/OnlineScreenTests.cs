@@ -86,8 +86,9 @@ public class OnlineScreenTests
         copy.Click("Btn-JoinRoom");
         Assert.Equal(OnlineTexts.TypeCode, status(copy));
         copy.Click("Btn-Create");
-        copy.RunUntil(() => status(copy).Contains("does not answer"), "the lobby's silence");
-        Assert.Equal("The lobby at 127.0.0.1:" + port + " does not answer. You can still play on the LAN or at an address.", status(copy));
+        copy.RunUntil(() => status(copy).StartsWith("No answer from the lobby"), "the lobby's silence");
+        Assert.Equal("No answer from the lobby at 127.0.0.1:" + port + ".", status(copy));
+        Assert.Equal(OnlineTexts.LobbyDown.English, copy.Game.Notices.Current);
         Assert.False(copy.Shows("Waiting"));
         copy.Click("Btn-Back");
         Assert.Equal(SceneNames.Network, copy.SceneName);
@@ -104,8 +105,8 @@ public class OnlineScreenTests
     {
         foreach (var english in new[] { OnlineTexts.Idle, OnlineTexts.Asking, OnlineTexts.GiveCode, OnlineTexts.Looking, OnlineTexts.Opening,
                      OnlineTexts.TypeCode, OnlineTexts.NoPath, OnlineTexts.BadLobby, "No room has that code. Check it with the other player.",
-                     "The lobby at 127.0.0.1:27620 does not answer. You can still play on the LAN or at an address.",
-                     "That room's player runs version 1.1.0; this one runs 1.0.0." })
+                     "No answer from the lobby at 127.0.0.1:27620.",
+                     "The room's player runs 1.1.0; this one runs 1.0.0." })
             Assert.NotEqual(english, OnlineTexts.Say(english, inArabic: true));
     }
 }

@@ -50,6 +50,6 @@ public class RedisLobbyTests
         using var late = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, two.Port), new GameLog());
         late.JoinRoom(code);
         Assert.True(LobbyLoop.Until(() => late.Stage == LobbyStage.Failed, limit, late));
-        Assert.Equal("That room has expired. Ask the other player to make a new one.", late.Problem);
+        Assert.Equal("That room expired. Ask for a new code.", late.Problem);
     }
 }

@@ -57,6 +57,9 @@ public sealed class LobbyClient : IDisposable
     /// <summary>What went wrong, in words for the player (English; the screen has them in Arabic too).</summary>
     public string Problem { get; private set; } = "";
 
+    /// <summary>Whether the last request went unanswered (the lobby is down, or not at that address).</summary>
+    public bool Unreachable { get; private set; }
+
     /// <summary>The room's code while a made room waits.</summary>
     public string Code { get; private set; } = "";
 
@@ -102,7 +105,8 @@ public sealed class LobbyClient : IDisposable
             if (asked >= tries)
             {
                 pending = false;
-                fail("The lobby at " + Lobby + " does not answer. You can still play on the LAN or at an address.");
+                Unreachable = true;
+                fail("No answer from the lobby at " + Lobby + ".");
                 log.Write("Lobby: no answer from " + Lobby);
                 return;
             }
@@ -116,6 +120,7 @@ public sealed class LobbyClient : IDisposable
     {
         if (Stage is LobbyStage.Asking or LobbyStage.Waiting or LobbyStage.Matched) return;
         Problem = "";
+        Unreachable = false;
         Code = "";
         Queued = false;
         Ticket = null;
@@ -186,13 +191,13 @@ public sealed class LobbyClient : IDisposable
                 fail(request.Kind == LobbyKind.Join ? "No room has that code. Check it with the other player." : "The room is gone.");
                 break;
             case LobbyKind.Expired:
-                fail(request.Kind == LobbyKind.Join ? "That room has expired. Ask the other player to make a new one." : "The room expired unclaimed. Make a new one.");
+                fail(request.Kind == LobbyKind.Join ? "That room expired. Ask for a new code." : "The room expired unclaimed. Make a new one.");
                 break;
             case LobbyKind.OtherVersion:
-                fail("That room's player runs version " + m.Version + "; this one runs " + version + ".");
+                fail("The room's player runs " + m.Version + "; this one runs " + version + ".");
                 break;
             case LobbyKind.TooMany:
-                fail("Too many tries from this address. Wait a minute and try again.");
+                fail("Too many tries. Wait a minute, then try again.");
                 break;
             case LobbyKind.Full:
                 fail("The lobby is full. Try again in a few minutes.");

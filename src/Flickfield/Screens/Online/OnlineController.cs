@@ -72,7 +72,12 @@ public sealed class OnlineController : Component
             }
             if (Input.GetKeyDown(Key.Enter)) JoinBtn();
         }
-        lobby?.Poll();
+        if (lobby != null)
+        {
+            bool reached = !lobby.Unreachable;
+            lobby.Poll();
+            if (reached && lobby.Unreachable) NetworkTexts.Post(Game.Notices, OnlineTexts.LobbyDown);
+        }
         if (net == null && lobby is { Stage: LobbyStage.Matched, Ticket: { } ticket }) openPath(ticket);
         if (net != null) watchPath();
         show();

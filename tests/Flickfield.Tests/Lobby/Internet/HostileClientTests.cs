@@ -46,6 +46,12 @@ public class HostileClientTests
                 badGuest = LobbyClient.Open(at, new GameLog());
             }
             var random = new Random(9);
+            // The attacker's own match, made before its floods spend its address's rates.
+            badHost.QuickMatch();
+            Assert.True(LobbyLoop.Until(() => badHost.Stage == LobbyStage.Waiting, limit, badHost), badHost.Problem);
+            badGuest.QuickMatch();
+            Assert.True(LobbyLoop.Until(() => badHost.Stage == LobbyStage.Matched && badGuest.Stage == LobbyStage.Matched, limit, badHost, badGuest));
+            ulong secret = badHost.Ticket!.Match;
 
             // Garbage of every size at both ports, some of it dressed as the lobby's or the library's own.
             for (int i = 0; i < 3000; i++)
@@ -83,12 +89,7 @@ public class HostileClientTests
             // Five guesses at once and one more every twelve seconds, whatever was sent.
             Assert.InRange(guessed, 0, 5 + (int)(guessing.Elapsed.TotalSeconds / 12) + 1);
 
-            // The attacker's own match, and a flood through its relay far over the match's cap.
-            badHost.QuickMatch();
-            Assert.True(LobbyLoop.Until(() => badHost.Stage == LobbyStage.Waiting, limit, badHost), badHost.Problem);
-            badGuest.QuickMatch();
-            Assert.True(LobbyLoop.Until(() => badHost.Stage == LobbyStage.Matched && badGuest.Stage == LobbyStage.Matched, limit, badHost, badGuest));
-            ulong secret = badHost.Ticket!.Match;
+            // A flood through the attacker's own match's relay, far over the match's cap.
             attacker.Send(s1, request(LobbyKind.Hello, secret: secret, seat: 1), relay);
             attacker.Send(s2, request(LobbyKind.Hello, secret: secret, seat: 2), relay);
             Thread.Sleep(100);
