@@ -8,7 +8,7 @@ namespace Flickfield.Bench;
 
 /// <summary>
 /// What one lobby instance carries, measured on the lobby program itself, started as its own process on loopback
-/// (rooms in memory): rooms created and joined a second by players each at an address of its own (127.2.0.0/16, so
+/// (rooms in memory): rooms created and joined a second by players each at an address of its own (from 127.2.0.1 on, so
 /// the per-address rates hold as they would), then relayed matches at a match's real traffic (the host's state 30
 /// times a second, the guest's acknowledgements 10 times), with the lobby's CPU and resident memory read from /proc.
 /// </summary>
@@ -110,11 +110,11 @@ public static class LobbyCapacity
         return b;
     }
 
-    // Socket k of the run at an address of its own: 127.2.x.y, then 127.3.x.y for the relayed matches.
+    // Socket k of the run at an address of its own: from 127.2.0.1 on for the rooms, from 127.100.0.1 for the relayed matches.
     private static Socket socketAt(int block, int k)
     {
         var s = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        s.Bind(new IPEndPoint(new IPAddress([127, (byte)block, (byte)(k >> 8), (byte)(k & 255 | 1)]), 0));
+        s.Bind(new IPEndPoint(new IPAddress([127, (byte)(block + (k >> 16)), (byte)(k >> 8), (byte)(k & 255 | 1)]), 0));
         s.ReceiveTimeout = 1000;
         return s;
     }
@@ -146,7 +146,7 @@ public static class LobbyCapacity
                 {
                     // Each pair of players at two new addresses: the rates never bind.
                     int k = Interlocked.Add(ref nextAddress, 2);
-                    if (k >= 65_000) return;
+                    if (k >= 90 * 65_536) return;
                     using var maker = socketAt(2, k);
                     using var joiner = socketAt(2, k + 1);
                     if (!ask(maker, request(LobbyKind.Create, 1), at, buffer, out var room) || room.Kind != LobbyKind.Room) continue;
@@ -167,8 +167,8 @@ public static class LobbyCapacity
         var buffer = new byte[2048];
         for (int i = 0; i < count; i++)
         {
-            var h = socketAt(3, next++);
-            var g = socketAt(3, next++);
+            var h = socketAt(100, next++);
+            var g = socketAt(100, next++);
             if (!ask(h, request(LobbyKind.Quick, 1), at, buffer, out var wait) || wait.Kind != LobbyKind.Waiting ||
                 !ask(g, request(LobbyKind.Quick, 2), at, buffer, out var matched) || matched.Kind != LobbyKind.Matched)
             {
@@ -207,9 +207,15 @@ public static class LobbyCapacity
         long tick = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            // Thirty ticks a second: every host sends a state, every third tick every guest an acknowledgement.
+            // Thirty ticks a second: every host sends a state, every third tick every guest an acknowledgement,
+            // spread over the tick as independent matches' are.
             for (int i = 0; i < hosts.Count; i++)
             {
+                if (i % 50 == 0)
+                {
+                    var slot = TimeSpan.FromSeconds((tick + (double)i / hosts.Count) / 30.0);
+                    while (clock.Elapsed < slot) Thread.SpinWait(50);
+                }
                 hosts[i].SendTo(state, relay);
                 sent += state.Length;
                 if (tick % 3 == 0)

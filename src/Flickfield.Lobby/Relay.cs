@@ -47,6 +47,8 @@ internal sealed class Relay : IDisposable
         this.bytesPerSecond = bytesPerSecond;
         this.now = now;
         socket = new Socket(bind.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
+        // Room for a burst of thousands of matches' datagrams while the thread is away (the system may give less).
+        socket.ReceiveBufferSize = socket.SendBufferSize = 4 << 20;
         socket.Bind(new IPEndPoint(bind, port));
         thread = new Thread(run) { IsBackground = true, Name = "relay" };
         thread.Start();
