@@ -29,7 +29,7 @@ public static class IntroToken
         if (token[16] is not ('1' or '2')) return false;
         for (int i = 0; i < 16; i++)
             if (!char.IsAsciiHexDigitLower(token[i]) && !char.IsAsciiDigit(token[i])) return false;
-        if (!ulong.TryParse(token.AsSpan(0, 16), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out match) || match == 0) return false;
+        if (!ulong.TryParse(token.AsSpan(0, 16), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out match) || match == 0) return false;
         seat = (byte)(token[16] - '0');
         return true;
     }
