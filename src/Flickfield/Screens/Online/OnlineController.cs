@@ -222,6 +222,12 @@ public sealed class OnlineController : Component
         codeText.Text = roomCode;
         copyButton?.SceneObject.SetActive(roomCode.Length > 0);
         cancelButton?.SceneObject.SetActive(waiting);
+        // CANCEL stands beside COPY under a code, and alone in the middle otherwise.
+        if (cancelButton != null && copyButton != null)
+        {
+            var at = cancelButton.SceneObject.LocalPosition;
+            cancelButton.SceneObject.LocalPosition = new Vec3(roomCode.Length > 0 ? -copyButton.SceneObject.LocalPosition.X : 0f, at.Y, at.Z);
+        }
         spinner?.SetActive(waiting);
     }
 }
