@@ -41,7 +41,14 @@ internal static class LobbyProgram
             return 2;
         }
 
-        using var server = new LobbyServer(options, Console.WriteLine);
+        LobbyServer server;
+        try { server = new LobbyServer(options, Console.WriteLine); }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or StackExchange.Redis.RedisException)
+        {
+            Console.Error.WriteLine("flickfield-lobby: cannot start: " + e.Message);
+            return 1;
+        }
+        using var running = server;
         using var stop = new ManualResetEventSlim();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
         AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
