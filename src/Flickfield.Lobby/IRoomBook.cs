@@ -18,6 +18,21 @@ internal interface IRoomBook : IDisposable
     /// <summary>Whether a code was a room that expired unclaimed a short while ago.</summary>
     bool Expired(string code);
 
+    /// <summary>
+    /// Takes the player waiting for a quick match of <paramref name="version"/>, if one is; otherwise puts
+    /// <paramref name="asker"/> in its place for <paramref name="wait"/>.
+    /// </summary>
+    QuickPlace? QueueQuick(string version, QuickPlace asker, TimeSpan wait);
+
+    /// <summary>Tells the waiting player of <paramref name="ticket"/>, wherever it polls, that it was paired in <paramref name="match"/>.</summary>
+    void PairQuick(ulong ticket, ulong match);
+
+    /// <summary>The match the waiting player was paired in (0: none yet); keeps its place for <paramref name="wait"/> more.</summary>
+    ulong QuickMatched(string version, ulong ticket, TimeSpan wait);
+
+    /// <summary>The waiting player gives up its place.</summary>
+    void LeaveQuick(string version, ulong ticket);
+
     /// <summary>How many rooms this book holds (for this instance's figures).</summary>
     int Count { get; }
 }

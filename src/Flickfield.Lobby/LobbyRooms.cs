@@ -7,7 +7,8 @@ namespace Flickfield.Lobby;
 
 /// <summary>
 /// The lobby's rules, with no socket of their own: rooms made, joined and given up, the quick-match queue (one player
-/// waits per version at most: the next one is paired with it at once), the tickets of the waiting players and the
+/// waits per version at most, in the book so that instances sharing one pair their players too: the next one is
+/// paired with it at once), the tickets of the waiting players and the
 /// matches made, for their introductions and the relay. Each request is checked, counted against its address's
 /// rates and answered with a reply shorter than itself, or with nothing. Not thread-safe: the server holds a lock.
 /// </summary>
@@ -18,7 +19,6 @@ internal sealed class LobbyRooms
     private readonly AddressRates rates;
     private readonly Func<double> now;
     private readonly Dictionary<ulong, Waiter> waiters = new();
-    private readonly Dictionary<string, Waiter> quick = new(StringComparer.Ordinal);
     private readonly Dictionary<ulong, MatchRecord> matches = new();
     private readonly ushort relayPort;
     private double sweptAt;
@@ -144,22 +144,22 @@ internal sealed class LobbyRooms
 
     private void queue(IPAddress from, string version, double t, ref LobbyMessage answer)
     {
-        if (quick.TryGetValue(version, out var first) && t - first.PolledAt < options.WaiterSeconds)
-        {
-            // The first one waiting hosts; the one who just asked joins it.
-            quick.Remove(version);
-            ulong match = newMatch(t);
-            pair(first, match, 1);
-            matched(ref answer, match, 2, options.Advertise, relayPort);
-            return;
-        }
         if (waiters.Count >= options.MaxRooms)
         {
             answer.Kind = LobbyKind.Full;
             return;
         }
         var w = newWaiter(from, version, t);
-        quick[version] = w;
+        var first = book.QueueQuick(version, new QuickPlace(w.Ticket, options.Advertise, relayPort), TimeSpan.FromSeconds(options.WaiterSeconds));
+        if (first is { } host)
+        {
+            // The first one waiting hosts (wherever it waits); the one who just asked joins it, through its relay.
+            waiters.Remove(w.Ticket);
+            ulong match = newMatch(t);
+            book.PairQuick(host.Ticket, match);
+            matched(ref answer, match, 2, host.RelayAddress, host.RelayPort);
+            return;
+        }
         answer.Kind = LobbyKind.Waiting;
         answer.Secret = w.Ticket;
     }
@@ -198,6 +198,16 @@ internal sealed class LobbyRooms
         }
         if (!w.Address.Equals(from)) return false;
         w.PolledAt = t;
+        if (w.Match == 0 && w.Code.Length == 0)
+        {
+            ulong paired = book.QuickMatched(w.Version, ticket, TimeSpan.FromSeconds(options.WaiterSeconds));
+            if (paired != 0)
+            {
+                if (!matches.ContainsKey(paired)) matches[paired] = new MatchRecord { UsedAt = t };
+                MatchMade?.Invoke(paired);
+                pair(w, paired, 1);
+            }
+        }
         if (w.Match == 0 && w.Code.Length > 0)
         {
             var room = book.Find(w.Code);
@@ -239,7 +249,7 @@ internal sealed class LobbyRooms
     {
         waiters.Remove(w.Ticket);
         if (w.Code.Length > 0 && w.Match == 0) book.Remove(w.Code, expired: false);
-        if (quick.TryGetValue(w.Version, out var q) && q == w) quick.Remove(w.Version);
+        if (w.Code.Length == 0 && w.Match == 0) book.LeaveQuick(w.Version, w.Ticket);
     }
 
     private Waiter newWaiter(IPAddress from, string version, double t)

@@ -10,6 +10,8 @@ internal sealed class MemoryRoomBook : IRoomBook
     private readonly Dictionary<string, (RoomRecord Room, long EndsMs)> rooms = new(StringComparer.Ordinal);
     private readonly Dictionary<string, long> expired = new(StringComparer.Ordinal);
     private readonly Func<long> nowMs;
+    private readonly Dictionary<string, (QuickPlace Place, long EndsMs)> quick = new(StringComparer.Ordinal);
+    private readonly Dictionary<ulong, (ulong Match, long EndsMs)> paired = new();
 
     public MemoryRoomBook(Func<long> nowMs) => this.nowMs = nowMs;
 
@@ -62,6 +64,11 @@ internal sealed class MemoryRoomBook : IRoomBook
         if (done != null)
             foreach (var code in done) Remove(code, expired: rooms[code].Room.Match == 0);
         if (expired.Count > expiredCapacity / 2) sweepExpired();
+        List<ulong>? stale = null;
+        foreach (var (ticket, p) in paired)
+            if (now >= p.EndsMs) (stale ??= new()).Add(ticket);
+        if (stale != null)
+            foreach (var ticket in stale) paired.Remove(ticket);
     }
 
     private void sweepExpired()
@@ -69,6 +76,29 @@ internal sealed class MemoryRoomBook : IRoomBook
         long now = nowMs();
         foreach (var (code, until) in expired)
             if (now >= until) expired.Remove(code);
+    }
+
+    public QuickPlace? QueueQuick(string version, QuickPlace asker, TimeSpan wait)
+    {
+        long now = nowMs();
+        if (quick.Remove(version, out var first) && now < first.EndsMs) return first.Place;
+        quick[version] = (asker, now + (long)wait.TotalMilliseconds);
+        return null;
+    }
+
+    public void PairQuick(ulong ticket, ulong match) => paired[ticket] = (match, nowMs() + 60_000);
+
+    public ulong QuickMatched(string version, ulong ticket, TimeSpan wait)
+    {
+        if (paired.Remove(ticket, out var p)) return p.Match;
+        if (quick.TryGetValue(version, out var q) && q.Place.Ticket == ticket) quick[version] = (q.Place, nowMs() + (long)wait.TotalMilliseconds);
+        return 0;
+    }
+
+    public void LeaveQuick(string version, ulong ticket)
+    {
+        if (quick.TryGetValue(version, out var q) && q.Place.Ticket == ticket) quick.Remove(version);
+        paired.Remove(ticket);
     }
 
     public void Dispose() { }

@@ -8,7 +8,8 @@ namespace Flickfield.Lobby;
 /// through another. A room is a hash under "ff:room:" and its code; it is made only where none is, and joined only by
 /// a script that finds it waiting and still within its time, so two instances never join one room twice. A waiting
 /// room past its time reads as gone (and as expired to a joiner) until Redis lets it go ten minutes later. Times are
-/// the wall clock's, which the instances share.
+/// the wall clock's, which the instances share. The quick-match queue is there too: one place a version under
+/// "ff:quick:", taken whole by the next asker, who then leaves the waiting player its match under "ff:paired:".
 /// </summary>
 internal sealed class RedisRoomBook : IRoomBook
 {
@@ -27,6 +28,28 @@ internal sealed class RedisRoomBook : IRoomBook
         if not v[1] or v[1] ~= '0' or tonumber(v[2]) <= tonumber(ARGV[2]) then return 0 end
         redis.call('HSET', KEYS[1], 'match', ARGV[1])
         redis.call('PEXPIRE', KEYS[1], 60000)
+        return 1
+        """;
+
+    private const string queueScript = """
+        local v = redis.call('GET', KEYS[1])
+        if v then redis.call('DEL', KEYS[1]) return v end
+        redis.call('SET', KEYS[1], ARGV[1], 'PX', ARGV[2])
+        return false
+        """;
+
+    private const string matchedScript = """
+        local m = redis.call('GET', KEYS[2])
+        if m then redis.call('DEL', KEYS[2]) return m end
+        local v = redis.call('GET', KEYS[1])
+        if v and string.find(v, ARGV[1] .. '|', 1, true) == 1 then redis.call('PEXPIRE', KEYS[1], ARGV[2]) end
+        return '0'
+        """;
+
+    private const string leaveScript = """
+        local v = redis.call('GET', KEYS[1])
+        if v and string.find(v, ARGV[1] .. '|', 1, true) == 1 then redis.call('DEL', KEYS[1]) end
+        redis.call('DEL', KEYS[2])
         return 1
         """;
 
@@ -94,6 +117,28 @@ internal sealed class RedisRoomBook : IRoomBook
     }
 
     public bool Expired(string code) => read(code) is { } r && r.Room.Match == 0 && now() >= r.Ends;
+
+    private static string ticketText(ulong ticket) => ticket.ToString(CultureInfo.InvariantCulture);
+
+    public QuickPlace? QueueQuick(string version, QuickPlace asker, TimeSpan wait)
+    {
+        string place = ticketText(asker.Ticket) + "|" + text(asker.RelayAddress) + "|" + text(asker.RelayPort);
+        var first = db.ScriptEvaluate(queueScript, ["ff:quick:" + version], [place, text((long)wait.TotalMilliseconds)]);
+        if (first.IsNull) return null;
+        var parts = ((string)first!).Split('|');
+        return new QuickPlace(ulong.Parse(parts[0], CultureInfo.InvariantCulture), uint.Parse(parts[1], CultureInfo.InvariantCulture),
+            ushort.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+
+    public void PairQuick(ulong ticket, ulong match) =>
+        db.StringSet("ff:paired:" + ticketText(ticket), ticketText(match), TimeSpan.FromMinutes(1));
+
+    public ulong QuickMatched(string version, ulong ticket, TimeSpan wait) =>
+        ulong.Parse((string)db.ScriptEvaluate(matchedScript, ["ff:quick:" + version, "ff:paired:" + ticketText(ticket)],
+            [ticketText(ticket), text((long)wait.TotalMilliseconds)])!, CultureInfo.InvariantCulture);
+
+    public void LeaveQuick(string version, ulong ticket) =>
+        db.ScriptEvaluate(leaveScript, ["ff:quick:" + version, "ff:paired:" + ticketText(ticket)], [ticketText(ticket)]);
 
     public void Dispose() => redis.Dispose();
 }

@@ -52,4 +52,28 @@ public class RedisLobbyTests
         Assert.True(LobbyLoop.Until(() => late.Stage == LobbyStage.Failed, limit, late));
         Assert.Equal("That room expired. Ask for a new code.", late.Problem);
     }
+
+    [SkippableFact]
+    public void Quick_match_pairs_players_waiting_at_different_instances_and_the_first_hosts_through_its_own_relay()
+    {
+        string? why = RedisServer.CannotRun();
+        Skip.If(why != null, why);
+        using var redis = new RedisServer();
+        using var one = LobbyLoop.Start(o => o.Redis = redis.Address);
+        using var two = LobbyLoop.Start(o => o.Redis = redis.Address);
+        using var first = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, one.Port), new GameLog());
+        using var second = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, two.Port), new GameLog());
+        using var third = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, two.Port), new GameLog());
+        first.QuickMatch();
+        Assert.True(LobbyLoop.Until(() => first.Stage == LobbyStage.Waiting && first.Queued, limit, first), first.Problem);
+        second.QuickMatch();
+        Assert.True(LobbyLoop.Until(() => first.Stage == LobbyStage.Matched && second.Stage == LobbyStage.Matched, limit, first, second), second.Problem);
+        Assert.Equal(first.Ticket!.Match, second.Ticket!.Match);
+        Assert.True(first.Ticket.Hosts && !second.Ticket.Hosts);
+        Assert.Equal(one.Relay.Port, first.Ticket.Relay.Port);
+        Assert.Equal(one.Relay.Port, second.Ticket.Relay.Port);
+        // The queue is empty again: the next one waits.
+        third.QuickMatch();
+        Assert.True(LobbyLoop.Until(() => third.Stage == LobbyStage.Waiting, limit, third), third.Problem);
+    }
 }
