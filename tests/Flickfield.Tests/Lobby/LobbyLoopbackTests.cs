@@ -40,6 +40,8 @@ public class LobbyLoopbackTests
         Assert.Equal(b.Ticket!.Match, c.Ticket!.Match);
         Assert.True(b.Ticket.Hosts && !c.Ticket.Hosts);
         Assert.Equal(LobbyStage.Idle, a.Stage);
+        // The lobby's answer to the cancel is no stray.
+        Assert.Equal(0, a.Strays);
     }
 
     [Fact]
@@ -136,8 +138,10 @@ public class LobbyLoopbackTests
         var at = new IPEndPoint(IPAddress.Loopback, port);
         var (host, guest) = LobbyLoop.Pair(at);
         using var waiting = LobbyClient.Open(at, new GameLog());
+        using var queued = LobbyClient.Open(at, new GameLog());
         waiting.CreateRoom();
-        Assert.True(LobbyLoop.Until(() => waiting.Stage == LobbyStage.Waiting, limit, waiting));
+        queued.QuickMatch();
+        Assert.True(LobbyLoop.Until(() => waiting.Stage == LobbyStage.Waiting && queued.Stage == LobbyStage.Waiting, limit, waiting, queued));
         var pair = new NetworkPair
         {
             MatchSeconds = 40f,
@@ -158,8 +162,9 @@ public class LobbyLoopbackTests
         {
             assertSameEnd(pair);
             Assert.Equal(1, pair.Guest!.Connections);
-            Assert.True(LobbyLoop.Until(() => waiting.Stage == LobbyStage.Failed, limit, waiting));
+            Assert.True(LobbyLoop.Until(() => waiting.Stage == LobbyStage.Failed && queued.Stage == LobbyStage.Failed, limit, waiting, queued));
             Assert.Equal("The room is gone.", waiting.Problem);
+            Assert.Equal("The lobby no longer holds this wait. Try again.", queued.Problem);
         }
     }
 }

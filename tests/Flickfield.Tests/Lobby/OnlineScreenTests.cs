@@ -104,7 +104,7 @@ public class OnlineScreenTests
     public void The_online_screens_lines_are_in_Arabic_too()
     {
         foreach (var english in new[] { OnlineTexts.Idle, OnlineTexts.Asking, OnlineTexts.GiveCode, OnlineTexts.Looking, OnlineTexts.Opening,
-                     OnlineTexts.TypeCode, OnlineTexts.NoPath, OnlineTexts.BadLobby, "No room has that code. Check it with the other player.",
+                     OnlineTexts.TypeCode, OnlineTexts.NoPath, OnlineTexts.BadLobby, "No room has that code. Check it with the other player.", "The lobby no longer holds this wait. Try again.",
                      "No answer from the lobby at 127.0.0.1:27620.",
                      "The room's player runs 1.1.0; this one runs 1.0.0." })
             Assert.NotEqual(english, OnlineTexts.Say(english, inArabic: true));

@@ -162,6 +162,8 @@ public sealed class LobbyClient : IDisposable
             faults.Note("Lobby: dropped a reply that does not read", "Lobby: dropped a reply that does not read: " + why);
             return;
         }
+        // A cancel is told once and its answer not awaited.
+        if (m.Kind == LobbyKind.Cancelled) return;
         if (!pending || m.Nonce != request.Nonce || LobbyMessage.IsRequest(m.Kind))
         {
             faults.Note("Lobby: dropped a reply to no request of ours");
@@ -188,7 +190,8 @@ public sealed class LobbyClient : IDisposable
                 log.Write("Lobby: matched, seat " + NumberText.Of(m.Seat));
                 break;
             case LobbyKind.NoRoom:
-                fail(request.Kind == LobbyKind.Join ? "No room has that code. Check it with the other player." : "The room is gone.");
+                fail(request.Kind == LobbyKind.Join ? "No room has that code. Check it with the other player."
+                    : Queued ? "The lobby no longer holds this wait. Try again." : "The room is gone.");
                 break;
             case LobbyKind.Expired:
                 fail(request.Kind == LobbyKind.Join ? "That room expired. Ask for a new code." : "The room expired unclaimed. Make a new one.");

@@ -44,6 +44,7 @@ public static partial class OnlineTexts
         [BadLobby] = "عنوان الردهة (--lobby) غير مفهوم.",
         ["No room has that code. Check it with the other player."] = "لا توجد غرفة بهذا الرمز. تحقق منه مع اللاعب الآخر.",
         ["The room is gone."] = "الغرفة لم تعد موجودة.",
+        ["The lobby no longer holds this wait. Try again."] = "لم تعد الردهة تحفظ هذا الانتظار. حاول مرة أخرى.",
         ["That room expired. Ask for a new code."] = "انتهت صلاحية هذه الغرفة. اطلب رمزًا جديدًا.",
         ["The room expired unclaimed. Make a new one."] = "انتهت صلاحية الغرفة دون أن ينضم أحد. أنشئ غرفة جديدة.",
         ["Too many tries. Wait a minute, then try again."] = "محاولات كثيرة. انتظر دقيقة ثم حاول مرة أخرى.",
