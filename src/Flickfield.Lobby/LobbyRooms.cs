@@ -1,6 +1,4 @@
-using System.Buffers.Binary;
 using System.Net;
-using System.Security.Cryptography;
 using Flickfield.Network.Lobby;
 
 namespace Flickfield.Lobby;
@@ -19,7 +17,7 @@ internal sealed class LobbyRooms
     private readonly AddressRates rates;
     private readonly Func<double> now;
     private readonly Dictionary<ulong, Waiter> waiters = new();
-    private readonly Dictionary<ulong, MatchRecord> matches = new();
+    private readonly MatchBook matches = new();
     private readonly ushort relayPort;
     private double sweptAt;
 
@@ -181,7 +179,7 @@ internal sealed class LobbyRooms
         ulong match = newMatch(now());
         if (!book.Claim(code, match))
         {
-            matches.Remove(match);
+            matches.Forget(match);
             answer.Kind = LobbyKind.NoRoom;
             return;
         }
@@ -203,7 +201,7 @@ internal sealed class LobbyRooms
             ulong paired = book.QuickMatched(w.Version, ticket, TimeSpan.FromSeconds(options.WaiterSeconds));
             if (paired != 0)
             {
-                if (!matches.ContainsKey(paired)) matches[paired] = new MatchRecord { UsedAt = t };
+                matches.Know(paired, t);
                 MatchMade?.Invoke(paired);
                 pair(w, paired, 1);
             }
@@ -222,7 +220,7 @@ internal sealed class LobbyRooms
             // Joined, perhaps through another instance: the maker hosts.
             if (room.Match != 0)
             {
-                if (!matches.ContainsKey(room.Match)) matches[room.Match] = new MatchRecord { UsedAt = t };
+                matches.Know(room.Match, t);
                 MatchMade?.Invoke(room.Match);
                 pair(w, room.Match, 1);
             }
@@ -255,7 +253,7 @@ internal sealed class LobbyRooms
     private Waiter newWaiter(IPAddress from, string version, double t)
     {
         ulong ticket;
-        do ticket = secret(); while (waiters.ContainsKey(ticket));
+        do ticket = MatchBook.Secret(); while (waiters.ContainsKey(ticket));
         var w = new Waiter { Ticket = ticket, Address = from, Version = version, PolledAt = t };
         waiters[ticket] = w;
         return w;
@@ -271,9 +269,7 @@ internal sealed class LobbyRooms
 
     private ulong newMatch(double t)
     {
-        ulong match;
-        do match = secret(); while (matches.ContainsKey(match));
-        matches[match] = new MatchRecord { UsedAt = t };
+        ulong match = matches.New(t);
         MatchMade?.Invoke(match);
         return match;
     }
@@ -285,18 +281,6 @@ internal sealed class LobbyRooms
         answer.Seat = seat;
         answer.RelayAddress = relayAddress;
         answer.RelayPort = relayPort;
-    }
-
-    private static ulong secret()
-    {
-        Span<byte> b = stackalloc byte[8];
-        ulong s;
-        do
-        {
-            RandomNumberGenerator.Fill(b);
-            s = BinaryPrimitives.ReadUInt64LittleEndian(b);
-        } while (s == 0);
-        return s;
     }
 
     /// <summary>
@@ -320,17 +304,9 @@ internal sealed class LobbyRooms
             drop("a datagram over its address's rate");
             return null;
         }
-        if (!IntroToken.TryRead(token, out ulong match, out byte seat) || !matches.TryGetValue(match, out var record))
-        {
-            drop("an introduction for no match of this lobby");
-            return null;
-        }
-        record.UsedAt = t;
-        if (seat == 1) (record.HostInternal, record.HostExternal, record.HostAskedAt) = (local, remote, t);
-        else (record.GuestInternal, record.GuestExternal, record.GuestAskedAt) = (local, remote, t);
-        if (t - record.HostAskedAt > 2 || t - record.GuestAskedAt > 2 || t - record.IntroducedAt < 0.4) return null;
-        record.IntroducedAt = t;
-        return (record.HostInternal!, record.HostExternal!, record.GuestInternal!, record.GuestExternal!, IntroToken.Short(match));
+        var intro = matches.Introduce(local, remote, token, t, out bool unknown);
+        if (unknown) drop("an introduction for no match of this lobby");
+        return intro;
     }
 
     /// <summary>Drops what has had its time: rooms unclaimed too long, players who stopped polling, matches long unused.</summary>
@@ -344,10 +320,6 @@ internal sealed class LobbyRooms
             if (t - w.PolledAt > options.WaiterSeconds) (gone ??= new()).Add(w);
         if (gone != null)
             foreach (var w in gone) forget(w);
-        List<ulong>? done = null;
-        foreach (var (match, record) in matches)
-            if (t - record.UsedAt > 2 * 3600) (done ??= new()).Add(match);
-        if (done != null)
-            foreach (var match in done) matches.Remove(match);
+        matches.Sweep(t);
     }
 }
