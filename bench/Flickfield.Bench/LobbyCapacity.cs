@@ -11,6 +11,7 @@ namespace Flickfield.Bench;
 /// (rooms in memory): rooms created and joined a second by players each at an address of its own (from 127.2.0.1 on, so
 /// the per-address rates hold as they would), then relayed matches at a match's real traffic (the host's state 30
 /// times a second, the guest's acknowledgements 10 times), with the lobby's CPU and resident memory read from /proc.
+/// With a Redis server's HOST:PORT, the lobby keeps its rooms there.
 /// </summary>
 public static class LobbyCapacity
 {
@@ -22,10 +23,10 @@ public static class LobbyCapacity
 
     public sealed record Result(double PairsPerSecond, double PairCpuPercent, double PairResidentMiB, List<RelayRow> Relay);
 
-    public static Result Measure(int[] matchCounts, double pairSeconds = 5, double relaySeconds = 5)
+    public static Result Measure(int[] matchCounts, double pairSeconds = 5, double relaySeconds = 5, string? redis = null)
     {
         int port = freePort();
-        using var lobby = startLobby(port);
+        using var lobby = startLobby(port, redis);
         var at = new IPEndPoint(IPAddress.Loopback, port);
         var relay = new IPEndPoint(IPAddress.Loopback, port + 1);
         Thread.Sleep(1500);
@@ -56,11 +57,16 @@ public static class LobbyCapacity
                               $"{row.MegabytesPerSecond.ToString("0.0", CultureInfo.InvariantCulture)} MB/s |");
     }
 
-    private static Process startLobby(int port)
+    private static Process startLobby(int port, string? redis)
     {
         string dll = Path.Combine(repoRoot(), "src", "Flickfield.Lobby", "bin", "Release", "net10.0", "Flickfield.Lobby.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { dll, "--port", port.ToString(CultureInfo.InvariantCulture), "--bind", "127.0.0.1" }) start.ArgumentList.Add(a);
+        if (redis != null)
+        {
+            start.ArgumentList.Add("--redis");
+            start.ArgumentList.Add(redis);
+        }
         var p = Process.Start(start)!;
         p.OutputDataReceived += (_, _) => { };
         p.BeginOutputReadLine();

@@ -17,7 +17,8 @@ namespace Flickfield.Bench;
 /// "--game PATH" for another build of it (a published one), "--msaa 0|4" for the multisampling of both sides and
 /// "--start-up" for the start-up figures alone, "--pacing" for the frame pacing of whole matches alone. "--fuzz [N]"
 /// sends N random datagrams (50,000 by default, at most a minute) at a host on loopback and says what became of them.
-/// "--lobby" measures what one lobby instance carries: rooms created and joined a second, and relayed matches.
+/// "--lobby" measures what one lobby instance carries: rooms created and joined a second, and relayed matches (with
+/// "--redis HOST:PORT", its rooms kept in that Redis).
 /// </summary>
 public static class Program
 {
@@ -54,7 +55,8 @@ public static class Program
 
         if (args.Contains("--lobby"))
         {
-            LobbyCapacity.Print(LobbyCapacity.Measure([250, 1000, 2000]));
+            string? redis = OptionValue(args, "--redis");
+            LobbyCapacity.Print(LobbyCapacity.Measure(redis == null ? [250, 1000, 2000] : [250], redis: redis));
             return 0;
         }
 
