@@ -138,6 +138,8 @@ internal static class DesktopHost
             var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices)) { WallClock = () => DateTime.Now };
             game.DevelopmentKeys = options.Dev;
             game.Display = display;
+            game.Clipboard = new RaylibClipboard();
+            if (options.Lobby != null) game.Network.Lobby = options.Lobby;
             game.StoreRenewal = store as IStoreRenewal;
             GameSettings.ApplySound(game);
             var windowMemory = new WindowMemory(store, display);
