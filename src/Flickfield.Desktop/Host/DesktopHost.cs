@@ -113,7 +113,7 @@ internal static class DesktopHost
     public static SceneRegistry CreateScenes(Options options)
     {
         var scenes = SceneCatalog.Create();
-        if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+        if (options.Autoplay) scenes.Replace(new Flickfield.Simulation.AutoplayMatchBuilder());
         return scenes;
     }
 
@@ -138,6 +138,8 @@ internal static class DesktopHost
             var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices)) { WallClock = () => DateTime.Now };
             game.DevelopmentKeys = options.Dev;
             game.Display = display;
+            game.Clipboard = new RaylibClipboard();
+            if (options.Lobby != null) game.Network.Lobby = options.Lobby;
             game.StoreRenewal = store as IStoreRenewal;
             GameSettings.ApplySound(game);
             var windowMemory = new WindowMemory(store, display);

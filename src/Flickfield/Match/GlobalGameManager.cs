@@ -13,7 +13,7 @@ namespace Flickfield.Match;
 /// chants and switches the scene's texts between English and Arabic. Static fields outlive a scene on purpose:
 /// the other match components read them, and a restart is a reload of the scene.
 /// </summary>
-public sealed partial class GlobalGameManager : Component
+public sealed partial class GlobalGameManager : Component, IStarts, IUpdates
 {
     // ---- shared match state: one set per thread, so games on different threads never share it ----
     [ThreadStatic] public static string player1Name = "Player_1";
@@ -174,7 +174,7 @@ public sealed partial class GlobalGameManager : Component
         }
     }
 
-    protected internal override void Start() => StartCoroutine(startRoutine());
+    void IStarts.Start() => StartCoroutine(startRoutine());
 
     private IEnumerator startRoutine()
     {
@@ -183,7 +183,7 @@ public sealed partial class GlobalGameManager : Component
         playSfx(startWistle);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         language();
         // On a network guest the host's state drives the clocks and the labels.

@@ -117,7 +117,7 @@ public sealed class CrashTests : IDisposable
         var aside = MatchStatics.SetAside();
         try
         {
-            var scenes = Flickfield.Scenes.SceneCatalog.Create().Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+            var scenes = Flickfield.Scenes.SceneCatalog.Create().Replace(new Flickfield.Simulation.AutoplayMatchBuilder());
             var replay = new ReplayPlayer(recording, scenes, new SilentSoundBackend());
             while (replay.Step()) { }
             Assert.Null(replay.Problem);

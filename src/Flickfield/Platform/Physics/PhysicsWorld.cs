@@ -84,6 +84,7 @@ public sealed class PhysicsWorld : IDisposable
         bodies.Add(link);
         body.Enabled = obj.ActiveInHierarchy;
         bodyChanges++;
+        rigid?.ApplyPendingMotion();
     }
 
     /// <summary>
