@@ -73,7 +73,7 @@ internal sealed class AdvertCardSupply : IDisposable
         if (adverts.Video.IsReady()) kind = AdvertCardKind.Video;
         else if (Bridge() is { Loaded: true }) kind = AdvertCardKind.Interstitial;
         else return null;
-        return new CardKey(adverts.Cards.NextFeature, kind, LanguageSwitch.IsArabic);
+        return new CardKey(adverts.Cards.NextFeature, kind, LanguageSwitch.IsArabicIn(game));
     }
 
     // The interstitial bridge is kept across loads: found once, and again only if it went.

@@ -34,11 +34,11 @@ internal sealed class PointerShape
         return obj.GetComponent<ButtonLook>() is { Disabled: false }
             || obj.GetComponent<ShopItemLook>() != null
             || obj.GetComponent<VolumeSlider>() != null
-            || (obj.GetComponent<playerController>() != null && MayShoot(obj.Tag));
+            || (obj.GetComponent<playerController>() != null && MayShoot(MatchState.Of(game), obj.Tag));
     }
 
     /// <summary>A disc that a drag would shoot now: its side's turn, a shot still to come, and this machine's side.</summary>
-    private static bool MayShoot(string tag) =>
-        playerController.canShoot && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished && MatchSeat.Plays(tag)
-        && ((GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2));
+    private static bool MayShoot(MatchState match, string tag) =>
+        match.canShoot && !match.goalHappened && !match.gameIsFinished && MatchSeat.Plays(match, tag)
+        && ((match.playersTurn && tag == Tags.Player) || (match.opponentsTurn && tag == Tags.Player2));
 }

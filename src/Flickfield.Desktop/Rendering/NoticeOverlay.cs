@@ -31,9 +31,8 @@ internal sealed class NoticeOverlay : IDisposable
     /// Draws the notice, if there is one, into the view (in window pixels), in the language the screens are in and
     /// clear of the scene's buttons.
     /// </summary>
-    public void Draw(GameNotices notices, Letterbox view, Scene? scene)
+    public void Draw(GameNotices notices, Letterbox view, Scene? scene, bool arabic)
     {
-        bool arabic = LanguageSwitch.IsArabic;
         if (notices.Version != shownVersion || view.Height != shownViewHeight || arabic != shownArabic)
             Prepare(notices.CurrentIn(arabic), view.Height);
         shownVersion = notices.Version;

@@ -31,6 +31,7 @@ internal static class ScenePictures
         // The mode the match reads from the set-up when it starts, which may be after this (a scene asked for during
         // a frame loads at its end, before its components start); a bad value is the match's to log.
         int mode = StoredSetUp.GameMode(scene.Game.Store, new GameLog());
+        bool shownArabic = LanguageSwitch.IsArabicIn(scene.Game);
         foreach (var obj in scene.Objects)
         {
             foreach (var component in obj.Components)
@@ -45,7 +46,7 @@ internal static class ScenePictures
                     else
                     {
                         // Hidden now, such as the unused side's units or the other language's result picture.
-                        AddHeld(mayShow, texture, mode);
+                        AddHeld(mayShow, texture, mode, shownArabic);
                     }
                 }
                 foreach (var field in FieldsOf(component.GetType()))
@@ -53,7 +54,7 @@ internal static class ScenePictures
                     switch (field.GetValue(component))
                     {
                         case Texture one:
-                            AddHeld(mayShow, one, mode);
+                            AddHeld(mayShow, one, mode, shownArabic);
                             break;
                         case SceneObject held:
                             templates.Add(held);
@@ -61,7 +62,7 @@ internal static class ScenePictures
                         case IEnumerable many:
                             foreach (var item in many)
                             {
-                                if (item is Texture each) AddHeld(mayShow, each, mode);
+                                if (item is Texture each) AddHeld(mayShow, each, mode, shownArabic);
                                 else if (item is SceneObject heldEach) templates.Add(heldEach);
                             }
                             break;
@@ -71,15 +72,15 @@ internal static class ScenePictures
         }
         // Objects a component holds may be templates outside the scene (the goal banner is copied from one).
         foreach (var template in templates)
-            if (template.Scene != scene) AddRenderers(template, mayShow, mode);
+            if (template.Scene != scene) AddRenderers(template, mayShow, mode, shownArabic);
         return (shownNow, mayShow);
     }
 
-    private static void AddRenderers(SceneObject obj, HashSet<string> keys, int mode)
+    private static void AddRenderers(SceneObject obj, HashSet<string> keys, int mode, bool shownArabic)
     {
         foreach (var component in obj.Components)
-            if (component is Renderer { MainTexture: { } texture }) AddHeld(keys, texture, mode);
-        foreach (var child in obj.Children) AddRenderers(child, keys, mode);
+            if (component is Renderer { MainTexture: { } texture }) AddHeld(keys, texture, mode, shownArabic);
+        foreach (var child in obj.Children) AddRenderers(child, keys, mode, shownArabic);
     }
 
     /// <summary>
@@ -103,11 +104,11 @@ internal static class ScenePictures
 
     // Result pictures in the other language are shown only if the player switches language, and those a match of
     // this mode cannot end on never; either is painted when it is first shown.
-    private static void AddHeld(HashSet<string> keys, Texture texture, int mode)
+    private static void AddHeld(HashSet<string> keys, Texture texture, int mode, bool shownArabic)
     {
         if (TextureKeys.TryParseFlag(texture.Key, out _)) return;
         if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out int outcome)
-            && (arabic != LanguageSwitch.IsArabic || !GlobalGameManager.CanEndOn(outcome, mode))) return;
+            && (arabic != shownArabic || !GlobalGameManager.CanEndOn(outcome, mode))) return;
         keys.Add(texture.Key);
     }
 

@@ -130,7 +130,7 @@ public class TournamentKeysAndButtonsTests
             BracketHost.StoreTournament(s, teams, level: 1, result: 1);
             OtherKeys(s);
         });
-        Flickfield.Screens.pubR.language_option = language;
+        bracket.State.language_option = language;
         bracket.Host.RunFrames(2);
         var exit = bracket.Manager.btnExit;
         var label = bracket.Host.Scene.Find(language == 0 ? "BtnExit-En" : "BtnExit-Ar")!;
