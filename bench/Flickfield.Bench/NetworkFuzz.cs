@@ -7,8 +7,7 @@ using Flickfield.Network;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
-using Flickfield.Scenes.Match;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Bench;
 

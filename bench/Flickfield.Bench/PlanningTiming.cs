@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Flickfield.Cpu;
 using Flickfield.Platform;
-using Flickfield.Scenes.Match;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Bench;
 

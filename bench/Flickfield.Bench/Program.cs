@@ -5,7 +5,7 @@ using BenchmarkDotNet.Running;
 using Flickfield.Cpu;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Screens;
+using Flickfield.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Flickfield.Bench;

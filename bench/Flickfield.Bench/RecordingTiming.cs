@@ -4,7 +4,6 @@ using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Replays;
 using Flickfield.Scenes;
-using Flickfield.Screens;
 using Flickfield.Simulation;
 
 namespace Flickfield.Bench;

@@ -7,7 +7,6 @@ using Flickfield.Platform.Store;
 using Flickfield.Replays;
 using Flickfield.Replays.Crafting;
 using Flickfield.Scenes;
-using Flickfield.Screens;
 using Flickfield.Simulation;
 
 namespace Flickfield.Bench;

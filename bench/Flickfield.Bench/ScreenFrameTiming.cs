@@ -1,7 +1,7 @@
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Bench;
 

@@ -2,7 +2,6 @@ using Flickfield.Desktop.Host;
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Screens;
 
 namespace Flickfield.Desktop;
 

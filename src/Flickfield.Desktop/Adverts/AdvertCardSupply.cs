@@ -1,6 +1,6 @@
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Adverts;

@@ -1,7 +1,7 @@
 using Flickfield.Desktop.Host;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Adverts;

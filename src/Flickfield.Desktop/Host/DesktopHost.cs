@@ -5,12 +5,14 @@ using Flickfield.Desktop.Adverts;
 using Flickfield.Desktop.Audio;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Match;
-using Flickfield.Platform;
 using Flickfield.Network;
-using Flickfield.Screens;
+using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Replays;
 using Flickfield.Scenes;
+using Flickfield.Screens.Network;
+using Flickfield.Screens.Settings;
+using Flickfield.Screens.Shared;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Host;

@@ -1,7 +1,8 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Scenes.Kit;
-using Flickfield.Screens;
+using Flickfield.Screens.Settings;
+using Flickfield.Screens.Shared;
+using Flickfield.Screens.Shop;
 using Flickfield.Shooting;
 using Raylib_cs;
 

@@ -176,7 +176,7 @@ internal sealed class ReplayScreen : IDisposable
     {
         bool alarm = player.Problem != null;
         // In the language the match was played in, which the replay's game took from the recording.
-        bool arabic = Screens.LanguageSwitch.IsArabicIn(player.Game);
+        bool arabic = Screens.Shared.LanguageSwitch.IsArabicIn(player.Game);
         int lineHeight = Math.Max(12, windowHeight / 34);
         bool noGoal = bar.NoGoalNote(Raylib.GetTime());
         var now = ((int)player.Seconds, speed, paused, player.AtEnd, alarm, lineHeight, noGoal, arabic);

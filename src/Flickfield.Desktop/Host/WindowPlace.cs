@@ -1,7 +1,7 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Screens;
+using Flickfield.Screens.Settings;
 
 namespace Flickfield.Desktop.Host;
 

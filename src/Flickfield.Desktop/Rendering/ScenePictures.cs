@@ -2,13 +2,13 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Match;
 using Flickfield.Scenes.Content;
-using Flickfield.Scenes.Match;
-using Flickfield.Scenes.Menu;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Menu;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Desktop.Rendering;
 

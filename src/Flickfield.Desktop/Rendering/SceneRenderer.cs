@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flickfield.Desktop.Host;
 using Flickfield.Platform;
-using Flickfield.Scenes.Kit;
+using Flickfield.Screens.Shared;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Rendering;

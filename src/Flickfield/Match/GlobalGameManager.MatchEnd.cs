@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 using Flickfield.Cpu;
 using Flickfield.Platform;
 using Flickfield.Records;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Match;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Flickfield.Cpu;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 using Flickfield.Shooting;
 using Flickfield.Sides;
 

@@ -1,7 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Scenes.Match;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
 using Flickfield.Shooting;
 using Flickfield.Sides;
 

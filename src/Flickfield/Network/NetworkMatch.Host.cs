@@ -1,6 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Network;
 

@@ -1,5 +1,5 @@
 using Flickfield.Match;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Network;
 

@@ -3,7 +3,8 @@ using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Config;
 
 namespace Flickfield.Network;
 
@@ -65,9 +66,9 @@ public sealed partial class NetworkMatch
         foreach (var status in Scene.Objects)
         {
             // Found hidden: the screen shows it only in a network match.
-            if (status.Name != Scenes.Config.ConfigSceneBuilder.OtherPlayerStatus) continue;
+            if (status.Name != Screens.Config.ConfigSceneBuilder.OtherPlayerStatus) continue;
             var at = status.Position;
-            status.Position = new Vec3(Scenes.Config.ConfigSceneBuilder.SideColumnX(side1: !IsHost), at.Y, at.Z);
+            status.Position = new Vec3(Screens.Config.ConfigSceneBuilder.SideColumnX(side1: !IsHost), at.Y, at.Z);
             status.SetActive(true);
             foreach (var label in status.Children)
             {

@@ -1,6 +1,8 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Config;
+using Flickfield.Screens.Match;
 using Flickfield.Shooting;
 
 namespace Flickfield.Network;

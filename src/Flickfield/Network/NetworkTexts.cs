@@ -1,5 +1,5 @@
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Network;
 

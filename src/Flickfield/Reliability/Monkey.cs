@@ -189,7 +189,7 @@ public sealed class Monkey
         relaunches[why] = relaunches.GetValueOrDefault(why) + 1;
         host = NewHost(store, seed + relaunches.Values.Sum());
         // As the program does at start: the language last chosen on the menu.
-        MatchState.Of(host.Game).language_option = Screens.LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
+        MatchState.Of(host.Game).language_option = Screens.Shared.LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
         host.Load(SceneCatalog.FirstScene);
     }
 

@@ -1,7 +1,7 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Scenes.Match;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Reliability;
 

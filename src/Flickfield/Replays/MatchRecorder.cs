@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Scenes;
 
 namespace Flickfield.Replays;
 

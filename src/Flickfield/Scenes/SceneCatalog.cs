@@ -1,4 +1,12 @@
 using Flickfield.Platform;
+using Flickfield.Screens.Config;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Menu;
+using Flickfield.Screens.Network;
+using Flickfield.Screens.Records;
+using Flickfield.Screens.Settings;
+using Flickfield.Screens.Shop;
+using Flickfield.Screens.Tournament;
 
 namespace Flickfield.Scenes;
 
@@ -6,17 +14,17 @@ namespace Flickfield.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene the program opens on when no other is asked for.</summary>
-    public const string FirstScene = Menu.MenuSceneBuilder.SceneName;
+    public const string FirstScene = MenuSceneBuilder.SceneName;
 
     public static SceneRegistry Create() => new SceneRegistry()
-        .Add(new Menu.MenuSceneBuilder())
-        .Add(new Config.ConfigSceneBuilder())
-        .Add(new Match.MatchSceneBuilder())
-        .Add(new Shop.ShopSceneBuilder())
-        .Add(new Shop.ShopFormationSceneBuilder())
-        .Add(new Shop.ShopTeamSceneBuilder())
-        .Add(new Tournament.TournamentSceneBuilder())
-        .Add(new Network.NetworkSceneBuilder())
-        .Add(new Settings.SettingsSceneBuilder())
-        .Add(new Records.RecordsSceneBuilder());
+        .Add(new MenuSceneBuilder())
+        .Add(new ConfigSceneBuilder())
+        .Add(new MatchSceneBuilder())
+        .Add(new ShopSceneBuilder())
+        .Add(new ShopFormationSceneBuilder())
+        .Add(new ShopTeamSceneBuilder())
+        .Add(new TournamentSceneBuilder())
+        .Add(new NetworkSceneBuilder())
+        .Add(new SettingsSceneBuilder())
+        .Add(new RecordsSceneBuilder());
 }

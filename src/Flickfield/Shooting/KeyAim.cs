@@ -1,7 +1,7 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Scenes.Kit;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Shooting;
 

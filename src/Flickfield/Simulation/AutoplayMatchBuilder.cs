@@ -1,5 +1,5 @@
 using Flickfield.Platform;
-using Flickfield.Scenes.Match;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Simulation;
 

@@ -133,7 +133,7 @@ public sealed class Side1Cpu : Component, ISide1Player
         }
         return Task.Run(() =>
         {
-            planner ??= new ShotPlanner(Scenes.Match.TableCopyBuilder.Instance, PlannerStyle.For(level));
+            planner ??= new ShotPlanner(Screens.Match.TableCopyBuilder.Instance, PlannerStyle.For(level));
             return planner.Plan(snapshot);
         });
     }

@@ -4,7 +4,7 @@ using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
 using Flickfield.Scenes.Content;
-using Flickfield.Scenes.Match;
+using Flickfield.Screens.Match;
 using Flickfield.Sides;
 
 namespace Flickfield.Simulation;

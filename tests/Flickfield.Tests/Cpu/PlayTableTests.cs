@@ -1,7 +1,7 @@
 using Flickfield.Cpu;
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Scenes.Match;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Tests.Cpu;
 

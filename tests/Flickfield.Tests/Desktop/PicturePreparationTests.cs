@@ -1,8 +1,9 @@
 using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Match;
+using Flickfield.Scenes;
 using Flickfield.Scenes.Content;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Match;
 using Flickfield.Tests.Screens;
 

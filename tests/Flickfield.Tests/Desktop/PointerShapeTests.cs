@@ -1,8 +1,9 @@
 using Flickfield.Desktop.Host;
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Scenes.Kit;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Shared;
+using Flickfield.Screens.Shop;
 using Flickfield.Shooting;
 using Flickfield.Tests.Screens;
 

@@ -2,7 +2,7 @@ using Flickfield.Desktop.Art;
 using Flickfield.Desktop.Rendering;
 using Flickfield.Platform;
 using Flickfield.Scenes;
-using Flickfield.Scenes.Kit;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Screens;
 using SkiaSharp;
 

@@ -1,6 +1,7 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Shooting;
 
 namespace Flickfield.Tests.Match;
@@ -61,7 +62,7 @@ public class MatchCueTests
         float bottom = back.Position.Y - back.LossyScale.Y / 2f;
         float top = back.Position.Y + back.LossyScale.Y / 2f;
 
-        Assert.True(bottom >= Flickfield.Scenes.Match.MatchLayout.TopY, $"the cue reaches down to {bottom}, over the pitch");
+        Assert.True(bottom >= Flickfield.Screens.Match.MatchLayout.TopY, $"the cue reaches down to {bottom}, over the pitch");
         Assert.True(top <= strip.Position.Y - strip.LossyScale.Y / 2f, $"the cue reaches up to {top}, over the HUD");
     }
 

@@ -1,6 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Match;
 

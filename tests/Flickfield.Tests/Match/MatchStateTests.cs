@@ -96,7 +96,7 @@ public sealed class MatchStateTests
         var error = Assert.Throws<InvalidOperationException>(() => GlobalGameManager.maxDistance);
         Assert.Contains("No game is running on this thread", error.Message);
         Assert.Throws<InvalidOperationException>(() => playerController.canShoot = true);
-        Assert.Throws<InvalidOperationException>(() => Flickfield.Screens.pubR.language_option);
+        Assert.Throws<InvalidOperationException>(() => Flickfield.Screens.Shared.pubR.language_option);
 
         // Through the game itself, between frames, they are the game's.
         Assert.Equal(3.0f, match.State.maxDistance);

@@ -1,7 +1,7 @@
 using Flickfield.Ball;
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Match;
 

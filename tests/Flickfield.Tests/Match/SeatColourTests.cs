@@ -1,6 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Scenes.Match;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Tests.Match;
 

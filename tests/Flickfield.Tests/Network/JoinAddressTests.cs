@@ -1,5 +1,5 @@
 using Flickfield.Network;
-using Flickfield.Screens;
+using Flickfield.Screens.Network;
 
 namespace Flickfield.Tests.Network;
 

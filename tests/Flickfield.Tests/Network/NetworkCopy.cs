@@ -5,7 +5,9 @@ using Flickfield.Network;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
-using Flickfield.Screens;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Network;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Network;
 

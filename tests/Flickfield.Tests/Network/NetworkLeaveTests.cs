@@ -1,8 +1,8 @@
 using Flickfield.Match;
 using Flickfield.Network;
 using Flickfield.Platform;
-using Flickfield.Screens;
 using Flickfield.Scenes;
+using Flickfield.Screens.Match;
 
 namespace Flickfield.Tests.Network;
 
@@ -146,7 +146,7 @@ public class NetworkLeaveTests
     }
 
     private static string otherStatus(NetworkCopy copy) =>
-        copy.Host.Scene.Find(Flickfield.Scenes.Config.ConfigSceneBuilder.OtherPlayerStatus + "-En")!.Require<TextLabel>().Text;
+        copy.Host.Scene.Find(Flickfield.Screens.Config.ConfigSceneBuilder.OtherPlayerStatus + "-En")!.Require<TextLabel>().Text;
 
     [Fact]
     public void The_set_up_screen_says_whether_the_other_player_is_ready_and_when_they_left()
@@ -158,7 +158,7 @@ public class NetworkLeaveTests
                 board.Port = host.HostAMatch();
                 host.RunUntil(() => host.SceneName == SceneNames.Config, "the set-up screen");
                 host.RunFor(0.1f);
-                Assert.True(host.Shows(Flickfield.Scenes.Config.ConfigSceneBuilder.OtherPlayerStatus));
+                Assert.True(host.Shows(Flickfield.Screens.Config.ConfigSceneBuilder.OtherPlayerStatus));
                 Assert.Equal("The other player is choosing.", otherStatus(host));
                 board.HostIn = true;
                 host.RunUntil(() => otherStatus(host) == "The other player is ready.", "the guest ready");

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Flickfield.Network;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Network;
 
 namespace Flickfield.Tests.Network;
 

@@ -4,7 +4,7 @@ using Flickfield.Network;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
-using Flickfield.Scenes.Match;
+using Flickfield.Screens.Match;
 using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Network;

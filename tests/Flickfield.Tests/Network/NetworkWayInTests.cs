@@ -5,7 +5,8 @@ using Flickfield.Network;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
-using Flickfield.Screens;
+using Flickfield.Screens.Network;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Network;
 
@@ -132,7 +133,7 @@ public class NetworkWayInTests
         Assert.True(seen.guestTimeHidden);
     }
 
-    private static string BoxText(Player player) => player.Host.Scene.Find("Btn-Address")!.Require<Flickfield.Scenes.Kit.ButtonLook>().English.Text;
+    private static string BoxText(Player player) => player.Host.Scene.Find("Btn-Address")!.Require<Flickfield.Screens.Shared.ButtonLook>().English.Text;
 
     [Fact]
     public void A_typed_address_joins_the_host_there_with_enter()

@@ -5,7 +5,7 @@ using Flickfield.Reliability;
 using Flickfield.Replays;
 using Flickfield.Replays.Crafting;
 using Flickfield.Scenes;
-using Flickfield.Screens;
+using Flickfield.Screens.Network;
 
 namespace Flickfield.Tests.Network;
 

@@ -1,6 +1,9 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Config;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Screens;
 
 namespace Flickfield.Tests.Platform;

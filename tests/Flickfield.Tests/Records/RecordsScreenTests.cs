@@ -1,9 +1,8 @@
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Records;
-using Flickfield.Scenes.Records;
+using Flickfield.Screens.Records;
 using Flickfield.Tests.Platform.Store;
-using Flickfield.Screens;
 using Flickfield.Tests.Screens;
 
 namespace Flickfield.Tests.Records;
@@ -86,13 +85,13 @@ public sealed class RecordsScreenTests : IDisposable
         Assert.False(Named(screen, "Btn-PageNext").ActiveSelf);
         screen.Click("Btn-Back");
         screen.Host.RunFrames(70);
-        Assert.Equal(Flickfield.Screens.SceneNames.Menu, screen.Game.ActiveSceneName);
+        Assert.Equal(Flickfield.Scenes.SceneNames.Menu, screen.Game.ActiveSceneName);
     }
 
     [Fact]
     public void The_menu_opens_the_records()
     {
-        var screen = new ScreenHost().Open(Flickfield.Screens.SceneNames.Menu);
+        var screen = new ScreenHost().Open(Flickfield.Scenes.SceneNames.Menu);
         screen.Click("Btn-Records");
         screen.Host.RunFrames(70);
         Assert.Equal(RecordsSceneBuilder.SceneName, screen.Game.ActiveSceneName);

@@ -93,15 +93,15 @@ public sealed class ReplayExactnessTests
     {
         using var match = RecordedMatch.Start(11, autoplay: false);
         match.RunFrames(120);
-        var pause = match.Scene.Find("PauseManager")!.Require<Flickfield.Screens.PauseManager>();
+        var pause = match.Scene.Find("PauseManager")!.Require<Flickfield.Screens.Match.PauseManager>();
         // The pause button, then P, each pressed and let go within one frame.
         match.PointAt(match.Scene.Find("PauseBtn")!.Position);
         match.Input.QuickClick();
         match.RunFrames(60);
-        Assert.Equal(Flickfield.Screens.PauseManager.Page.PAUSE, pause.CurrentPage);
+        Assert.Equal(Flickfield.Screens.Match.PauseManager.Page.PAUSE, pause.CurrentPage);
         match.Input.QuickTap(Key.P);
         match.RunFrames(2);
-        Assert.Equal(Flickfield.Screens.PauseManager.Page.PLAY, pause.CurrentPage);
+        Assert.Equal(Flickfield.Screens.Match.PauseManager.Page.PLAY, pause.CurrentPage);
         // A quick click on one of side 1's discs on its turn, and two in one frame on the pitch.
         var lineUp = match.Scene.FindWithTag("playerAI")!.Require<Flickfield.Sides.PlayerAI>();
         match.RunUntil(() => lineUp.canChangeFormation && match.State.playersTurn, 3000);

@@ -1,6 +1,7 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Screens;

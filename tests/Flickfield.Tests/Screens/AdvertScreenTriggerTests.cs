@@ -1,5 +1,5 @@
 using Flickfield.Platform.Store;
-using Flickfield.Screens;
+using Flickfield.Scenes;
 using static Flickfield.Tests.Screens.AdvertCalls;
 
 namespace Flickfield.Tests.Screens;

@@ -1,5 +1,5 @@
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Screens;

@@ -1,8 +1,10 @@
 using Flickfield.Network;
 using Flickfield.Platform;
-using Flickfield.Scenes.Config;
+using Flickfield.Scenes;
 using Flickfield.Scenes.Content;
-using Flickfield.Screens;
+using Flickfield.Screens.Config;
+using Flickfield.Screens.Network;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 
@@ -51,7 +53,7 @@ public sealed class ArabicTextTests
         }
         Assert.Equal(TeamCatalog.Count, teams.Count);
         Assert.Equal(ConfigSceneBuilder.FormationNames.Length, formations.Count);
-        Assert.Equal(ConfigSceneBuilder.ArabicFormationNames[2..], Flickfield.Scenes.Shop.ShopFormationSceneBuilder.Items.Select(x => x.arabic));
+        Assert.Equal(ConfigSceneBuilder.ArabicFormationNames[2..], Flickfield.Screens.Shop.ShopFormationSceneBuilder.Items.Select(x => x.arabic));
 
         // And in English, the English names only.
         screen.State.language_option = 0;
@@ -117,7 +119,7 @@ public sealed class ArabicTextTests
         var bracket = Flickfield.Tests.Tournament.BracketHost.Start(s => s.SetInt(Flickfield.Match.StoreKeys.PlayerFlag, 13));
         bracket.State.language_option = language;
         bracket.Host.RunFrames(2);
-        var path = bracket.Host.Scene.Find("TournamentManager")!.Require<Flickfield.Scenes.Tournament.BracketPath>();
+        var path = bracket.Host.Scene.Find("TournamentManager")!.Require<Flickfield.Screens.Tournament.BracketPath>();
         for (int e = 0; e < path.entrantNames.Length; e++)
         {
             int team = bracket.Store.GetInt(Flickfield.Match.StoreKeys.TournamentTeams(e));

@@ -2,7 +2,8 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
-using Flickfield.Screens;
+using Flickfield.Screens.Config;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Match;
 using Flickfield.Tests.Platform;
 
@@ -64,8 +65,8 @@ internal sealed class ConfigHost
         foreach (var name in catalog.Names)
             if (name != SceneNames.Tournament) registry.Add(catalog.Get(name));
         if (!registry.Contains(SceneNames.Menu))
-            registry.Add(new TestScene(SceneNames.Menu, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
-        if (withBracket) registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Scenes.Kit.Kit.Camera(s)));
+            registry.Add(new TestScene(SceneNames.Menu, s => Flickfield.Screens.Shared.Kit.Camera(s)));
+        if (withBracket) registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Screens.Shared.Kit.Camera(s)));
         var host = new HeadlessHost(registry, store);
         MatchState.Of(host.Game).language_option = language;
         state?.Invoke(MatchState.Of(host.Game));

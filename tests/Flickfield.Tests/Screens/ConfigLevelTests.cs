@@ -55,6 +55,6 @@ public class ConfigLevelTests
         screen.Host.RunFrame();
         var level = screen.Scene.Find("LevelSel")!;
         Assert.True(level.ActiveInHierarchy);
-        Assert.Equal(Flickfield.Screens.ConfigController.TournamentLevelSelAt, level.Position);
+        Assert.Equal(Flickfield.Screens.Config.ConfigController.TournamentLevelSelAt, level.Position);
     }
 }

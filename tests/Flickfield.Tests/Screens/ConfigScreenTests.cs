@@ -1,6 +1,7 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 

@@ -1,4 +1,4 @@
-using Flickfield.Screens;
+using Flickfield.Screens.Config;
 
 namespace Flickfield.Tests.Screens;
 

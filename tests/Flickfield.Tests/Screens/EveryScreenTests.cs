@@ -1,6 +1,6 @@
 using Flickfield.Platform;
 using Flickfield.Scenes;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 

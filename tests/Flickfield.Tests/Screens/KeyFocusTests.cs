@@ -1,7 +1,10 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Scenes.Kit;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Config;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Menu;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 
@@ -315,9 +318,9 @@ public sealed class KeyFocusAdjustTests
         SliderScreen screen = null!;
         var host = Flickfield.Tests.Platform.TestScene.Run(s =>
         {
-            Flickfield.Scenes.Kit.Kit.Camera(s);
-            Flickfield.Scenes.Kit.Kit.Button(s, "A", new Vec3(0, -4, -1), "A", "A", null);
-            Flickfield.Scenes.Kit.Kit.Button(s, "Slider", new Vec3(0, 4, -1), "VOLUME", "VOLUME", null);
+            Flickfield.Screens.Shared.Kit.Camera(s);
+            Flickfield.Screens.Shared.Kit.Button(s, "A", new Vec3(0, -4, -1), "A", "A", null);
+            Flickfield.Screens.Shared.Kit.Button(s, "Slider", new Vec3(0, 4, -1), "VOLUME", "VOLUME", null);
             screen = s.Create("Screen").Add(new SliderScreen());
         });
         host.RunFrame();

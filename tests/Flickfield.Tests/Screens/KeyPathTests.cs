@@ -1,6 +1,10 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Config;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Menu;
+using Flickfield.Screens.Shared;
 using Flickfield.Shooting;
 using Flickfield.Sides;
 

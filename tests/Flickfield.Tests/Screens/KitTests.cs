@@ -1,8 +1,8 @@
 using Flickfield.Match;
-using Flickfield.Platform.Store;
-using Flickfield.Screens;
 using Flickfield.Platform;
-using Flickfield.Scenes.Kit;
+using Flickfield.Platform.Store;
+using Flickfield.Scenes;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 

@@ -1,10 +1,8 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Scenes.Kit;
-using Flickfield.Scenes.Match;
-using Flickfield.Scenes.Menu;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 

@@ -1,8 +1,7 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes;
-using Flickfield.Scenes.Kit;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 

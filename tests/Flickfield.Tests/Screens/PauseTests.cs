@@ -1,7 +1,9 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Shared;
 using Flickfield.Sides;
 
 namespace Flickfield.Tests.Screens;

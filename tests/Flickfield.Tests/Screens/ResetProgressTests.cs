@@ -2,7 +2,7 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Platform.Store;
 
 namespace Flickfield.Tests.Screens;

@@ -2,7 +2,7 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Screens;
@@ -25,7 +25,7 @@ internal sealed class ScreenHost
         foreach (var name in standIns)
         {
             if (registry.Contains(name)) continue;
-            var standIn = new TestScene(name, s => Flickfield.Scenes.Kit.Kit.Camera(s));
+            var standIn = new TestScene(name, s => Flickfield.Screens.Shared.Kit.Camera(s));
             StandIns[name] = standIn;
             registry.Add(standIn);
         }

@@ -1,6 +1,9 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Settings;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 

@@ -1,8 +1,10 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Scenes.Kit;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Match;
+using Flickfield.Screens.Settings;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 

@@ -1,7 +1,8 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Scenes.Shop;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Config;
+using Flickfield.Screens.Shop;
 
 namespace Flickfield.Tests.Screens;
 

@@ -2,7 +2,8 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
+using Flickfield.Screens.Shop;
 
 namespace Flickfield.Tests.Screens;
 

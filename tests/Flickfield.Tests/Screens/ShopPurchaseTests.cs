@@ -1,7 +1,9 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Shared;
+using Flickfield.Screens.Shop;
 
 namespace Flickfield.Tests.Screens;
 

@@ -1,5 +1,6 @@
 using Flickfield.Platform;
-using Flickfield.Screens;
+using Flickfield.Scenes;
+using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 

@@ -1,6 +1,5 @@
 using Flickfield.Platform;
-using Flickfield.Scenes.Kit;
-using Flickfield.Screens;
+using Flickfield.Screens.Shared;
 using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Screens;

@@ -1,6 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Scenes.Kit;
+using Flickfield.Screens.Shared;
 using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Shooting;

@@ -2,10 +2,10 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
 using Flickfield.Scenes;
+using Flickfield.Screens.Tournament;
 using Flickfield.Tests.Match;
 using Flickfield.Tests.Platform;
-using Flickfield.Tournament;
-using Parts = Flickfield.Scenes.Kit.Kit;
+using Parts = Flickfield.Screens.Shared.Kit;
 
 namespace Flickfield.Tests.Tournament;
 

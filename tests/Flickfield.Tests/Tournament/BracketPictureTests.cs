@@ -1,8 +1,8 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
-using Flickfield.Scenes.Kit;
-using Flickfield.Scenes.Tournament;
+using Flickfield.Screens.Shared;
+using Flickfield.Screens.Tournament;
 
 namespace Flickfield.Tests.Tournament;
 

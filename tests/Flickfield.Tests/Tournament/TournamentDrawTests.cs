@@ -1,7 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
-using Flickfield.Tournament;
 
 namespace Flickfield.Tests.Tournament;
 

@@ -150,7 +150,7 @@ public class TournamentKeysAndButtonsTests
         }
         else
         {
-            bracket.RunSeconds(Flickfield.Screens.AskOnce.AskingSeconds - 0.5f);
+            bracket.RunSeconds(Flickfield.Screens.Shared.AskOnce.AskingSeconds - 0.5f);
             Assert.Equal(question, label.Require<TextLabel>().Text);
             bracket.RunSeconds(0.6f);
         }

@@ -1,5 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Screens.Match;
 using Flickfield.Simulation;
 
 namespace Flickfield.Tests.Tournament;

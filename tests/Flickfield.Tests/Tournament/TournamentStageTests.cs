@@ -135,7 +135,7 @@ public class TournamentStageTests
         });
         bracket.Host.RunFrames(2);
         var scene = bracket.Host.Scene;
-        var moment = scene.Find("ChampionMoment")!.Require<Flickfield.Scenes.Tournament.ChampionMoment>();
+        var moment = scene.Find("ChampionMoment")!.Require<Flickfield.Screens.Tournament.ChampionMoment>();
         Assert.Equal(shown, moment.Shown);
         if (!shown) return;
 

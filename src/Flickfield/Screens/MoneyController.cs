@@ -1,8 +1,0 @@
-using Flickfield.Platform;
-
-namespace Flickfield.Screens;
-
-/// <summary>Marks the coin balance of a shop screen; it has no behaviour of its own.</summary>
-public sealed class MoneyController : Component
-{
-}
