@@ -6,7 +6,6 @@ using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Ball;
 
-[Collection("Scenes")]
 public class BallManagerTests
 {
     // Measured in the frame's update; at time scale 0 no physics step slows the ball first.

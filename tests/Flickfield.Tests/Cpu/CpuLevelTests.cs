@@ -6,7 +6,6 @@ using Flickfield.Sides;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class CpuLevelTests
 {
     private static Vec3 At(float x, float y) => new(x, y, -0.5f);

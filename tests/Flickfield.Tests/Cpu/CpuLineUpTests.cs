@@ -6,7 +6,6 @@ using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class CpuLineUpTests
 {
     // A stored team with no flag of its own shows the neutral flag instead of stopping the match.

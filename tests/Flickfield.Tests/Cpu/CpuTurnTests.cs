@@ -4,7 +4,6 @@ using Flickfield.Platform;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class CpuTurnTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Flickfield.Simulation;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class SimulatedMatchTests
 {
     // Matches of the run with seed 7: 1 is won by side 1 on the clock, 8 is a goalless draw, 20 ends on the CPU's sixth goal.
@@ -81,7 +80,6 @@ public class SimulatedMatchTests
     }
 }
 
-[Collection("Scenes")]
 public class SimulatedLevelsTests
 {
     // A computer side 1 plays whole matches too, and the same seed and sides give the same match every time.

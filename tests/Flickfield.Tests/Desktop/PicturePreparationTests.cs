@@ -9,7 +9,6 @@ using Flickfield.Tests.Screens;
 
 namespace Flickfield.Tests.Desktop;
 
-[Collection("Scenes")]
 public class PicturePreparationTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class ContactSoundTests
 {
     private static readonly Vec3 moverStart = new(-3, 5, -0.5f);

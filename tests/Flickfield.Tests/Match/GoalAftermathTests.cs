@@ -5,7 +5,6 @@ using Flickfield.Sides;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class GoalAftermathTests
 {
     // A sixteenth of a second is exact in binary, so every wait of the sequence ends on a frame boundary.

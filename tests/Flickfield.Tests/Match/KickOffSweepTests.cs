@@ -8,7 +8,6 @@ namespace Flickfield.Tests.Match;
 /// The kick-off must not hold a sure-fire goal: a full-power flick of one unit, straight from the kick-off formation,
 /// may score in a narrow window of directions, but never in a window so wide that aiming roughly is enough.
 /// </summary>
-[Collection("Scenes")]
 public class KickOffSweepTests
 {
     /// <summary>Three neighbouring one-degree directions that all score make a 3° window: a sure thing for a player.</summary>

@@ -2,7 +2,6 @@ using Flickfield.Match;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class MatchClockTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Flickfield.Tests.Shooting;
 namespace Flickfield.Tests.Match;
 
 /// <summary>What a player reads off the table: whose turn opens, the first match's hint, each side's flag.</summary>
-[Collection("Scenes")]
 public class MatchCueTests
 {
     private static TextLabel Cue(MatchHost match, bool arabic) =>

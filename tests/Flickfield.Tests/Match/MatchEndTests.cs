@@ -4,7 +4,6 @@ using Flickfield.Scenes.Content;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class MatchEndTests
 {
     private const int winsBefore = 2, moneyBefore = 250, levelBefore = 1, resultBefore = 7;

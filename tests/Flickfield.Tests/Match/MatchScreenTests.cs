@@ -4,7 +4,6 @@ using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class MatchScreenTests
 {
     // (game mode, units left out, second name shown or null when the labels are left alone)

@@ -5,7 +5,6 @@ using Flickfield.Screens.Match;
 namespace Flickfield.Tests.Match;
 
 /// <summary>Each player sees their own units in the "yours" colour, whichever side they play.</summary>
-[Collection("Scenes")]
 public class SeatColourTests
 {
     private static Color RimOf(SceneObject unit) => unit.Children.Single(c => c.Name == "SideRim").Require<Renderer>().Color;

@@ -5,7 +5,6 @@ using Flickfield.Sides;
 namespace Flickfield.Tests.Match;
 
 /// <summary>A stored set-up that no set-up screen writes still plays a sound match, and counters never wrap.</summary>
-[Collection("Scenes")]
 public class StoredSetUpTests
 {
     // (key, stored value, two-player match). Each reads as its default: one player, formation 0, three minutes.

@@ -5,7 +5,6 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class TurnClockTests
 {
     private const float frame = 0.25f;

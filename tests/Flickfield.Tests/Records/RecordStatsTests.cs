@@ -94,7 +94,6 @@ public class RecordStatsTests
         Assert.Equal(expected, RecordTexts.Suggestion(suggested, playedAt, arabic));
 }
 
-[Collection("Scenes")]
 public class LevelSuggestionPanelTests
 {
     // Two wins at normal are on record; the third, won now, puts the suggestion on the result panel in both languages.

@@ -14,7 +14,6 @@ namespace Flickfield.Tests.Screens;
 /// asks the video service and, when ready, shows its advert from the screen's routine, else shows the interstitial
 /// and requests the next one.
 /// </summary>
-[Collection("Scenes")]
 public class AdvertTriggerTests
 {
     /// <summary>

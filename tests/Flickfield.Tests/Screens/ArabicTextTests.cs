@@ -9,7 +9,6 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Tests.Screens;
 
 /// <summary>The game's own words in Arabic: team and formation names on the set-up screen, the network screen's status.</summary>
-[Collection("Scenes")]
 public sealed class ArabicTextTests
 {
     private static bool IsArabicWords(string text) =>

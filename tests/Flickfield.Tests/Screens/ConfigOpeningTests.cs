@@ -6,7 +6,6 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Tests.Screens;
 
 /// <summary>What the set-up screen opens on: the last stored choices where still owned, and who plays side 2.</summary>
-[Collection("Scenes")]
 public sealed class ConfigOpeningTests
 {
     private static string Text(SceneObject obj) => obj.Require<TextLabel>().Text;

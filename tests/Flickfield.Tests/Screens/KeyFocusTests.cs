@@ -197,7 +197,6 @@ public sealed class KeyFocusTests
 }
 
 /// <summary>The end panel by the keys.</summary>
-[Collection("Scenes")]
 public sealed class KeyFocusEndPanelTests
 {
     [Fact]

@@ -14,7 +14,6 @@ namespace Flickfield.Tests.Screens;
 /// The whole way from the menu through the set-up to a shot in a match, the pause and back to the menu, with the
 /// mouse never touched: once by the keyboard alone and once by the gamepad alone.
 /// </summary>
-[Collection("Scenes")]
 public sealed class KeyPathTests
 {
     private readonly ScreenHost screens = new ScreenHost(null).Open(SceneNames.Menu);

@@ -5,7 +5,6 @@ using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Shooting;
 
-[Collection("Scenes")]
 public class DragAndShootTests
 {
     // Side 1's unit in slot 3 of formation 0 stands clear of the others, in the open toward the centre line.

@@ -5,7 +5,6 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Shooting;
 
-[Collection("Scenes")]
 public class KeyAimTests
 {
     private static KeyAim Aim(Flick flick) => flick.Match.Scene.Find("KeyAim")!.Require<KeyAim>();

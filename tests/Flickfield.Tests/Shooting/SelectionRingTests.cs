@@ -4,7 +4,6 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Shooting;
 
-[Collection("Scenes")]
 public class SelectionRingTests
 {
     private static bool RingsShown(Flick flick, string tag, bool shown)

@@ -6,7 +6,6 @@ using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Sides;
 
-[Collection("Scenes")]
 public class PlayerAILineUpTests
 {
     // (game mode, units' tag, stored formation, direction): the units start in formation 0 as the scene places them.

@@ -3,7 +3,6 @@ using Flickfield.Platform;
 
 namespace Flickfield.Tests.Tournament;
 
-[Collection("Scenes")]
 public class TournamentKeysAndButtonsTests
 {
     private static readonly int[] teams = [4, 11, 2, 8, 16, 0, 19, 6];

@@ -6,7 +6,6 @@ using Flickfield.Simulation;
 namespace Flickfield.Tests.Tournament;
 
 /// <summary>Tournaments played through: the bracket, its matches and the way back to the bracket after each.</summary>
-[Collection("Scenes")]
 public class TournamentRunTests
 {
     private const int playerTeam = 4;
