@@ -8,10 +8,10 @@ using Flickfield.Sides;
 namespace Flickfield.Match;
 
 /// <summary>
-/// The match manager: names the match-wide state (the game's own, see MatchState), prepares the match from the stored set-up,
-/// alternates the turns with their shot clocks, runs the match clock, keeps the labels, plays whistles and
-/// chants and switches the scene's texts between English and Arabic. The state outlives a scene on purpose: the
-/// other match components read it, and a restart is a reload of the scene.
+/// The match manager: names the match-wide state (the game's own, see MatchState), prepares the match from the
+/// stored set-up, alternates the turns with their shot clocks, runs the match clock, keeps the labels, plays
+/// whistles and chants and switches the scene's texts between English and Arabic. The state outlives a scene on
+/// purpose: the other match components read it, and a restart is a reload of the scene.
 /// </summary>
 public sealed partial class GlobalGameManager : Component
 {
