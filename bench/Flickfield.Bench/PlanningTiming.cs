@@ -7,20 +7,25 @@ namespace Flickfield.Bench;
 
 /// <summary>
 /// A planning computer side's thinking: whole plans (every candidate played ahead) on tables laid out from a seed,
-/// timed one by one, as a plan runs in the match, on all cores or on the number of threads given.
+/// timed one by one once the code is warm, as a plan runs in the match, on all cores or on the number of threads given.
 /// </summary>
 public static class PlanningTiming
 {
-    public sealed record Result(double MedianMilliseconds, double WorstMilliseconds, int Candidates, int Plans);
+    public sealed record Result(double MedianMilliseconds, double WorstMilliseconds, int Candidates, int Plans, double MegabytesPerPlan);
+
+    // Plans played before the timed ones: the JIT compiles the planner's code at its best only after some hundreds
+    // of milliseconds of it (the instrumented tier first, then the optimised one), and until then a plan takes two to
+    // four times as long.
+    private const int warmUpPlans = 30;
 
     public static Result Measure(int plans, PlannerStyle style, int threads = 0, int seed = 7)
     {
         var planner = new ShotPlanner(TableCopyBuilder.Instance, style, threads);
         var random = new GameRandom(seed);
-        // One plan first, so the timings are of warm code.
-        planner.Plan(Table(random));
+        for (int i = 0; i < warmUpPlans; i++) planner.Plan(Table(random));
         var times = new double[plans];
         int candidates = 0;
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < plans; i++)
         {
             var table = Table(random);
@@ -28,7 +33,8 @@ public static class PlanningTiming
             candidates = planner.Plan(table).Candidates;
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
-        return new Result(Measuring.Median(times), times.Max(), candidates, plans);
+        double megabytes = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / (double)plans / (1024 * 1024);
+        return new Result(Measuring.Median(times), times.Max(), candidates, plans, megabytes);
     }
 
     private static TableSnapshot Table(GameRandom random)

@@ -209,6 +209,7 @@ public static class Program
             rows.Add(($"(i) {name} CPU plan per shot, {cores} cores, median (ms)", Number(planning.MedianMilliseconds, 1), "<= 20", Verdict(planning.MedianMilliseconds <= 20)));
             rows.Add(("    worst of " + planning.Plans.ToString(CultureInfo.InvariantCulture) + " plans (ms)", Number(planning.WorstMilliseconds, 1), "<= 40", Verdict(planning.WorstMilliseconds <= 40)));
             rows.Add(("    candidate shots played ahead per plan", planning.Candidates.ToString(CultureInfo.InvariantCulture), "", ""));
+            rows.Add(("    bytes allocated per plan (MB)", Number(planning.MegabytesPerPlan, 2), "", ""));
         }
         var oneCore = PlanningTiming.Measure(plans: 15, PlannerStyle.Expert, threads: 1);
         rows.Add(("    expert plan on one core, median (ms)", Number(oneCore.MedianMilliseconds, 1), "", ""));

@@ -27,7 +27,7 @@ public static class RecordingTiming
             store.SetInt(StoreKeys.GameTime, 2);
             var recordingStore = new RecordingStore(store);
             var capture = new InputCapture(new ScriptedInput());
-            var scenes = SceneCatalog.Create().Add(new AutoplayMatchBuilder());
+            var scenes = SceneCatalog.Create().Replace(new AutoplayMatchBuilder());
             var game = new Game(new GameServices(scenes, recordingStore, new SilentSoundBackend(), capture, 5));
             using var recorder = new MatchRecorder(game, recordingStore, capture, folder, () => new DateTime(2026, 1, 1));
             game.LoadScene(SceneNames.Game);

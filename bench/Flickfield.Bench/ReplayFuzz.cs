@@ -28,7 +28,7 @@ public static class ReplayFuzz
 
     public static Result Run(int seed, int maxCases, double maxSeconds)
     {
-        var scenes = SceneCatalog.Create().Add(new AutoplayMatchBuilder());
+        var scenes = SceneCatalog.Create().Replace(new AutoplayMatchBuilder());
         var corpus = new[] { RealRecording(), CraftedOfEveryKind() };
         var random = new Random(seed);
         var reasons = new SortedDictionary<string, int>(StringComparer.Ordinal);
@@ -205,7 +205,7 @@ public static class ReplayFuzz
             var recordingStore = new RecordingStore(store);
             var input = new ScriptedInput();
             var capture = new InputCapture(input);
-            var scenes = SceneCatalog.Create().Add(new AutoplayMatchBuilder());
+            var scenes = SceneCatalog.Create().Replace(new AutoplayMatchBuilder());
             var game = new Game(new GameServices(scenes, recordingStore, new SilentSoundBackend(), capture, 9));
             string file;
             using (var recorder = new MatchRecorder(game, recordingStore, capture, folder, () => new DateTime(2026, 1, 1), autoplay: true))

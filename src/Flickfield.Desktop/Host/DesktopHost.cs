@@ -114,7 +114,7 @@ internal static class DesktopHost
     public static SceneRegistry CreateScenes(Options options)
     {
         var scenes = SceneCatalog.Create();
-        if (options.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+        if (options.Autoplay) scenes.Replace(new Flickfield.Simulation.AutoplayMatchBuilder());
         return scenes;
     }
 

@@ -35,11 +35,13 @@ internal sealed class PointerShape
         return obj.GetComponent<ButtonLook>() is { Disabled: false }
             || obj.GetComponent<ShopItemLook>() != null
             || obj.GetComponent<VolumeSlider>() != null
-            || (obj.GetComponent<playerController>() != null && MayShoot(MatchState.Of(game), obj.Tag));
+            || (obj.GetComponent<playerController>() != null && MayShoot(game, obj.Tag));
     }
 
-    /// <summary>A disc that a drag would shoot now: its side's turn, a shot still to come, and this machine's side.</summary>
-    private static bool MayShoot(MatchState match, string tag) =>
-        match.canShoot && !match.goalHappened && !match.gameIsFinished && MatchSeat.Plays(match, tag)
-        && ((match.playersTurn && tag == Tags.Player) || (match.opponentsTurn && tag == Tags.Player2));
+    // The rule is the game's own, asked between frames: asked as the game's.
+    private static bool MayShoot(Game game, string tag)
+    {
+        using var running = game.Enter();
+        return playerController.mayShoot(tag);
+    }
 }

@@ -87,7 +87,7 @@ internal static class ReplayHooks
     private static SceneRegistry ScenesFor(Recording recording)
     {
         var scenes = Flickfield.Scenes.SceneCatalog.Create();
-        if (recording.Start.Autoplay) scenes.Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+        if (recording.Start.Autoplay) scenes.Replace(new Flickfield.Simulation.AutoplayMatchBuilder());
         return scenes;
     }
 }

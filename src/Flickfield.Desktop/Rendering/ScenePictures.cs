@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Collections.Concurrent;
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
@@ -13,20 +9,20 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Desktop.Rendering;
 
 /// <summary>
-/// The pictures a scene can show: those on its renderers, and those its components hold to put on a renderer later
-/// (the result pictures in the language shown that the match can end on, the goal banner on the template its copies are made from). Flags are left to the renderers: a side's component holds every team's
+/// The pictures a scene can show: those on its renderers, and those its components list as held to put on a renderer
+/// later (the result pictures in the language shown that the match can end on, the goal banner on the template its
+/// copies are made from). Flags are left to the renderers: a side's component holds every team's
 /// flag, but a scene shows only the flags of the teams in play, and those are on its renderers by the time it has
 /// loaded. Read once when the scene loads, never per frame.
 /// </summary>
 internal static class ScenePictures
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> pictureFields = new();
-
     /// <summary>The keys shown by the scene's first frame, and every key the scene can show (those included).</summary>
     public static (HashSet<string> shownNow, HashSet<string> mayShow) Of(Scene scene)
     {
         var shownNow = new HashSet<string>(StringComparer.Ordinal);
         var mayShow = new HashSet<string>(StringComparer.Ordinal);
+        var held = new List<Texture>();
         var templates = new HashSet<SceneObject>();
         // The mode the match reads from the set-up when it starts, which may be after this (a scene asked for during
         // a frame loads at its end, before its components start); a bad value is the match's to log.
@@ -49,27 +45,10 @@ internal static class ScenePictures
                         AddHeld(mayShow, texture, mode, shownArabic);
                     }
                 }
-                foreach (var field in FieldsOf(component.GetType()))
-                {
-                    switch (field.GetValue(component))
-                    {
-                        case Texture one:
-                            AddHeld(mayShow, one, mode, shownArabic);
-                            break;
-                        case SceneObject held:
-                            templates.Add(held);
-                            break;
-                        case IEnumerable many:
-                            foreach (var item in many)
-                            {
-                                if (item is Texture each) AddHeld(mayShow, each, mode, shownArabic);
-                                else if (item is SceneObject heldEach) templates.Add(heldEach);
-                            }
-                            break;
-                    }
-                }
+                if (component is IHoldsPictures holder) holder.ListPictures(held, templates);
             }
         }
+        foreach (var texture in held) AddHeld(mayShow, texture, mode, shownArabic);
         // Objects a component holds may be templates outside the scene (the goal banner is copied from one).
         foreach (var template in templates)
             if (template.Scene != scene) AddRenderers(template, mayShow, mode, shownArabic);
@@ -110,26 +89,5 @@ internal static class ScenePictures
         if (TextureKeys.TryParseResult(texture.Key, out bool arabic, out int outcome)
             && (arabic != shownArabic || !GlobalGameManager.CanEndOn(outcome, mode))) return;
         keys.Add(texture.Key);
-    }
-
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The published program keeps the game's own assemblies whole (TrimmerRootAssembly), so every member found here is there.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The published program keeps the game's own assemblies whole (TrimmerRootAssembly), so every member found here is there.")]
-    private static FieldInfo[] FieldsOf(Type type)
-    {
-        if (pictureFields.TryGetValue(type, out var fields)) return fields;
-        var found = new List<FieldInfo>();
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var ft = field.FieldType;
-                if (ft == typeof(Texture) || ft == typeof(SceneObject) || typeof(IEnumerable<Texture>).IsAssignableFrom(ft)
-                    || typeof(IEnumerable<SceneObject>).IsAssignableFrom(ft))
-                    found.Add(field);
-            }
-        }
-        fields = found.ToArray();
-        pictureFields[type] = fields;
-        return fields;
     }
 }

@@ -7,12 +7,11 @@ namespace Flickfield.Ball;
 /// The ball's own rules: a high drag once it is slow so that it comes to rest, held on the plane of play,
 /// a sound on the posts, and every entry into a goal volume reported to the match manager.
 /// </summary>
-public sealed class BallManager : Component
+public sealed class BallManager : Component, IUpdates, ILateUpdates
 {
     private const float speedThreshold = 0.5f;
     private const float slowDrag = 2.0f;
     private const float movingDrag = 0.9f;
-    private const float planeZ = PlayPlane.Z;
 
     public SceneObject? gameController;
 
@@ -34,7 +33,7 @@ public sealed class BallManager : Component
         source = SceneObject.Require<SoundSource>();
     }
 
-    protected internal override void Update() => manageBallFriction();
+    void IUpdates.Update() => manageBallFriction();
 
     public void manageBallFriction()
     {
@@ -43,10 +42,10 @@ public sealed class BallManager : Component
     }
 
     /// <summary>Whatever moved the ball off the plane during the frame is corrected before it is drawn.</summary>
-    protected internal override void LateUpdate()
+    void ILateUpdates.LateUpdate()
     {
         var p = SceneObject.Position;
-        SceneObject.Position = new Vec3(p.X, p.Y, planeZ);
+        SceneObject.Position = new Vec3(p.X, p.Y, PlayPlane.Z);
     }
 
     protected internal override void OnCollisionEnter(Collision collision)

@@ -35,8 +35,18 @@ public sealed partial class OpponentAI
         otherTeam = FindAllWithTag(Tags.Player);
     }
 
-    /// <summary>The aim turned by a seeded random error.</summary>
-    private Vec3 easyAim(Vec3 direction) => turned(direction, Random.Range(-easyAimDegrees, easyAimDegrees));
+    /// <summary>
+    /// The impulse along the aim <paramref name="direction"/> as a side of <paramref name="level"/> shoots it: easy
+    /// turns the aim by a seeded error (the turned aim is left in <paramref name="direction"/>) and softens the shot.
+    /// </summary>
+    internal static Vec3 levelImpulse(int level, ref Vec3 direction, float basePower, float p, GameRandom random)
+    {
+        bool easy = level == CpuLevel.Easy;
+        if (easy) direction = turned(direction, random.Range(-easyAimDegrees, easyAimDegrees));
+        Vec3 force = shotImpulse(direction, basePower, p);
+        if (easy) force *= random.Range(easyPowerMin, easyPowerMax);
+        return force;
+    }
 
     /// <summary>A direction turned in the pitch plane by <paramref name="degrees"/>.</summary>
     internal static Vec3 turned(Vec3 direction, float degrees)
@@ -45,8 +55,6 @@ public sealed partial class OpponentAI
         float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
         return new Vec3(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos, direction.Z);
     }
-
-    private float easyPowerShare() => Random.Range(easyPowerMin, easyPowerMax);
 
     /// <summary>Starts thinking off the frame loop about the table as it stands; null when there is nothing to plan on.</summary>
     private Task<ShotPlan>? startPlanning()
@@ -71,16 +79,8 @@ public sealed partial class OpponentAI
         var snapshot = new TableSnapshot { Ball = target!.Position, TheirGoal = PlayerBasketCenter!.Position };
         var ownGoal = FindWithTag(Tags.OpponentGoalTrigger);
         snapshot.OwnGoal = ownGoal != null ? ownGoal.Position : new Vec3(-snapshot.TheirGoal.X, snapshot.TheirGoal.Y, snapshot.TheirGoal.Z);
-        for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
-        {
-            snapshot.Own[i] = myTeam[i].Position;
-            snapshot.OwnPresent[i] = myTeam[i].ActiveInHierarchy;
-            // A side short of units leaves the rest far off the table, where they touch nothing.
-            snapshot.Other[i] = i < otherTeam.Count && otherTeam[i].ActiveInHierarchy ? otherTeam[i].Position : new Vec3(0, 60 + 3 * i, -0.5f);
-        }
-        snapshot.UnitScale = myTeam[0].LocalScale.Z;
-        float p = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
-        snapshot.FullImpulse = shootPower * TeamPower.Factor(p);
+        snapshot.TakeUnits(myTeam, otherTeam, mirrored: false);
+        snapshot.FullImpulse = shootPower * TeamPower.Factor(teamPower());
         return snapshot;
     }
 
@@ -93,8 +93,6 @@ public sealed partial class OpponentAI
         Vec3 impulse = (PlannerStyle.For(level) ?? PlannerStyle.Expert).AsTaken(plan.Shot.Impulse, Random);
         directionToTarget = impulse;
         Log("Plan: " + NumberText.Of(plan.Candidates) + " shots played ahead, best " + NumberText.Of(plan.Score) + ", " + plan.Outcome);
-        bestShooter.GetComponent<RigidBody>()?.AddImpulse(impulse);
-        Log(bestShooter.Name + " shot the ball with a power of " + NumberText.Of(impulse.Magnitude));
-        finishShot();
+        fire(impulse);
     }
 }

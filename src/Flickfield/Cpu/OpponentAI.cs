@@ -11,7 +11,7 @@ namespace Flickfield.Cpu;
 /// The computer side of a one-player match: names, numbers and paints its units, glides them into formation, and
 /// on its turn waits a second, picks a shooter and an aim point and flicks that unit toward the ball.
 /// </summary>
-public sealed partial class OpponentAI : Component
+public sealed partial class OpponentAI : Component, IStarts, IUpdates, IHoldsPictures
 {
     /// <summary>One flag texture per team index, set in the scene.</summary>
     public Texture[] availableFlags = Array.Empty<Texture>();
@@ -26,7 +26,10 @@ public sealed partial class OpponentAI : Component
     public Vec3 directionToTarget;
 
     /// <summary>Base impulse of a shot, before the team's power.</summary>
-    public float shootPower = 40.0f;
+    public float shootPower = baseShootPower;
+
+    /// <summary>The base impulse every computer side shoots with.</summary>
+    internal const float baseShootPower = 40.0f;
 
     /// <summary>Stop condition of the diagnostic overlay; nothing sets it, so the overlay runs until the scene is left.</summary>
     public bool isReadyToShoot;
@@ -51,12 +54,7 @@ public sealed partial class OpponentAI : Component
     /// <summary>True means the CPU side may start a shot now.</summary>
     public static bool opponentCanShoot { get => MatchState.Current.opponentCanShoot; set => MatchState.Current.opponentCanShoot = value; }
 
-    private const float candidateMargin = 1.5f;
     private const float straightAngle = 10.0f;
-
-    // Reused by every shot, so choosing a shooter allocates nothing after the first.
-    private readonly List<SceneObject> candidates = new(5);
-    private readonly List<float> distances = new(5);
     private GlobalGameManager? manager;
     private Routine? overlay;
 
@@ -93,13 +91,19 @@ public sealed partial class OpponentAI : Component
     private Texture flagFor(int team) =>
         team >= 0 && team < availableFlags.Length ? availableFlags[team] : fallbackFlag;
 
-    protected internal override void Start()
+    void IHoldsPictures.ListPictures(ICollection<Texture> pictures, ICollection<SceneObject> templates)
+    {
+        foreach (var flag in availableFlags) pictures.Add(flag);
+        pictures.Add(fallbackFlag);
+    }
+
+    void IStarts.Start()
     {
         StartCoroutine(changeFormation(opponentFormation, 1.0f));
         canChangeFormation = false;
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (!GlobalGameManager.opponentsTurn) return;
         // Cleared in the frame the routine starts, so the one-second wait cannot start a second shot.
@@ -138,24 +142,22 @@ public sealed partial class OpponentAI : Component
         Log("Y differential for shooter is: " + NumberText.Of(dy));
 
         directionToTarget = aimDirection(shooter, ball, angle, bestShooter.LocalScale.Z);
-        if (level == CpuLevel.Easy) directionToTarget = easyAim(directionToTarget);
-
-        float p = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
-        Vec3 force = shotImpulse(directionToTarget, shootPower, p);
-        if (level == CpuLevel.Easy) force *= easyPowerShare();
-        bestShooter.GetComponent<RigidBody>()?.AddImpulse(force);
-        Log(bestShooter.Name + " shot the ball with a power of " + NumberText.Of(force.Magnitude));
-
-        finishShot();
+        fire(levelImpulse(level, ref directionToTarget, shootPower, teamPower(), Random));
     }
 
-    private void finishShot()
+    /// <summary>The power value of side 2's team as the set-up screen stored it, whatever flag this side shows.</summary>
+    private float teamPower() => TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.Player2Flag)).X;
+
+    /// <summary>The shot of <see cref="bestShooter"/>, then the overlay of its lines.</summary>
+    private void fire(Vec3 impulse)
     {
+        var shooter = bestShooter!;
+        ShotLaunch.Fire(this, shooter.GetComponent<RigidBody>(), impulse, manager, Tags.Opponent);
+        Log(shooter.Name + " shot the ball with a power of " + NumberText.Of(impulse.Magnitude));
+
         // Every overlay draws the same lines for the latest shooter and none ever ends, so one running overlay shows
         // exactly what one per shot would, without the cost growing with every shot.
         if (overlay == null || overlay.IsFinished) overlay = StartCoroutine(visualDebug());
-
-        if (manager != null) StartCoroutine(manager.managePostShoot(Tags.Opponent));
     }
 
     /// <summary>
@@ -164,43 +166,12 @@ public sealed partial class OpponentAI : Component
     /// </summary>
     private SceneObject chooseShooter(Vec3 ball)
     {
-        candidates.Clear();
-        distances.Clear();
-        for (int i = 0; i < myTeam.Count; i++)
-        {
-            var unit = myTeam[i];
-            Vec3 at = unit.Position;
-            if (at.X > ball.X + candidateMargin)
-            {
-                candidates.Add(unit);
-                distances.Add(Vec3.Distance(at, ball));
-            }
-        }
-
-        SceneObject chosen;
-        float coefficient;
-        if (candidates.Count > 0)
-        {
-            float minimum = 1000.0f;
-            int index = 0;
-            for (int i = 0; i < distances.Count; i++)
-            {
-                if (distances[i] <= minimum)
-                {
-                    minimum = distances[i];
-                    index = i;
-                }
-            }
-            chosen = candidates[index];
-            coefficient = distances[index] <= 5.0f ? Random.Range(1.0f, 2.5f) : Random.Range(2.0f, 4.0f);
-        }
-        else
-        {
-            chosen = myTeam[Random.Range(0, myTeam.Count)];
-            coefficient = Random.Range(2.0f, 4.0f);
-        }
+        // This side's own end is at +x.
+        int index = ShooterChoice.Choose(myTeam, ball, 1, Random, out float distance);
+        // A unit drawn at random has no distance: it draws from the far range.
+        float coefficient = distance <= 5.0f ? Random.Range(1.0f, 2.5f) : Random.Range(2.0f, 4.0f);
         Log("distanceCoef: " + NumberText.Of(coefficient));
-        return chosen;
+        return myTeam[index];
     }
 
     /// <summary>How far across (in y) the aim point sits from the ball's centre, by the shooter's |dy| and its scale.</summary>

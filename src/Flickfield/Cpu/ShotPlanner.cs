@@ -21,6 +21,7 @@ public sealed class ShotPlanner
     private readonly ParallelOptions parallel;
     private readonly ConcurrentBag<PlayTable> tables = new();
     private readonly List<PlannedShot> candidates = new(256);
+    private readonly FastestGoal fastest = new();
     private TableOutcome[] outcomes = [];
 
     /// <summary>A planner of <paramref name="style"/> (expert when none), on up to <paramref name="maxThreads"/> threads (all cores when 0).</summary>
@@ -32,7 +33,7 @@ public sealed class ShotPlanner
         parallel = new ParallelOptions { MaxDegreeOfParallelism = maxThreads > 0 ? maxThreads : Environment.ProcessorCount };
     }
 
-    /// <summary>Every candidate on a freshly loaded table, the slow way that the table set out again must match.</summary>
+    /// <summary>Every candidate on a freshly loaded table and played to its end: the slow way that the fast one must match.</summary>
     internal bool ReloadEveryShot { get; init; }
 
     /// <summary>How this planner thinks.</summary>
@@ -70,15 +71,33 @@ public sealed class ShotPlanner
         Candidates(snapshot);
         int count = candidates.Count;
         if (outcomes.Length < count) outcomes = new TableOutcome[count];
-        Parallel.For(0, count, parallel, rent, (i, _, table) =>
+        fastest.Clear();
+        // Candidates are dealt one at a time: a worker the machine holds back delays the plan by one candidate at most.
+        int next = -1;
+        int workers = Math.Min(parallel.MaxDegreeOfParallelism, count);
+        Parallel.For(0, workers, parallel, _ =>
         {
-            outcomes[i] = table.PlayAhead(snapshot, candidates[i], style.MaxSteps);
-            return table;
-        }, tables.Add);
+            var table = rent();
+            try
+            {
+                for (int i = Interlocked.Increment(ref next); i < count; i = Interlocked.Increment(ref next))
+                {
+                    // The slow way plays every candidate to its end, so that it checks the stopping of beaten ones too.
+                    var outcome = table.PlayAhead(snapshot, candidates[i], style.MaxSteps, ReloadEveryShot ? null : fastest);
+                    fastest.Note(outcome);
+                    outcomes[i] = outcome;
+                }
+            }
+            finally
+            {
+                tables.Add(table);
+            }
+        });
 
         var best = new ShotPlan(new PlannedShot(firstPresent(snapshot), Vec3.Zero), float.NegativeInfinity, count, "none");
         for (int i = 0; i < count; i++)
         {
+            if (outcomes[i].Beaten) continue;
             float score = ShotScore.Of(snapshot, outcomes[i]);
             if (score > best.Score) best = new ShotPlan(candidates[i], score, count, outcomes[i].Describe());
         }

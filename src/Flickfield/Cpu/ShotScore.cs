@@ -10,6 +10,8 @@ namespace Flickfield.Cpu;
 /// </summary>
 public static class ShotScore
 {
+    // A goal outscores every shot that does not score (the rest adds up to a few hundred at most), and a quicker
+    // goal a slower one: the planner stops a candidate once a quicker goal has beaten it.
     private const float goalScored = 1000f;
     private const float goalConceded = -1000f;
     private const float perProgress = 3f;
@@ -26,9 +28,13 @@ public static class ShotScore
     private const float threatRange = 4f;
     private const float perThreat = 3f;
 
+    /// <summary>Whether the shot ended in the goal the computer side attacks.</summary>
+    public static bool Scored(TableOutcome after) => after.Goal == Tags.PlayerGoalTrigger;
+
+    /// <summary>The score of the shot's end; the higher the better.</summary>
     public static float Of(TableSnapshot before, TableOutcome after)
     {
-        if (after.Goal == Tags.PlayerGoalTrigger) return goalScored - after.Steps * 0.1f;
+        if (Scored(after)) return goalScored - after.Steps * 0.1f;
         if (after.Goal == Tags.OpponentGoalTrigger) return goalConceded;
 
         Vec3 ball = after.Ball;

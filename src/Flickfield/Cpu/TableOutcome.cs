@@ -13,6 +13,9 @@ public sealed class TableOutcome
     /// <summary>Physics steps played before the pieces rested, a goal came or the turn would pass.</summary>
     public int Steps;
 
+    /// <summary>Stopped before its end: a quicker goal of the same plan had already beaten it.</summary>
+    public bool Beaten;
+
     public readonly Vec3[] Own = new Vec3[TableSnapshot.UnitsPerSide];
     public readonly Vec3[] Other = new Vec3[TableSnapshot.UnitsPerSide];
 

@@ -1,11 +1,13 @@
+using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Sides;
 
 namespace Flickfield.Cpu;
 
 /// <summary>Where the pieces stand when the computer side starts to think: the ball and five units a side.</summary>
 public sealed class TableSnapshot
 {
-    public const int UnitsPerSide = 5;
+    public const int UnitsPerSide = FormationManager.UnitsPerSide;
 
     public Vec3 Ball;
 
@@ -26,4 +28,22 @@ public sealed class TableSnapshot
 
     /// <summary>A unit's diameter across the table, for aiming beside the ball.</summary>
     public float UnitScale = 1.5f;
+
+    /// <summary>
+    /// Takes both sides' units where they stand, seen in a mirror (x turned round) when <paramref name="mirrored"/>:
+    /// the planning side's own in slot order, and the other side's, where a unit the match does not use stands far off
+    /// the table, touching nothing.
+    /// </summary>
+    public void TakeUnits(IReadOnlyList<SceneObject> own, IReadOnlyList<SceneObject> other, bool mirrored)
+    {
+        for (int i = 0; i < UnitsPerSide; i++)
+        {
+            Own[i] = seen(own[i].Position, mirrored);
+            OwnPresent[i] = own[i].ActiveInHierarchy;
+            Other[i] = i < other.Count && other[i].ActiveInHierarchy ? seen(other[i].Position, mirrored) : new Vec3(0, 60 + 3 * i, PlayPlane.Z);
+        }
+        UnitScale = own[0].LocalScale.Z;
+    }
+
+    private static Vec3 seen(Vec3 v, bool mirrored) => mirrored ? new Vec3(-v.X, v.Y, v.Z) : v;
 }

@@ -7,7 +7,7 @@ namespace Flickfield.Effects;
 /// A heartbeat in size without end: a quick swell to <see cref="intensity"/> times the resting size, a slower fall
 /// and a rest, about 0.98 s in all at <see cref="animSpeed"/> 1. An intensity below 1 beats inward.
 /// </summary>
-public sealed class HeartBeatAnimationEffect : Component
+public sealed class HeartBeatAnimationEffect : Component, IStarts, IUpdates
 {
     private static readonly PulseTimings timings = new(openingPause: 0.1f, growRate: 5.5f, shrinkRate: 2f, closingPause: 0.2f);
 
@@ -28,13 +28,13 @@ public sealed class HeartBeatAnimationEffect : Component
     /// <summary>The x and y scale at the peak of a beat.</summary>
     public float endScaleX, endScaleY;
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         animationFlag = true;
         (startScaleX, startScaleY, endScaleX, endScaleY) = PulseLoop.Scales(SceneObject, intensity);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (!animationFlag) return;
         animationFlag = false;

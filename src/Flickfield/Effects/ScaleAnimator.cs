@@ -4,7 +4,7 @@ using Flickfield.Platform;
 namespace Flickfield.Effects;
 
 /// <summary>An even, slow pulse in size without end: about 1.35 s a pulse, up to 1.2 times the resting size.</summary>
-public sealed class ScaleAnimator : Component
+public sealed class ScaleAnimator : Component, IStarts, IUpdates
 {
     private static readonly PulseTimings timings = new(openingPause: 0.01f, growRate: 1.5f, shrinkRate: 1.5f, closingPause: 0.01f);
 
@@ -15,13 +15,13 @@ public sealed class ScaleAnimator : Component
     private float endScaleX, endScaleY;
     private PulseLoop loop;
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         animationFlag = true;
         (startScaleX, startScaleY, endScaleX, endScaleY) = PulseLoop.Scales(SceneObject, intensity);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (!animationFlag) return;
         animationFlag = false;

@@ -59,7 +59,7 @@ public sealed partial class GlobalGameManager
             ballBody.Velocity = Vec3.Zero;
             ballBody.AngularVelocity = Vec3.Zero;
         }
-        if (ball != null) ball.Position = new Vec3(0, -0.81f, -0.7f);
+        if (ball != null) ball.Position = PlayPlane.BallRestart;
         yield return new WaitForSeconds(1.0f);
 
         if (ballTrail != null) ballTrail.Emitting = true;

@@ -13,7 +13,7 @@ namespace Flickfield.Match;
 /// whistles and chants and switches the scene's texts between English and Arabic. The state outlives a scene on
 /// purpose: the other match components read it, and a restart is a reload of the scene.
 /// </summary>
-public sealed partial class GlobalGameManager : Component
+public sealed partial class GlobalGameManager : Component, IStarts, IUpdates
 {
     // ---- shared match state: the game's own (MatchState), named here as the rules name it ----
     public static string player1Name { get => MatchState.Current.player1Name; set => MatchState.Current.player1Name = value; }
@@ -151,7 +151,7 @@ public sealed partial class GlobalGameManager : Component
         }
     }
 
-    protected internal override void Start() => StartCoroutine(startRoutine());
+    void IStarts.Start() => StartCoroutine(startRoutine());
 
     private IEnumerator startRoutine()
     {
@@ -160,7 +160,7 @@ public sealed partial class GlobalGameManager : Component
         playSfx(startWistle);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         language();
         // On a network guest the host's state drives the clocks and the labels.

@@ -7,7 +7,7 @@ namespace Flickfield.Match;
 public static class Tags
 {
     /// <summary>Objects nobody looks for.</summary>
-    public const string Untagged = "Untagged";
+    public const string Untagged = Platform.SceneObject.Untagged;
 
     // Controllers.
     public const string GameController = "GameController";

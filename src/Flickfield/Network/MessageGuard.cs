@@ -1,5 +1,6 @@
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
+using Flickfield.Sides;
 
 namespace Flickfield.Network;
 
@@ -20,7 +21,6 @@ public sealed class MessageGuard
     private const int mostGoals = 20;
     private const float longestMatch = 480f;
     private const float dragSlack = 1e-3f;
-    private const int formations = 5;
     private const int lengths = 3;
 
     private readonly bool fromHost;
@@ -92,7 +92,7 @@ public sealed class MessageGuard
             case MessageType.SetUp:
                 if (!MessageCodec.TryRead(data, out SetUpMessage setUp)) return malformed(type, data.Length);
                 if (!TeamCatalog.IsValid(setUp.Team)) return "set-up with team " + NumberText.Of(setUp.Team);
-                if (setUp.Formation >= formations) return "set-up with formation " + NumberText.Of(setUp.Formation);
+                if (setUp.Formation >= FormationManager.formations) return "set-up with formation " + NumberText.Of(setUp.Formation);
                 if (setUp.Length >= lengths) return "set-up with length " + NumberText.Of(setUp.Length);
                 SetUp = setUp;
                 break;
@@ -124,7 +124,7 @@ public sealed class MessageGuard
 
     private static string? judgeShot(in ShotMessage shot, in ShotWindow window)
     {
-        if (shot.Unit < 1 || shot.Unit > 5) return "shot by unit " + NumberText.Of(shot.Unit);
+        if (shot.Unit < 1 || shot.Unit > FormationManager.UnitsPerSide) return "shot by unit " + NumberText.Of(shot.Unit);
         if (!float.IsFinite(shot.DragX) || !float.IsFinite(shot.DragY)) return "shot with a drag that is no number";
         float length = shot.DragLength;
         if (length > window.MaxDrag + dragSlack) return "shot with a drag of " + NumberText.Of(length) + " over the cap";

@@ -25,7 +25,10 @@ public static class NetProtocol
     public const int RestingStatesPerSecond = 5;
 
     /// <summary>The pieces the state carries: the ball, then units 1 to 5 of side 1, then units 1 to 5 of side 2.</summary>
-    public const int PieceCount = 11;
+    public const int PieceCount = 1 + 2 * Sides.FormationManager.UnitsPerSide;
+
+    /// <summary>Where unit 1 of side 2 stands among the pieces.</summary>
+    public const int FirstSide2Piece = 1 + Sides.FormationManager.UnitsPerSide;
 
     /// <summary>How long a lost connection is waited for before the waiting player may leave, in seconds.</summary>
     public const float ReconnectWaitSeconds = 30f;

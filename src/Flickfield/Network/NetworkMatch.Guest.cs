@@ -2,7 +2,6 @@ using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Screens.Match;
 using Flickfield.Shooting;
-using Flickfield.Sides;
 
 namespace Flickfield.Network;
 
@@ -29,16 +28,14 @@ public sealed partial class NetworkMatch
     /// <summary>Starts the unit off here as the host's release will, so the shot does not wait for the round trip.</summary>
     private void predictShot(int unit, Vec3 drag)
     {
-        int index = 5 + unit;
+        int index = NetProtocol.FirstSide2Piece - 1 + unit;
         var piece = index < pieces.Length ? pieces[index] : null;
-        float pull = MathF.Min(drag.Magnitude, GlobalGameManager.maxDistance);
+        float pull = ShotLaunch.Capped(drag.Magnitude, GlobalGameManager.maxDistance);
         if (piece == null || pull <= 0f) return;
-        // The same launch as a release: power from the pull, the factor of side 1's team, against the drag.
-        float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        float speed = pull * playerController.powerFactor * TeamPower.Factor(teamPower) / MatchFeel.UnitMass;
-        var dir = drag.Normalized;
+        // The impulse the host's release will give: the power of the pull, the factor of side 1's team, against the drag.
+        Vec3 velocity = ShotLaunch.FromPull(drag.Normalized, ShotLaunch.Power(pull), ShotLaunch.DragTeamPower(Store)) / MatchFeel.UnitMass;
         var at = new PieceState(piece.Position.X, piece.Position.Y, piece.EulerAngles.Z);
-        prediction.Start(index, at, -dir.X * speed, -dir.Y * speed, Time.UnscaledNow);
+        prediction.Start(index, at, velocity.X, velocity.Y, Time.UnscaledNow);
     }
 
     private static float[] pieceRadii()

@@ -4,6 +4,7 @@ using Flickfield.Scenes;
 using Flickfield.Screens.Config;
 using Flickfield.Screens.Match;
 using Flickfield.Shooting;
+using Flickfield.Sides;
 
 namespace Flickfield.Network;
 
@@ -13,7 +14,7 @@ namespace Flickfield.Network;
 /// its pause requests and sends the match's state; on the guest it plays the host's state back on the pieces, the
 /// clocks and the labels. A lost connection pauses the match on both sides until the other comes back.
 /// </summary>
-public sealed partial class NetworkMatch : Component
+public sealed partial class NetworkMatch : Component, IUpdates, ILateUpdates
 {
     /// <summary>The connection; set before the component is added.</summary>
     public NetLink link = null!;
@@ -24,7 +25,7 @@ public sealed partial class NetworkMatch : Component
     private GlobalGameManager? manager;
     private PauseManager? pause;
     private readonly SceneObject?[] pieces = new SceneObject?[NetProtocol.PieceCount];
-    private readonly playerController?[] guestUnits = new playerController?[5];
+    private readonly playerController?[] guestUnits = new playerController?[FormationManager.UnitsPerSide];
     private bool hadConnection;
     private bool pausedForLoss;
     private double lostAt = -1;
@@ -94,7 +95,7 @@ public sealed partial class NetworkMatch : Component
         Scene.Destroy(SceneObject);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (!ReferenceEquals(seenScene, Scene)) findPieces();
         if (left || SceneObject.IsDestroyed) return;
@@ -108,7 +109,7 @@ public sealed partial class NetworkMatch : Component
         if (IsHost) hostFrame();
     }
 
-    protected internal override void LateUpdate()
+    void ILateUpdates.LateUpdate()
     {
         if (manager != null && !IsHost && !OtherLeft && !left) guestFrame();
     }
@@ -219,7 +220,7 @@ public sealed partial class NetworkMatch : Component
             if (o.GetComponent<PauseManager>() is { } p) pause = p;
         pieces[0] = Scene.FindWithTag(Tags.Ball);
         placeSide(Tags.Player, 1);
-        placeSide(Tags.Player2, 6);
+        placeSide(Tags.Player2, NetProtocol.FirstSide2Piece);
         sceneFound();
     }
 
@@ -228,7 +229,7 @@ public sealed partial class NetworkMatch : Component
         foreach (var unit in Scene.FindAllWithTag(tag))
         {
             var control = unit.GetComponent<playerController>();
-            if (control == null || control.unitIndex < 1 || control.unitIndex > 5) continue;
+            if (control == null || control.unitIndex < 1 || control.unitIndex > FormationManager.UnitsPerSide) continue;
             pieces[first + control.unitIndex - 1] = unit;
             if (tag == Tags.Player2) guestUnits[control.unitIndex - 1] = control;
         }
@@ -239,6 +240,6 @@ public sealed partial class NetworkMatch : Component
         bool open = manager != null && IsHost && GlobalGameManager.opponentsTurn && playerController.canShoot &&
                     !GlobalGameManager.shootHappened && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
                     (pause == null || pause.CurrentPage == PauseManager.Page.PLAY);
-        return new ShotWindow(GlobalGameManager.turnsOpened, open, GlobalGameManager.maxDistance, playerController.shortestShot);
+        return new ShotWindow(GlobalGameManager.turnsOpened, open, GlobalGameManager.maxDistance, ShotLaunch.ShortestDrag);
     }
 }

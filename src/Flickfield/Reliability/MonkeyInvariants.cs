@@ -19,7 +19,7 @@ public sealed class MonkeyInvariants
     private const float maxY = MatchLayout.TopY + slack;
     private const float minY = MatchLayout.BottomY - slack;
 
-    private static readonly string[] pieceTags = ["Player", "Player_2", "Opponent", "ball"];
+    private static readonly string[] pieceTags = [Tags.Player, Tags.Player2, Tags.Opponent, Tags.Ball];
 
     private readonly List<SceneObject> pieces = new();
     private readonly Dictionary<string, int> planted = new(StringComparer.Ordinal);
@@ -58,7 +58,7 @@ public sealed class MonkeyInvariants
         foreach (var piece in pieces)
         {
             if (piece.IsDestroyed || !piece.ActiveInHierarchy) continue;
-            if (piece.Tag != "ball") discs++;
+            if (piece.Tag != Tags.Ball) discs++;
             var p = piece.Position;
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || p.X < -maxX || p.X > maxX || p.Y < minY || p.Y > maxY)
                 return $"{piece.Name} is outside the walls at ({NumberText.Of(p.X)}, {NumberText.Of(p.Y)})";

@@ -14,7 +14,7 @@ public static class StoredRanges
         public bool Holds(int value) => value >= Min && value <= Max;
     }
 
-    private const int lastTeam = TeamCatalog.Count - 1;
+    private static int lastTeam => TeamCatalog.Count - 1;
 
     /// <summary>The keys in a fixed order: set-up, progress, tournament, the game's own settings.</summary>
     public static IReadOnlyList<Range> All { get; } = Build();

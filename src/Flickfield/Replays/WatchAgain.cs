@@ -7,7 +7,7 @@ namespace Flickfield.Replays;
 /// The result panel's "WATCH AGAIN" button: hidden unless the match is being recorded, and then a press on it asks
 /// the host to play the recording from the start. It sits apart from the panel's row, which keeps its places.
 /// </summary>
-public sealed class WatchAgain : Component
+public sealed class WatchAgain : Component, IUpdates
 {
     /// <summary>The button object's name, which presses are matched by.</summary>
     public const string ButtonName = "WatchAgainBtn";
@@ -24,7 +24,7 @@ public sealed class WatchAgain : Component
         button.SetActive(true);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (ButtonTaps.PressedButton(Scene) == ButtonName) Watch();
     }

@@ -13,7 +13,7 @@ namespace Flickfield.Shooting;
 /// shoots and the longest that counts. Every frame the unit takes that point through its own drag step and the shot
 /// through its release step, so the arrow, the circle, the shot clock's gate and the impulse are a drag's.
 /// </summary>
-public sealed class KeyAim : Component
+public sealed class KeyAim : Component, IStarts, IUpdates
 {
     /// <summary>How fast the arrows turn the aim, in degrees a second.</summary>
     public const float TurnSpeed = 120f;
@@ -32,7 +32,7 @@ public sealed class KeyAim : Component
 
     // The weakest shot the keys make: a hair longer than the shortest drag that shoots, so that the distance measured
     // back from the pointer can never round below it and take the shot back.
-    private static float Shortest => playerController.shortestShot * 1.001f;
+    private static float Shortest => ShotLaunch.ShortestDrag * 1.001f;
 
     private readonly List<playerController> units = new();
     private PauseManager? pause;
@@ -51,13 +51,13 @@ public sealed class KeyAim : Component
     /// <summary>The drag length the aim stands for, in world units.</summary>
     public float Length { get; private set; }
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         foreach (var obj in Scene.Objects)
             if (obj.GetComponent<PauseManager>() is { } found) pause = found;
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         // The mouse or a finger takes over at once; the keys' aim goes until a key asks for it again.
         if (!TryTurnSide(out string tag) || Input.MouseDown || Input.MouseHeld || Input.TouchCount > 0)
@@ -98,8 +98,7 @@ public sealed class KeyAim : Component
     {
         tag = GlobalGameManager.playersTurn ? Tags.Player
             : GlobalGameManager.opponentsTurn && GlobalGameManager.gameMode == 1 ? Tags.Player2 : "";
-        return tag.Length > 0 && playerController.canShoot && MatchSeat.Plays(tag) && !GlobalGameManager.goalHappened &&
-               !GlobalGameManager.gameIsFinished && pause is not { PanelUp: true };
+        return tag.Length > 0 && playerController.mayShoot(tag) && pause is not { PanelUp: true };
     }
 
     private int ChoiceStep()

@@ -4,7 +4,7 @@ using Flickfield.Platform;
 namespace Flickfield.Shooting;
 
 /// <summary>A computer-side unit: its ball-hit sound, its number, and its selection ring on the CPU's turn.</summary>
-public sealed class OpponentUnitController : Component
+public sealed class OpponentUnitController : Component, IUpdates
 {
     public int unitIndex;
     public bool canShowSelectionCircle;
@@ -21,7 +21,7 @@ public sealed class OpponentUnitController : Component
         ring = selectionCircle?.GetComponent<Renderer>();
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (ring == null) return;
         // At the whistle the rings go with the match, as the human sides' do.

@@ -4,26 +4,23 @@ using Flickfield.Platform;
 namespace Flickfield.Shooting;
 
 /// <summary>Keeps its object under the pointer on the plane of play.</summary>
-public sealed class mouseFollow : Component
+public sealed class mouseFollow : Component, IStarts, IUpdates
 {
-    // The match camera stands this far behind the plane of play, so the point found there lies on it.
-    private const float cameraDistance = 10.0f;
-
     private readonly float zOffset = PlayPlane.Z;
     private Vec3 tmpPosition = Vec3.Zero;
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         var p = SceneObject.Position;
         SceneObject.Position = new Vec3(p.X, p.Y, zOffset);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         var camera = Scene.MainCamera;
         if (camera == null) return;
         var pointer = Input.MousePosition;
-        tmpPosition = camera.ScreenToWorldPoint(new Vec3(pointer.X, pointer.Y, cameraDistance));
+        tmpPosition = camera.ScreenToWorldPoint(new Vec3(pointer.X, pointer.Y, PlayPlane.CameraDistance));
         SceneObject.Position = new Vec3(tmpPosition.X, tmpPosition.Y, zOffset);
     }
 }

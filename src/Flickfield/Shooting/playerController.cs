@@ -1,6 +1,5 @@
 using Flickfield.Match;
 using Flickfield.Platform;
-using Flickfield.Sides;
 
 namespace Flickfield.Shooting;
 
@@ -8,7 +7,7 @@ namespace Flickfield.Shooting;
 /// Drag-and-shoot control of a human unit: press on the unit, drag away from it to aim and set the power, release
 /// to flick it. Shows the unit's selection ring while its side may shoot.
 /// </summary>
-public sealed partial class playerController : Component
+public sealed partial class playerController : Component, IUpdates
 {
     /// <summary>True while a human unit may shoot; one shot per turn.</summary>
     public static bool canShoot { get => MatchState.Current.canShoot; set => MatchState.Current.canShoot = value; }
@@ -33,15 +32,21 @@ public sealed partial class playerController : Component
     // The turn in which the pointer went down on this unit: a drag from an earlier turn never shoots.
     private int pressTurn = -1;
 
-    // Power per world unit of drag.
-    internal const float powerFactor = 12f;
-    // A shorter drag is taken as a change of mind, not a shot.
-    internal const float shortestShot = 0.75f;
-
     private Renderer? ringRenderer;
     private Renderer arrowRenderer = null!;
     private Renderer circleRenderer = null!;
     private RigidBody? body;
+
+    /// <summary>Whether the turn open now is that of the side whose units carry <paramref name="tag"/>.</summary>
+    public static bool onTurn(string tag) =>
+        (GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2);
+
+    /// <summary>
+    /// Whether a drag on a unit tagged <paramref name="tag"/> would shoot now: its side's turn with the shot still to
+    /// come, no goal being handled, the match on, and the side this machine's to play.
+    /// </summary>
+    public static bool mayShoot(string tag) =>
+        canShoot && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished && MatchSeat.Plays(tag) && onTurn(tag);
 
     protected internal override void Awake()
     {
@@ -63,14 +68,13 @@ public sealed partial class playerController : Component
         circleRenderer.Shown = false;
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (ringRenderer == null) return;
         string tag = SceneObject.Tag;
         // The ring shows only while its side can shoot: it goes with the shot (a second drag would do nothing), while
         // a goal is handled and at the whistle. The other machine's units follow the shot the host reports.
-        bool turn = (GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2);
-        ringRenderer.Shown = turn && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
+        ringRenderer.Shown = onTurn(tag) && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
                              !GlobalGameManager.shootHappened && (canShoot || !MatchSeat.Plays(tag));
     }
 
@@ -127,15 +131,13 @@ public sealed partial class playerController : Component
             hideAim();
             return;
         }
-        if (!canShoot) return;
-        if (!((GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2)))
-            return;
+        if (!canShoot || !onTurn(tag)) return;
 
         Vec3 u = SceneObject.Position;
         aimPoint = p;
         currentDistance = Vec3.Distance(p, u);
-        safeDistance = currentDistance <= GlobalGameManager.maxDistance ? currentDistance : GlobalGameManager.maxDistance;
-        pwr = MathF.Abs(safeDistance) * powerFactor;
+        safeDistance = ShotLaunch.Capped(currentDistance, GlobalGameManager.maxDistance);
+        pwr = ShotLaunch.Power(safeDistance);
 
         manageArrowTransform();
 
@@ -176,7 +178,7 @@ public sealed partial class playerController : Component
         }
 
         Log("currentDistance: " + NumberText.Of(currentDistance));
-        if (currentDistance < shortestShot)
+        if (currentDistance < ShotLaunch.ShortestDrag)
         {
             hideAim();
             return;
@@ -201,9 +203,9 @@ public sealed partial class playerController : Component
     /// </summary>
     public void shootFromDrag(Vec3 pull)
     {
-        safeDistance = MathF.Min(pull.Magnitude, GlobalGameManager.maxDistance);
+        safeDistance = ShotLaunch.Capped(pull.Magnitude, GlobalGameManager.maxDistance);
         currentDistance = safeDistance;
-        pwr = safeDistance * powerFactor;
+        pwr = ShotLaunch.Power(safeDistance);
         shootDirectionVector = pull.Normalized;
         canShoot = false;
         hideAim();
@@ -212,17 +214,12 @@ public sealed partial class playerController : Component
 
     private void shoot()
     {
-        string tag = SceneObject.Tag;
-        Vec3 force = shootDirectionVector * pwr * -1f;
-        // Both sides shoot with the power of the team stored for side 1.
-        float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        force *= TeamPower.Factor(teamPower);
+        Vec3 force = ShotLaunch.FromPull(shootDirectionVector, pwr, ShotLaunch.DragTeamPower(Store));
         Log("shoot power: " + NumberText.Of(force.Magnitude));
-        body?.AddImpulse(force);
 
         var manager = gameController.Require<GlobalGameManager>();
-        if (GlobalGameManager.gameMode == 0) StartCoroutine(manager.managePostShoot(Tags.Player));
-        else if (GlobalGameManager.gameMode == 1) StartCoroutine(manager.managePostShoot(tag));
+        string? shootBy = GlobalGameManager.gameMode switch { 0 => Tags.Player, 1 => SceneObject.Tag, _ => null };
+        ShotLaunch.Fire(this, body, force, manager, shootBy);
     }
 
     private void hideAim()

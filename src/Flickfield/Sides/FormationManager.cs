@@ -28,11 +28,14 @@ public static class FormationManager
         { (-15, 0), (-12.5f, 2.5f), (-9, 4.5f), (-5, 5.5f), (-1.5f, 5.5f) },
     };
 
+    /// <summary>The slots of a formation: the units of a side.</summary>
+    public const int UnitsPerSide = 5;
+
     /// <summary>Where slot <paramref name="_UnitIndex"/> stands in formation <paramref name="_formationIndex"/>; (0, 0, 0) for any index outside 0 to 4.</summary>
     public static Vec3 getPositionInFormation(int _formationIndex, int _UnitIndex)
     {
         // Unsigned tests, so negative indices fall outside as well.
-        if ((uint)_formationIndex > 4u || (uint)_UnitIndex > 4u) return Vec3.Zero;
+        if ((uint)_formationIndex >= (uint)formations || (uint)_UnitIndex >= UnitsPerSide) return Vec3.Zero;
         var (x, y) = table[_formationIndex, _UnitIndex];
         return new Vec3(x, yFixer + y, fixedZ);
     }

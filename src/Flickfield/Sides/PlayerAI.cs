@@ -9,7 +9,7 @@ namespace Flickfield.Sides;
 /// Prepares the human sides: gathers, names and numbers their units, paints them with their team's flag, and
 /// glides them into formation before the first frame and again after every goal.
 /// </summary>
-public sealed class PlayerAI : Component
+public sealed class PlayerAI : Component, IStarts, IHoldsPictures
 {
     // The sides' units and set-up are the game's own (MatchState), named here as the rules name them.
     public static List<SceneObject> playerTeam { get => MatchState.Current.playerTeam; set => MatchState.Current.playerTeam = value; }
@@ -27,6 +27,12 @@ public sealed class PlayerAI : Component
 
     /// <summary>The line-up has settled: false once the opening moves start, true again when a move ends.</summary>
     public bool canChangeFormation;
+
+    void IHoldsPictures.ListPictures(ICollection<Texture> pictures, ICollection<SceneObject> templates)
+    {
+        foreach (var flag in availableFlags) pictures.Add(flag);
+        if (fallbackFlag != null) pictures.Add(fallbackFlag);
+    }
 
     protected internal override void Awake()
     {
@@ -63,7 +69,7 @@ public sealed class PlayerAI : Component
     private Texture flagFor(int team) =>
         team >= 0 && team < availableFlags.Count ? availableFlags[team] : fallbackFlag;
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         StartCoroutine(changeFormation(playerTeam, playerFormation, 1.0f, 1));
         if (GlobalGameManager.gameMode == 1) StartCoroutine(changeFormation(player2Team, player2Formation, 1.0f, -1));

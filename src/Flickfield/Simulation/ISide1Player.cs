@@ -16,6 +16,5 @@ public static class Side1Turn
 {
     /// <summary>Side 1's turn is open and the shot allowed, with no goal or final whistle, and the opening line-up has settled.</summary>
     public static bool MayShoot(PlayerAI? lineUp) =>
-        GlobalGameManager.playersTurn && playerController.canShoot && !GlobalGameManager.goalHappened &&
-        !GlobalGameManager.gameIsFinished && (lineUp == null || lineUp.canChangeFormation);
+        playerController.mayShoot(Tags.Player) && (lineUp == null || lineUp.canChangeFormation);
 }

@@ -10,7 +10,7 @@ namespace Flickfield.Simulation;
 /// the point from which it would knock the ball toward the far goal, with some aim noise. The shot is made as the
 /// drag-and-shoot control makes it: 12 × the capped drag × (1 + team power / 50), then the shot aftermath.
 /// </summary>
-public sealed class ScriptedHumanSide : Component, ISide1Player
+public sealed class ScriptedHumanSide : Component, IUpdates, ISide1Player
 {
     /// <summary>Seconds of game time between the turn opening and the shot, drawn from this range.</summary>
     public float minThink = 0.4f, maxThink = 1.5f;
@@ -20,8 +20,6 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
 
     /// <summary>Drag lengths drawn from this range (the rule caps them at the longest drag).</summary>
     public float minDrag = 1.8f, maxDrag = 3.2f;
-
-    private const float powerPerDrag = 12f;
 
     private List<SceneObject> units = new();
     private SceneObject? ball;
@@ -42,7 +40,7 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
         lineUp = FindWithTag(Tags.PlayerAI)?.GetComponent<PlayerAI>();
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         // A player waits for the opening line-up to settle before touching a unit.
         bool mayShoot = Side1Turn.MayShoot(lineUp);
@@ -66,7 +64,7 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
     {
         if (ball == null || goal == null || manager == null || units.Count == 0) return;
         Vec3 b = ball.Position;
-        var shooter = chooseShooter(b);
+        var shooter = units[Cpu.ShooterChoice.NearestBehind(units, b)];
 
         // The ball is knocked along the line from the point of contact through its centre.
         Vec3 toGoal = new Vec3(goal.Position.X - b.X, goal.Position.Y - b.Y, 0).Normalized;
@@ -75,36 +73,9 @@ public sealed class ScriptedHumanSide : Component, ISide1Player
         Vec3 d = new Vec3(aim.X - shooter.Position.X, aim.Y - shooter.Position.Y, 0).Normalized;
         d = Cpu.OpponentAI.turned(d, Random.Range(-aimNoiseDegrees, aimNoiseDegrees));
 
-        float drag = MathF.Min(Random.Range(minDrag, maxDrag), GlobalGameManager.maxDistance);
-        float teamPower = TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
-        Vec3 impulse = d * (powerPerDrag * drag * TeamPower.Factor(teamPower));
-
-        playerController.canShoot = false;
-        shooter.GetComponent<RigidBody>()?.AddImpulse(impulse);
+        float drag = ShotLaunch.Capped(Random.Range(minDrag, maxDrag), GlobalGameManager.maxDistance);
+        var impulse = ShotLaunch.Along(d, drag, ShotLaunch.DragTeamPower(Store));
+        ShotLaunch.Fire(this, shooter.GetComponent<RigidBody>(), impulse, manager, Tags.Player);
         Shots++;
-        StartCoroutine(manager.managePostShoot(Tags.Player));
-    }
-
-    /// <summary>The unit nearest to the ball among those behind it (smaller x); the nearest of all when none is.</summary>
-    private SceneObject chooseShooter(Vec3 b)
-    {
-        SceneObject? behind = null, any = null;
-        float behindDistance = float.MaxValue, anyDistance = float.MaxValue;
-        for (int i = 0; i < units.Count; i++)
-        {
-            Vec3 at = units[i].Position;
-            float d = Vec3.Distance(at, b);
-            if (d < anyDistance)
-            {
-                anyDistance = d;
-                any = units[i];
-            }
-            if (at.X < b.X && d < behindDistance)
-            {
-                behindDistance = d;
-                behind = units[i];
-            }
-        }
-        return behind ?? any!;
     }
 }

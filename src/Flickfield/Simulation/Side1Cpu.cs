@@ -12,14 +12,12 @@ namespace Flickfield.Simulation;
 /// beyond the ball and aims as the computer side does, easy adds its aim error and softer shots, hard and expert plan on a copy
 /// of the table seen in a mirror, so the planner's own side stands where it always does.
 /// </summary>
-public sealed class Side1Cpu : Component, ISide1Player
+public sealed class Side1Cpu : Component, IUpdates, ISide1Player
 {
     /// <summary>How strongly side 1 plays (<see cref="CpuLevel"/>).</summary>
     public int level = CpuLevel.Normal;
 
-    private const float candidateMargin = 1.5f;
-    private const float straightAngle = 10.0f;
-    private const float shootPower = 40.0f;
+    private const float shootPower = OpponentAI.baseShootPower;
     private const float thinkSeconds = 1.0f;
 
     private List<SceneObject> units = new();
@@ -44,7 +42,7 @@ public sealed class Side1Cpu : Component, ISide1Player
         lineUp = FindWithTag(Tags.PlayerAI)?.GetComponent<PlayerAI>();
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         bool mayShoot = Side1Turn.MayShoot(lineUp);
         if (!mayShoot)
@@ -79,38 +77,16 @@ public sealed class Side1Cpu : Component, ISide1Player
         else
         {
             Vec3 b = ball.Position;
-            shooter = chooseShooter(b);
+            // This side's own end is at −x.
+            shooter = units[ShooterChoice.Choose(units, b, -1, Random, out _)];
             Vec3 at = shooter.Position;
             Vec3 goal = attackedGoal();
             Vec3 aim = OpponentAI.aimDirection(at, b, Vec3.Angle(goal - at, b - at), shooter.LocalScale.Z);
-            if (level == CpuLevel.Easy) aim = OpponentAI.turned(aim, Random.Range(-OpponentAI.easyAimDegrees, OpponentAI.easyAimDegrees));
-            impulse = OpponentAI.shotImpulse(aim, shootPower, teamPower());
-            if (level == CpuLevel.Easy) impulse *= Random.Range(OpponentAI.easyPowerMin, OpponentAI.easyPowerMax);
+            impulse = OpponentAI.levelImpulse(level, ref aim, shootPower, teamPower(), Random);
         }
 
-        playerController.canShoot = false;
-        shooter.GetComponent<RigidBody>()?.AddImpulse(impulse);
+        ShotLaunch.Fire(this, shooter.GetComponent<RigidBody>(), impulse, manager, Tags.Player);
         Shots++;
-        StartCoroutine(manager.managePostShoot(Tags.Player));
-    }
-
-    /// <summary>The nearest unit more than 1.5 short of the ball in x (ties to the later), else a random one.</summary>
-    private SceneObject chooseShooter(Vec3 b)
-    {
-        SceneObject? chosen = null;
-        float minimum = 1000f;
-        for (int i = 0; i < units.Count; i++)
-        {
-            Vec3 at = units[i].Position;
-            if (at.X >= b.X - candidateMargin) continue;
-            float d = Vec3.Distance(at, b);
-            if (d <= minimum || chosen == null)
-            {
-                minimum = MathF.Min(minimum, d);
-                chosen = units[i];
-            }
-        }
-        return chosen ?? units[Random.Range(0, units.Count)];
     }
 
     private Task<ShotPlan>? startPlanning()
@@ -123,14 +99,8 @@ public sealed class Side1Cpu : Component, ISide1Player
             TheirGoal = theirGoalCentre.Position,
             OwnGoal = mirror(theirGoalCentre.Position),
             FullImpulse = shootPower * TeamPower.Factor(teamPower()),
-            UnitScale = units[0].LocalScale.Z,
         };
-        for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
-        {
-            snapshot.Own[i] = mirror(units[i].Position);
-            snapshot.OwnPresent[i] = units[i].ActiveInHierarchy;
-            snapshot.Other[i] = i < others.Count && others[i].ActiveInHierarchy ? mirror(others[i].Position) : new Vec3(0, 60 + 3 * i, -0.5f);
-        }
+        snapshot.TakeUnits(units, others, mirrored: true);
         return Task.Run(() =>
         {
             planner ??= new ShotPlanner(Screens.Match.TableCopyBuilder.Instance, PlannerStyle.For(level));
@@ -140,7 +110,7 @@ public sealed class Side1Cpu : Component, ISide1Player
 
     private Vec3 attackedGoal() => mirror(theirGoalCentre!.Position);
 
-    private float teamPower() => TeamsManager.getTeamSettings(Store.GetInt(StoreKeys.PlayerFlag)).X;
+    private float teamPower() => ShotLaunch.DragTeamPower(Store);
 
     private static Vec3 mirror(Vec3 v) => new(-v.X, v.Y, v.Z);
 }

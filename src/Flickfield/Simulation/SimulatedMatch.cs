@@ -80,12 +80,12 @@ public sealed class SimulatedMatch
     {
         var random = new GameRandom(unchecked(seed * 31 + 17));
         int cpuTeam = random.Range(0, TeamCatalog.Count);
-        store.SetInt("PlayerFlag", random.Range(0, TeamCatalog.Count));
-        store.SetInt("Player2Flag", cpuTeam);
-        store.SetInt("OpponentFlag", cpuTeam);
-        store.SetInt("PlayerFormation", random.Range(0, FormationManager.formations));
-        store.SetInt("OpponentFormation", random.Range(0, FormationManager.formations));
-        store.SetInt("GameTime", 0);
+        store.SetInt(StoreKeys.PlayerFlag, random.Range(0, TeamCatalog.Count));
+        store.SetInt(StoreKeys.Player2Flag, cpuTeam);
+        store.SetInt(StoreKeys.OpponentFlag, cpuTeam);
+        store.SetInt(StoreKeys.PlayerFormation, random.Range(0, FormationManager.formations));
+        store.SetInt(StoreKeys.OpponentFormation, random.Range(0, FormationManager.formations));
+        store.SetInt(StoreKeys.GameTime, 0);
     }
 
     public void RunFrame()

@@ -60,18 +60,18 @@ public class BallManagerTests
     }
 
     /// <summary>Puts the ball at z −0.7 every frame, from its update or from a routine.</summary>
-    private sealed class BallPlacer : Component
+    private sealed class BallPlacer : Component, IStarts, IUpdates
     {
         public SceneObject Ball = null!;
         public bool ByRoutine;
         public int Placed;
 
-        protected internal override void Start()
+        void IStarts.Start()
         {
             if (ByRoutine) StartCoroutine(placeEveryFrame());
         }
 
-        protected internal override void Update()
+        void IUpdates.Update()
         {
             if (!ByRoutine) Place();
         }

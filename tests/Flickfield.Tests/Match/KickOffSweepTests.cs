@@ -36,7 +36,7 @@ public class KickOffSweepTests
                 match.Shoot(unit, new Vec3(MathF.Cos(a), MathF.Sin(a), 0) * fullPower, Tags.Player);
                 match.RunUntil(() => match.State.goalHappened || match.State.opponentsTurn, 400);
                 scoring[degree] = match.State.playerGoals > 0;
-                if (Vec3.Distance(match.Ball.Position, new Vec3(0, -0.81f, PlayPlane.Z)) > 0.5f) ballStruck++;
+                if (Vec3.Distance(match.Ball.Position, PlayPlane.BallSpot) > 0.5f) ballStruck++;
             }
             for (int degree = 0; degree < 360; degree++)
             {

@@ -13,14 +13,14 @@ namespace Flickfield.Tests.Network;
 /// Shoots for one side of a network match: on its side's turn, after a short think, the unit nearest the ball is
 /// pulled straight back from it. The host's side shoots as a release would; the guest's goes to the host.
 /// </summary>
-internal sealed class StraightShooter : Component
+internal sealed class StraightShooter : Component, IUpdates
 {
     public bool guest;
     public float think = 0.8f;
     private float waited;
     public int Shots;
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         bool mine = guest ? GlobalGameManager.opponentsTurn : GlobalGameManager.playersTurn;
         if (!mine || !playerController.canShoot || GlobalGameManager.goalHappened || GlobalGameManager.shootHappened ||

@@ -7,7 +7,7 @@ namespace Flickfield.Tests.Platform;
 /// A component that hands its lifecycle calls and events to the test's lambdas, and opens the engine's
 /// protected helpers to them. Copies made by Instantiate share the lambdas and copy <see cref="Value"/>.
 /// </summary>
-internal sealed class Probe : Component
+internal sealed class Probe : Component, IStarts, IUpdates, ILateUpdates
 {
     public Action<Probe>? Waking { get; init; }
     public Action<Probe>? Starting { get; init; }
@@ -25,9 +25,9 @@ internal sealed class Probe : Component
     public Scene Here => Scene;
 
     protected internal override void Awake() => Waking?.Invoke(this);
-    protected internal override void Start() => Starting?.Invoke(this);
-    protected internal override void Update() => Updating?.Invoke(this);
-    protected internal override void LateUpdate() => LateUpdating?.Invoke(this);
+    void IStarts.Start() => Starting?.Invoke(this);
+    void IUpdates.Update() => Updating?.Invoke(this);
+    void ILateUpdates.LateUpdate() => LateUpdating?.Invoke(this);
     protected internal override void OnCollisionEnter(Collision collision) => Touched?.Invoke(this, collision);
     protected internal override void OnTriggerEnter(Collider other) => Triggered?.Invoke(this, other);
 

@@ -163,4 +163,21 @@ public class SceneLoadingTests
         Assert.Throws<InvalidOperationException>(() => host.Game.LoadScene("Nowhere"));
         Assert.Equal("Test", host.Game.ActiveSceneName);
     }
+
+    [Fact]
+    public void A_second_builder_under_one_name_is_refused_and_only_an_explicit_replace_takes_its_place()
+    {
+        var first = new TestScene("Pitch", s => s.Create("First"));
+        var second = new TestScene("Pitch", s => s.Create("Second"));
+        var registry = new SceneRegistry().Add(first);
+
+        var refused = Assert.Throws<InvalidOperationException>(() => registry.Add(second));
+        Assert.Contains("\"Pitch\"", refused.Message);
+        Assert.Throws<InvalidOperationException>(() => registry.Replace(new TestScene("Elsewhere", _ => { })));
+        Assert.NotNull(new HeadlessHost(registry).Load("Pitch").Scene.Find("First"));
+
+        registry.Replace(second);
+        Assert.NotNull(new HeadlessHost(registry).Load("Pitch").Scene.Find("Second"));
+        Assert.Equal(["Pitch"], registry.Names);
+    }
 }

@@ -131,4 +131,39 @@ public class SceneObjectTests
 
         Assert.NotNull(host.Scene.Find("Doomed"));
     }
+
+    [Theory]
+    // who goes under whom: a cycle, or an object of another scene; the exception names both
+    [InlineData("itself", "Root cannot be its own parent")]
+    [InlineData("its child", "Root cannot be put under Child")]
+    [InlineData("its grandchild", "Root cannot be put under Grandchild")]
+    [InlineData("an object of another scene", "Root of the scene \"Test\" cannot be put under Stranger of the scene \"Other\"")]
+    [InlineData("a new object under one of another scene", "Newcomer of the scene \"Test\" cannot be put under Stranger")]
+    public void SetParent_refuses_a_cycle_and_an_object_of_another_scene_and_leaves_the_tree_as_it_was(string under, string message)
+    {
+        SceneObject root = null!, child = null!, grandchild = null!;
+        var host = TestScene.Run(s =>
+        {
+            root = s.Create("Root");
+            child = s.Create("Child", parent: root);
+            grandchild = s.Create("Grandchild", parent: child);
+        });
+        var stranger = TestScene.Run(HeadlessHost.DefaultFrameTime, new TestScene("Other", s => s.Create("Stranger"))).Scene.Objects[0];
+        Action move = under switch
+        {
+            "itself" => () => root.SetParent(root),
+            "its child" => () => root.SetParent(child),
+            "its grandchild" => () => root.SetParent(grandchild),
+            "an object of another scene" => () => root.SetParent(stranger),
+            _ => () => host.Scene.Create("Newcomer", parent: stranger),
+        };
+
+        var refused = Assert.Throws<InvalidOperationException>(move);
+        Assert.Contains(message, refused.Message);
+        Assert.Null(root.Parent);
+        Assert.Same(root, child.Parent);
+        Assert.Same(child, grandchild.Parent);
+        Assert.Empty(stranger.Children);
+        host.RunFrames(2);
+    }
 }

@@ -114,7 +114,7 @@ public sealed class CrashTests : IDisposable
         var recording = ReplayReader.ReadFile(file);
         Assert.False(recording.Complete);
         Assert.InRange(recording.FrameCount, 1, frames - 1);
-        var scenes = Flickfield.Scenes.SceneCatalog.Create().Add(new Flickfield.Simulation.AutoplayMatchBuilder());
+        var scenes = Flickfield.Scenes.SceneCatalog.Create().Replace(new Flickfield.Simulation.AutoplayMatchBuilder());
         var replay = new ReplayPlayer(recording, scenes, new SilentSoundBackend());
         while (replay.Step()) { }
         Assert.Null(replay.Problem);

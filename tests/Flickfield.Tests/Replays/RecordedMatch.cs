@@ -54,7 +54,7 @@ internal sealed class RecordedMatch : IDisposable
     public static SceneRegistry Scenes(bool autoplay)
     {
         var scenes = SceneCatalog.Create();
-        if (autoplay) scenes.Add(new AutoplayMatchBuilder());
+        if (autoplay) scenes.Replace(new AutoplayMatchBuilder());
         return scenes;
     }
 

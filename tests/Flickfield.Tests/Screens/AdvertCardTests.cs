@@ -12,12 +12,12 @@ public class AdvertCardTests
     /// casts the camera's ray through the point where the mouse came up, and one that answers the back key. It also
     /// hears the engine's press on the button's collider.
     /// </summary>
-    private sealed class Screen : Component
+    private sealed class Screen : Component, IUpdates
     {
         public readonly List<string> Heard = new();
         public int Updates;
 
-        protected internal override void Update()
+        void IUpdates.Update()
         {
             Updates++;
             if (Input.GetKeyDown(Key.Escape)) Heard.Add("back");

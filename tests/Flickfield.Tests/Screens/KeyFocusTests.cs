@@ -299,7 +299,7 @@ public sealed class KeyFocusReachTests
 /// <summary>A control set rather than pressed: it takes left and right while focused, and up and down still move on.</summary>
 public sealed class KeyFocusAdjustTests
 {
-    private sealed class SliderScreen : Component
+    private sealed class SliderScreen : Component, IUpdates
     {
         public int Value;
         public int Pressed;
@@ -308,7 +308,7 @@ public sealed class KeyFocusAdjustTests
         protected internal override void Awake() =>
             Taps = new ButtonTaps(this, 11f, null, null).Pressed("A", () => Pressed++).Adjusted("Slider", step => Value += step);
 
-        protected internal override void Update() => Taps.Poll();
+        void IUpdates.Update() => Taps.Poll();
     }
 
     [Fact]

@@ -58,7 +58,7 @@ internal sealed class TapBench
 }
 
 /// <summary>The bench's screen component: its buttons and the poll in its update.</summary>
-internal sealed class TapScreen : Component
+internal sealed class TapScreen : Component, IUpdates
 {
     public float Speed;
     public AudioClip? Clip;
@@ -74,5 +74,5 @@ internal sealed class TapScreen : Component
             .Pressed("Leave", 0.5f, () => Game.LoadScene("Other"));
     }
 
-    protected internal override void Update() => Taps.Poll();
+    void IUpdates.Update() => Taps.Poll();
 }

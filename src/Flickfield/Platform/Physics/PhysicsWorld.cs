@@ -20,6 +20,11 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider> colliders = new();
     private readonly List<(Collider a, Collider b)> entered = new(64);
 
+    // Bodies made, dropped, switched on or off: a world set out again in place must still hold the bodies noted.
+    private int bodyChanges;
+    private int bodyChangesWhenNoted = -1;
+    private MadeBodies? made;
+
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
@@ -78,6 +83,8 @@ public sealed class PhysicsWorld : IDisposable
         obj.Body = link;
         bodies.Add(link);
         body.Enabled = obj.ActiveInHierarchy;
+        bodyChanges++;
+        rigid?.ApplyPendingMotion();
     }
 
     /// <summary>
@@ -132,6 +139,7 @@ public sealed class PhysicsWorld : IDisposable
         bodies.Remove(link);
         world.Remove(link.Body);
         obj.Body = null;
+        bodyChanges++;
     }
 
     internal static void ApplyFilter(Collider collider)
@@ -145,7 +153,11 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void OnActivityChanged(SceneObject obj)
     {
-        if (obj.Body != null) obj.Body.Body.Enabled = obj.ActiveInHierarchy;
+        if (obj.Body != null && obj.Body.Body.Enabled != obj.ActiveInHierarchy)
+        {
+            obj.Body.Body.Enabled = obj.ActiveInHierarchy;
+            bodyChanges++;
+        }
         foreach (var child in obj.Children) OnActivityChanged(child);
     }
 
@@ -180,6 +192,7 @@ public sealed class PhysicsWorld : IDisposable
         bodies.Clear();
         colliders.Clear();
         entered.Clear();
+        bodyChanges++;
         // The old world is only dropped: a world made afresh holds no contacts, islands or broad-phase tree of the last.
         world = new World(AetherVector.Zero);
         world.ContactManager.BeginContact = OnBeginContact;
@@ -194,6 +207,28 @@ public sealed class PhysicsWorld : IDisposable
             var obj = objects[i];
             if (obj.ActiveInHierarchy && !obj.IsDestroyed) EnsureBody(obj);
         }
+    }
+
+    /// <summary>
+    /// Notes the bodies as they are, just made (by a load, or by <see cref="Renew"/> and <see cref="MakeBodies"/>),
+    /// so that <see cref="SetOutAsMade"/> can put them back so without making them again.
+    /// </summary>
+    internal void NoteAsMade()
+    {
+        made = MadeBodies.Note(bodies);
+        bodyChangesWhenNoted = bodyChanges;
+    }
+
+    /// <summary>
+    /// Puts the bodies noted by <see cref="NoteAsMade"/> back as they were made, in this world, so that it steps as
+    /// a world made afresh would; false, changing nothing, when they cannot be (bodies made, dropped or switched since).
+    /// </summary>
+    internal bool SetOutAsMade()
+    {
+        if (made == null || bodyChanges != bodyChangesWhenNoted) return false;
+        entered.Clear();
+        made.Restore();
+        return true;
     }
 
     /// <summary>One fixed step: integrate, copy positions back, then deliver the contacts that began.</summary>

@@ -1,7 +1,7 @@
 namespace Flickfield.Platform;
 
 /// <summary>A fading streak behind a moving object; switched off, it stops growing and the old streak is cleared.</summary>
-public sealed class Trail : Component
+public sealed class Trail : Component, ILateUpdates
 {
     private const int capacity = 64;
     private readonly Vec3[] points = new Vec3[capacity];
@@ -35,7 +35,7 @@ public sealed class Trail : Component
         return (points[i], (float)(Time.Now - times[i]));
     }
 
-    protected internal override void LateUpdate()
+    void ILateUpdates.LateUpdate()
     {
         if (!emitting) return;
         while (count > 0 && Time.Now - times[(head - count + capacity) % capacity] > Lifetime) count--;

@@ -5,17 +5,23 @@ namespace Flickfield.Platform;
 
 /// <summary>
 /// A behaviour or part attached to a scene object. Lifecycle: <see cref="Awake"/> when the object is created (or
-/// first activated), <see cref="Start"/> once before its first <see cref="Update"/>, then <see cref="Update"/> and
-/// <see cref="LateUpdate"/> every frame while the object is active and the component enabled.
+/// first activated), <see cref="IStarts.Start"/> once before its first <see cref="IUpdates.Update"/>, then
+/// <see cref="IUpdates.Update"/> and <see cref="ILateUpdates.LateUpdate"/> every frame while the object is active and
+/// the component enabled. A component takes only the frame calls whose interfaces it implements.
 /// </summary>
 public abstract class Component
 {
     private SceneObject? sceneObject;
 
-    protected Component() => Calls = ComponentTraits.Of(GetType());
+    protected Component()
+    {
+        if (this is IStarts) Calls |= FrameCalls.Start;
+        if (this is IUpdates) Calls |= FrameCalls.Update;
+        if (this is ILateUpdates) Calls |= FrameCalls.LateUpdate;
+    }
 
-    /// <summary>The frame calls this type overrides.</summary>
-    internal ComponentTraits.Calls Calls { get; }
+    /// <summary>The frame calls this component declares by its interfaces.</summary>
+    internal FrameCalls Calls { get; }
 
     /// <summary>The object the component is attached to.</summary>
     public SceneObject SceneObject
@@ -69,14 +75,6 @@ public abstract class Component
 
     /// <summary>The creation step.</summary>
     protected internal virtual void Awake() { }
-
-    /// <summary>Once, before the first frame of the component.</summary>
-    protected internal virtual void Start() { }
-
-    protected internal virtual void Update() { }
-
-    /// <summary>After every update and resumed routine of the frame.</summary>
-    protected internal virtual void LateUpdate() { }
 
     /// <summary>The start of a contact with another collider.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }

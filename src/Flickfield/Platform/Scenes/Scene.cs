@@ -43,8 +43,11 @@ public sealed class Scene
     // ---- building ----
 
     /// <summary>Creates an object in the scene; while the builder runs, creation steps wait until it is done.</summary>
-    public SceneObject Create(string name, string tag = "Untagged", SceneObject? parent = null)
+    public SceneObject Create(string name, string tag = SceneObject.Untagged, SceneObject? parent = null)
     {
+        if (parent != null && parent.Scene != this)
+            throw new InvalidOperationException(
+                $"{name} of the scene \"{Name}\" cannot be put under {parent.Name}, which is {(parent.Scene == null ? "in no scene" : $"of the scene \"{parent.Scene.Name}\"")}.");
         var obj = new SceneObject(name, tag);
         obj.SetParent(parent);
         Attach(obj);
@@ -116,10 +119,10 @@ public sealed class Scene
         component.Awoken = true;
         // An object switched on between frames wakes its components then: they run as this game's own.
         using (Game.Enter()) component.Awake();
-        if ((component.Calls & ComponentTraits.Calls.Update) != 0) updaters.Add(component);
-        if ((component.Calls & ComponentTraits.Calls.LateUpdate) != 0) lateUpdaters.Add(component);
+        if ((component.Calls & FrameCalls.Update) != 0) updaters.Add(component);
+        if ((component.Calls & FrameCalls.LateUpdate) != 0) lateUpdaters.Add(component);
         // Parts with nothing to start or update are started at once and never queued.
-        if ((component.Calls & (ComponentTraits.Calls.Start | ComponentTraits.Calls.Update | ComponentTraits.Calls.LateUpdate)) == 0)
+        if ((component.Calls & (FrameCalls.Start | FrameCalls.Update | FrameCalls.LateUpdate)) == 0)
             component.Started = true;
         else
             pendingStart.Add(component);
@@ -241,8 +244,8 @@ public sealed class Scene
         foreach (var c in obj.Components)
         {
             components.Add(c);
-            if (c.Awoken && (c.Calls & ComponentTraits.Calls.Update) != 0) updaters.Add(c);
-            if (c.Awoken && (c.Calls & ComponentTraits.Calls.LateUpdate) != 0) lateUpdaters.Add(c);
+            if (c.Awoken && (c.Calls & FrameCalls.Update) != 0) updaters.Add(c);
+            if (c.Awoken && (c.Calls & FrameCalls.LateUpdate) != 0) lateUpdaters.Add(c);
             if (c is RigidBody rigid) rigid.Link = null;
             if (c is Collider collider) collider.Fixture = null;
         }
@@ -265,7 +268,7 @@ public sealed class Scene
                 // A switched-off component or an inactive object starts when it is next on and active.
                 if (!c.SceneObject.ActiveInHierarchy || !c.Enabled) continue;
                 c.Started = true;
-                if ((c.Calls & ComponentTraits.Calls.Start) != 0) c.Start();
+                if ((c.Calls & FrameCalls.Start) != 0) ((IStarts)c).Start();
             }
             pendingStart.RemoveAll(static c => c.Started || c.SceneObject.IsDestroyed);
         }
@@ -274,7 +277,7 @@ public sealed class Scene
         for (int i = 0; i < n && i < updaters.Count; i++)
         {
             var c = updaters[i];
-            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) c.Update();
+            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) ((IUpdates)c).Update();
         }
     }
 
@@ -285,7 +288,7 @@ public sealed class Scene
         for (int i = 0; i < n && i < lateUpdaters.Count; i++)
         {
             var c = lateUpdaters[i];
-            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) c.LateUpdate();
+            if (c.Started && c.Enabled && c.SceneObject.ActiveInHierarchy) ((ILateUpdates)c).LateUpdate();
         }
     }
 

@@ -5,6 +5,9 @@ namespace Flickfield.Platform;
 /// <summary>An object of a scene: name, tag, active flag, layer, transform, an optional parent and its components.</summary>
 public sealed class SceneObject
 {
+    /// <summary>The tag of an object nobody looks for.</summary>
+    public const string Untagged = "Untagged";
+
     /// <summary>The layer whose objects ray casts pass through.</summary>
     public const int IgnoreRaycastLayer = 2;
 
@@ -15,7 +18,7 @@ public sealed class SceneObject
     private Vec3 localScale = Vec3.One;
     private bool activeSelf = true;
 
-    public SceneObject(string name, string tag = "Untagged")
+    public SceneObject(string name, string tag = Untagged)
     {
         Name = name;
         Tag = tag;
@@ -103,8 +106,23 @@ public sealed class SceneObject
 
     // ---- hierarchy ----
 
+    /// <summary>
+    /// Puts the object under a parent (or at the top with null). An object cannot go under itself or its own child,
+    /// nor under an object of another scene.
+    /// </summary>
     public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
     {
+        if (parent != null)
+        {
+            for (var above = parent; above != null; above = above.Parent)
+                if (above == this)
+                    throw new InvalidOperationException(parent == this
+                        ? $"{Name} cannot be its own parent."
+                        : $"{Name} cannot be put under {parent.Name}, which is below it.");
+            if (Scene != null && parent.Scene != null && Scene != parent.Scene)
+                throw new InvalidOperationException(
+                    $"{Name} of the scene \"{Scene.Name}\" cannot be put under {parent.Name} of the scene \"{parent.Scene.Name}\".");
+        }
         Vec3 world = Position;
         Parent?.children.Remove(this);
         Parent = parent;

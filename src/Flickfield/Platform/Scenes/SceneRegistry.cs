@@ -5,8 +5,20 @@ public sealed class SceneRegistry
 {
     private readonly Dictionary<string, ISceneBuilder> builders = new(StringComparer.Ordinal);
 
+    /// <summary>Registers a builder under its scene's name; a second builder of the same name is refused.</summary>
     public SceneRegistry Add(ISceneBuilder builder)
     {
+        if (!builders.TryAdd(builder.Name, builder))
+            throw new InvalidOperationException(
+                $"A scene named \"{builder.Name}\" is registered already; replace it with {nameof(Replace)} if that is meant.");
+        return this;
+    }
+
+    /// <summary>Puts the builder in place of the one registered under its scene's name, which must be there.</summary>
+    public SceneRegistry Replace(ISceneBuilder builder)
+    {
+        if (!builders.ContainsKey(builder.Name))
+            throw new InvalidOperationException($"There is no scene named \"{builder.Name}\" to replace.");
         builders[builder.Name] = builder;
         return this;
     }

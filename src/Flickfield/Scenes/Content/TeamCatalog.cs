@@ -29,7 +29,7 @@ public static class TeamCatalog
     ];
 
     /// <summary>The number of teams; valid indices are 0 to Count − 1.</summary>
-    public const int Count = 21;
+    public static int Count => teams.Length;
 
     /// <summary>The plain grey and white flag shown for an index that names no team.</summary>
     public static FlagDesign Fallback { get; } = new(FlagPattern.Circle, 0x9A9A9A, 0xF2F2F2);

@@ -11,7 +11,7 @@ namespace Flickfield.Screens.Config;
 /// tournament, the bracket), "Btn-Back" and the back key return to the menu. Every visit opens on the choices the last
 /// start stored, where they are still owned, and otherwise on team 11, formation 0 and the shortest match.
 /// </summary>
-public sealed partial class ConfigController : Component
+public sealed partial class ConfigController : Component, IStarts, IUpdates, IHoldsPictures
 {
     /// <summary>Where the three groups stand in a tournament, with the other side and the match length hidden.</summary>
     public static readonly Vec3 TournamentTeamSelAt = new(0f, 4.5f, -1f);
@@ -28,6 +28,12 @@ public sealed partial class ConfigController : Component
     public float buttonAnimationSpeed = 11f;
     public AudioClip? tapSfx;
     public Texture[] availableTeams = new Texture[21];
+
+    void IHoldsPictures.ListPictures(ICollection<Texture> pictures, ICollection<SceneObject> templates)
+    {
+        foreach (var flag in availableTeams)
+            if (flag != null) pictures.Add(flag);
+    }
     public string[] availableFormations = new string[5];
     public string[] availableTimes = new string[3];
     public SceneObject p1Team = null!;
@@ -125,13 +131,13 @@ public sealed partial class ConfigController : Component
         nameSecondSide();
     }
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         AdvertSteps.Prepare(Scene);
         if (sendToBracket) Leave(SceneNames.Tournament);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (sendToBracket) return;
         language();

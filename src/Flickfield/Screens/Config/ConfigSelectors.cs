@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Screens.Shared;
 using static Flickfield.Screens.Config.ConfigLayout;
@@ -142,14 +143,14 @@ internal static class ConfigSelectors
     /// </summary>
     private static SceneObject Bar(Scene scene, string name, float y, Color colour, SceneObject parent)
     {
-        var track = scene.Create(name + "-Track", "Untagged", parent);
+        var track = scene.Create(name + "-Track", Tags.Untagged, parent);
         track.LocalPosition = new Vec3(BarStartX + BarLength / 2, y, 0.05f);
         track.LocalScale = new Vec3(BarLength + 0.12f, BarHeight + 0.12f, 0.05f);
         track.Add(new Renderer { Mesh = MeshKind.Box, Color = trackColour, SortOrder = KitStyle.FaceOrder - 1 });
 
-        var pivot = scene.Create(name, "Untagged", parent);
+        var pivot = scene.Create(name, Tags.Untagged, parent);
         pivot.LocalPosition = new Vec3(BarStartX, y, 0f);
-        var fill = scene.Create(name + "-Fill", "Untagged", pivot);
+        var fill = scene.Create(name + "-Fill", Tags.Untagged, pivot);
         fill.LocalPosition = new Vec3(BarLength / 2, 0, 0);
         fill.LocalScale = new Vec3(BarLength, BarHeight, 0.1f);
         fill.Add(new Renderer { Mesh = MeshKind.Box, Color = colour, SortOrder = KitStyle.FaceOrder });

@@ -8,7 +8,7 @@ namespace Flickfield.Screens.Match;
 /// The one-line shooting hint of the very first match on this machine. It stays until a human side has shot or
 /// the match is over, and never in a replay; the stored key keeps it from ever showing again.
 /// </summary>
-public sealed class FirstMatchHint : Component
+public sealed class FirstMatchHint : Component, IUpdates
 {
     /// <summary>The panel behind the hint.</summary>
     public SceneObject back = null!;
@@ -34,7 +34,7 @@ public sealed class FirstMatchHint : Component
         show();
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (!showing) return;
         bool humanShot = GlobalGameManager.shootHappened && (GlobalGameManager.playersTurn || GlobalGameManager.gameMode == 1);

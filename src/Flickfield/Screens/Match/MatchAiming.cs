@@ -17,11 +17,11 @@ internal static class MatchAiming
     public static void Build(Scene scene)
     {
         var follower = scene.Create("MouseHelperBegin", Tags.MouseHelperBegin);
-        follower.Position = new Vec3(0, 0, MatchLayout.PlayZ);
+        follower.Position = new Vec3(0, 0, PlayPlane.Z);
         follower.Add(new mouseFollow());
 
         var end = scene.Create("MouseHelperEnd", Tags.MouseHelperEnd);
-        end.Position = new Vec3(0, 0, MatchLayout.PlayZ);
+        end.Position = new Vec3(0, 0, PlayPlane.Z);
 
         // The arrow picture points to its own −x: turned by the pull's angle about z, it points along the shot.
         var arrow = scene.Create("HelperArrow", Tags.HelperArrow);

@@ -93,7 +93,7 @@ internal static class MatchHud
 
         var pivot = scene.Create(name);
         pivot.Position = new Vec3(anchorX, barY, -1f);
-        var fill = scene.Create(name + "-Fill", "Untagged", pivot);
+        var fill = scene.Create(name + "-Fill", Tags.Untagged, pivot);
         fill.LocalPosition = new Vec3(dir * barWidth / 2, 0, 0);
         fill.LocalScale = new Vec3(barWidth, barHeight, 0.1f);
         fill.Add(new Renderer { Mesh = MeshKind.Box, Color = colour });

@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 
 namespace Flickfield.Screens.Match;
@@ -20,11 +21,8 @@ internal static class MatchLayout
     public const float WallThickness = 1f;
     public const float PostSize = 0.35f;
 
-    /// <summary>The plane of play: pieces stand on it.</summary>
-    public const float PlayZ = Flickfield.Match.PlayPlane.Z;
-
-    /// <summary>The camera, 10 units behind the plane of play, looking straight at the table.</summary>
-    public static readonly Vec3 CameraPosition = new(0f, 1.5f, -10.5f);
+    /// <summary>The camera, in front of the plane of play, looking straight at the table.</summary>
+    public static readonly Vec3 CameraPosition = new(0f, 1.5f, PlayPlane.Z - PlayPlane.CameraDistance);
     public const float CameraHalfHeight = 12f;
 
     /// <summary>The painted area of the pitch picture.</summary>

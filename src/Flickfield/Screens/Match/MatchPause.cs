@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens.Settings;
@@ -26,7 +27,7 @@ internal static class MatchPause
         shade.Require<Renderer>().Color = new Color(0, 0, 0, 0.55f);
         shade.Add(new Collider { Shape = ColliderShape.Box, Size = new Vec3(1f, 1f, 0.1f) });
 
-        var panel = scene.Create("PausePanel", "Untagged", plane);
+        var panel = scene.Create("PausePanel", Tags.Untagged, plane);
         Panel(scene, "PausePanelBack", new Vec3(0, 0, 0.2f), new Vec2(13f, 12.5f), panel).Require<Renderer>().SortOrder = KitStyle.PanelOrder + 11;
         Texts(scene, "PauseTitle", new Vec3(0, 4.3f, 0), "PAUSED", "إيقاف مؤقت", 1.6f, KitStyle.Gold, texts, bold: true, parent: panel);
         var resume = Button(scene, "ResumeBtn", new Vec3(0, 1.6f, 0), "RESUME", "متابعة", texts, panel, KitStyle.Primary, buttonSize);

@@ -25,7 +25,7 @@ internal static class MatchPieces
     public static SceneObject BuildBall(Scene scene, SoundBank sounds)
     {
         var ball = scene.Create("Ball", Tags.Ball);
-        ball.Position = new Vec3(0, -0.81f, PlayZ);
+        ball.Position = PlayPlane.BallSpot;
         ball.Add(new Renderer { Mesh = MeshKind.Sphere, Color = Color.FromRgb(0xFAFAF5) });
         AddBallBody(ball);
         ball.Add(new SoundSource());
@@ -37,12 +37,12 @@ internal static class MatchPieces
     /// <summary>Five units of a side, standing in formation 0 (mirrored for the side at positive x).</summary>
     public static List<SceneObject> BuildSide(Scene scene, string tag, int dir, SoundBank sounds, bool human)
     {
-        var units = new List<SceneObject>(5);
-        for (int i = 0; i < 5; i++)
+        var units = new List<SceneObject>(FormationManager.UnitsPerSide);
+        for (int i = 0; i < FormationManager.UnitsPerSide; i++)
         {
             var slot = FormationManager.getPositionInFormation(0, i);
             var unit = scene.Create($"{tag}-{i + 1}", tag);
-            unit.Position = new Vec3(slot.X * dir, slot.Y, PlayZ);
+            unit.Position = new Vec3(slot.X * dir, slot.Y, PlayPlane.Z);
             unit.Add(new Renderer { Mesh = MeshKind.Cylinder, MainTexture = new Texture(TextureKeys.Flag(0)) });
             AddUnitBody(unit);
             unit.Add(new SoundSource());
@@ -118,7 +118,7 @@ internal static class MatchPieces
     /// </summary>
     private static SceneObject BuildRing(Scene scene, SceneObject unit)
     {
-        var ring = scene.Create("SelectionRing", "Untagged", unit);
+        var ring = scene.Create("SelectionRing", Tags.Untagged, unit);
         ring.LocalPosition = new Vec3(0, 0.46f, 0);
         ring.EulerAngles = new Vec3(-90, 0, 0);
         ring.LocalScale = new Vec3(RingDiameter / UnitDiameter, RingDiameter / UnitDiameter, 1f);

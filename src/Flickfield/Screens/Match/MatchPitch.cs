@@ -23,8 +23,8 @@ internal static class MatchPitch
 
         float width = 2 * (HalfLength + GoalDepth + WallThickness);
         // Touch-line walls, running the full length including the goals.
-        Wall(scene, "Wall-Top", new Vec3(0, TopY + WallThickness / 2, PlayZ), new Vec3(width, WallThickness, 1.2f));
-        Wall(scene, "Wall-Bottom", new Vec3(0, BottomY - WallThickness / 2, PlayZ), new Vec3(width, WallThickness, 1.2f));
+        Wall(scene, "Wall-Top", new Vec3(0, TopY + WallThickness / 2, PlayPlane.Z), new Vec3(width, WallThickness, 1.2f));
+        Wall(scene, "Wall-Bottom", new Vec3(0, BottomY - WallThickness / 2, PlayPlane.Z), new Vec3(width, WallThickness, 1.2f));
 
         foreach (int end in new[] { -1, 1 })
         {
@@ -33,9 +33,9 @@ internal static class MatchPitch
             float mouthTop = CentreY + GoalHalfWidth, mouthBottom = CentreY - GoalHalfWidth;
             // End walls beside the goal mouth.
             float upper = TopY - mouthTop, lower = mouthBottom - BottomY;
-            Wall(scene, $"Wall-{side}-Upper", new Vec3(lineX + end * WallThickness / 2, mouthTop + upper / 2, PlayZ),
+            Wall(scene, $"Wall-{side}-Upper", new Vec3(lineX + end * WallThickness / 2, mouthTop + upper / 2, PlayPlane.Z),
                 new Vec3(WallThickness, upper, 1.2f));
-            Wall(scene, $"Wall-{side}-Lower", new Vec3(lineX + end * WallThickness / 2, mouthBottom - lower / 2, PlayZ),
+            Wall(scene, $"Wall-{side}-Lower", new Vec3(lineX + end * WallThickness / 2, mouthBottom - lower / 2, PlayPlane.Z),
                 new Vec3(WallThickness, lower, 1.2f));
             BuildGoal(scene, end, side, lineX, mouthTop, mouthBottom);
         }
@@ -59,17 +59,17 @@ internal static class MatchPitch
         net.Add(new Renderer { Mesh = MeshKind.Quad, MainTexture = new Texture(TextureKeys.GoalNet), SortOrder = -9 });
 
         // The back and sides of a goal are its net: a ball that strikes them stays in.
-        Wall(scene, $"Goal-{side}-Back", new Vec3(backX, CentreY, PlayZ), new Vec3(WallThickness, mouth + 2 * WallThickness, 1.2f))
+        Wall(scene, $"Goal-{side}-Back", new Vec3(backX, CentreY, PlayPlane.Z), new Vec3(WallThickness, mouth + 2 * WallThickness, 1.2f))
             .Add(new GoalNet());
-        Wall(scene, $"Goal-{side}-SideTop", new Vec3(netCentreX, mouthTop + WallThickness / 2, PlayZ),
+        Wall(scene, $"Goal-{side}-SideTop", new Vec3(netCentreX, mouthTop + WallThickness / 2, PlayPlane.Z),
             new Vec3(GoalDepth, WallThickness, 1.2f)).Add(new GoalNet());
-        Wall(scene, $"Goal-{side}-SideBottom", new Vec3(netCentreX, mouthBottom - WallThickness / 2, PlayZ),
+        Wall(scene, $"Goal-{side}-SideBottom", new Vec3(netCentreX, mouthBottom - WallThickness / 2, PlayPlane.Z),
             new Vec3(GoalDepth, WallThickness, 1.2f)).Add(new GoalNet());
 
         foreach (float y in new[] { mouthTop, mouthBottom })
         {
             var post = scene.Create($"Post-{side}-{(y > CentreY ? "Top" : "Bottom")}", Tags.GatePost);
-            post.Position = new Vec3(lineX, y, PlayZ);
+            post.Position = new Vec3(lineX, y, PlayPlane.Z);
             post.LocalScale = new Vec3(PostSize, PostSize, 1.4f);
             post.Add(new Renderer { Mesh = MeshKind.Box, Color = postColor });
             post.Add(new Collider { Shape = ColliderShape.Box, Bounce = MatchFeel.PostBounce, Friction = 0.1f });
@@ -79,7 +79,7 @@ internal static class MatchPitch
         string tag = end < 0 ? Tags.PlayerGoalTrigger : Tags.OpponentGoalTrigger;
         var trigger = scene.Create($"GoalTrigger-{side}", tag);
         float depth = GoalDepth - 0.9f;
-        trigger.Position = new Vec3(lineX + end * (0.9f + depth / 2), CentreY, PlayZ);
+        trigger.Position = new Vec3(lineX + end * (0.9f + depth / 2), CentreY, PlayPlane.Z);
         trigger.Add(new Collider { Shape = ColliderShape.Box, Size = new Vec3(depth, mouth, 2f), IsTrigger = true });
         trigger.Layer = SceneObject.IgnoreRaycastLayer;
 
@@ -87,7 +87,7 @@ internal static class MatchPitch
         {
             // The centre of the goal the computer side attacks.
             var centre = scene.Create("PlayerBasketCenter", Tags.PlayerBasketCenter);
-            centre.Position = new Vec3(lineX - GoalDepth / 2, CentreY, PlayZ);
+            centre.Position = new Vec3(lineX - GoalDepth / 2, CentreY, PlayPlane.Z);
         }
     }
 

@@ -1,6 +1,7 @@
 using Flickfield.Cpu;
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Scenes;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens.Shared;
 using Flickfield.Sides;
@@ -13,7 +14,7 @@ namespace Flickfield.Screens.Match;
 /// </summary>
 public sealed class MatchSceneBuilder : ISceneBuilder
 {
-    public const string SceneName = "Game-c#";
+    public const string SceneName = SceneNames.Game;
 
     public string Name => SceneName;
 

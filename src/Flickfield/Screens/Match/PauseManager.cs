@@ -12,7 +12,7 @@ namespace Flickfield.Screens.Match;
 /// The pause menu of the match: pauses and resumes by stopping and restoring the time scale and the sound, shows
 /// the pause panel, takes the presses on the pause and end panels' buttons, and listens to P, Escape and R.
 /// </summary>
-public sealed class PauseManager : Component
+public sealed class PauseManager : Component, IStarts, IUpdates
 {
     /// <summary>The two pages: the match runs, or the pause panel is up.</summary>
     public enum Page
@@ -88,9 +88,9 @@ public sealed class PauseManager : Component
     // the bracket is not played again.
     private bool mayRestart => !MatchSeat.OverNetwork && manager is not { resultRecorded: true };
 
-    protected internal override void Start() => AdvertSteps.Prepare(Scene);
+    void IStarts.Start() => AdvertSteps.Prepare(Scene);
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
         ShowPauseButton(!GlobalGameManager.gameIsFinished && !Game.PlaysRecording);

@@ -7,7 +7,7 @@ namespace Flickfield.Screens.Match;
 /// The end-of-match panel's own layout: the buttons that show stand centred in one row (the continue button takes
 /// its place only when shown), the final score sits under the result, and a won one-player match shows its coins.
 /// </summary>
-public sealed class ResultPanel : Component
+public sealed class ResultPanel : Component, ILateUpdates
 {
     /// <summary>The panel's buttons, in their order along the row.</summary>
     public List<SceneObject> buttons = new();
@@ -39,7 +39,7 @@ public sealed class ResultPanel : Component
     }
 
     // Afterwards, a goal whose celebration was under way at the whistle may still change the score.
-    protected internal override void LateUpdate() => arrange();
+    void ILateUpdates.LateUpdate() => arrange();
 
     /// <summary>Lays the panel out for what it shows now; the match end calls it as it shows the panel.</summary>
     public void arrange()

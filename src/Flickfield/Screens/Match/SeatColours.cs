@@ -8,7 +8,7 @@ namespace Flickfield.Screens.Match;
 /// and side 1 wears side 2's, in the rims, the scores, the shot-clock bars and the turn cue. Everywhere else the
 /// colours stay as the scene was built.
 /// </summary>
-public sealed class SeatColours : Component
+public sealed class SeatColours : Component, IUpdates
 {
     /// <summary>The colour of this machine's own side, and of the other side.</summary>
     public Color yours = Color.White, theirs = Color.White;
@@ -25,7 +25,7 @@ public sealed class SeatColours : Component
     /// <summary>Whether side 1 wears the other colour on this machine.</summary>
     public static bool Swapped => MatchSeat.ownSide == 2;
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         // The seat is taken when the network match is joined, which may be after the scene was built.
         if (Swapped != swapped) paint(Swapped);

@@ -4,14 +4,14 @@ using Flickfield.Platform;
 namespace Flickfield.Screens.Match;
 
 /// <summary>Shows each side's team flag beside its name: the flag its units were painted with.</summary>
-public sealed class SideFlags : Component
+public sealed class SideFlags : Component, IStarts
 {
     /// <summary>The flag badges beside side 1's and side 2's names.</summary>
     public SceneObject side1Flag = null!;
     public SceneObject side2Flag = null!;
 
     // The units are painted in the creation steps, so by the first frame each side wears its flag.
-    protected internal override void Start()
+    void IStarts.Start()
     {
         copyFlag(Tags.Player, side1Flag);
         copyFlag(GlobalGameManager.gameMode == 1 ? Tags.Player2 : Tags.Opponent, side2Flag);

@@ -23,7 +23,7 @@ public sealed class TableCopyBuilder : ISceneBuilder
         MatchPitch.Build(scene);
 
         var ball = scene.Create("Ball", Tags.Ball);
-        ball.Position = new Vec3(0, MatchLayout.CentreY, MatchLayout.PlayZ);
+        ball.Position = new Vec3(0, MatchLayout.CentreY, PlayPlane.Z);
         MatchPieces.AddBallBody(ball);
         ball.Add(new SoundSource());
         ball.Add(new BallManager());
@@ -31,11 +31,11 @@ public sealed class TableCopyBuilder : ISceneBuilder
 
         foreach (string tag in new[] { Tags.Player, Tags.Opponent })
         {
-            for (int i = 0; i < 5; i++)
+            for (int i = 0; i < TableSnapshot.UnitsPerSide; i++)
             {
                 var unit = scene.Create(tag + "-" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), tag);
                 // Out of the way until the planner puts it where the match has it.
-                unit.Position = new Vec3((tag == Tags.Player ? -4 : 4) - i, 6f, MatchLayout.PlayZ);
+                unit.Position = new Vec3((tag == Tags.Player ? -4 : 4) - i, 6f, PlayPlane.Z);
                 MatchPieces.AddUnitBody(unit);
             }
         }

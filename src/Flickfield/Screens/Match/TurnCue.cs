@@ -8,7 +8,7 @@ namespace Flickfield.Screens.Match;
 /// A short cue whenever a turn opens, naming whose it is: "YOUR TURN" or "CPU" against the computer, "PLAYER 1" or
 /// "PLAYER 2" between two players, in the side's colour and in the chosen language.
 /// </summary>
-public sealed class TurnCue : Component
+public sealed class TurnCue : Component, IUpdates
 {
     /// <summary>The panel behind the cue's text.</summary>
     public SceneObject back = null!;
@@ -41,7 +41,7 @@ public sealed class TurnCue : Component
         show(false);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         if (GlobalGameManager.turnsOpened != turnSeen)
         {

@@ -10,7 +10,7 @@ namespace Flickfield.Screens.Menu;
 /// The main menu: one player against the computer, two players on one machine, a tournament, the shop, the
 /// language and quitting. A mode is written to the store and the set-up screen opened; an advert is shown on the way.
 /// </summary>
-public sealed class MenuController : Component
+public sealed class MenuController : Component, IStarts, IUpdates
 {
     /// <summary>Rate of the press animation on the menu's buttons.</summary>
     public const float buttonAnimationSpeed = 11f;
@@ -44,9 +44,9 @@ public sealed class MenuController : Component
         tournamentButton?.SetDisabled(!Game.Scenes.Contains(SceneNames.Config));
     }
 
-    protected internal override void Start() => AdvertSteps.Prepare(Scene);
+    void IStarts.Start() => AdvertSteps.Prepare(Scene);
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
         taps.Poll();

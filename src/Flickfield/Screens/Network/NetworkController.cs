@@ -14,7 +14,7 @@ namespace Flickfield.Screens.Network;
 /// machine's own (for two copies side by side). A click on "Btn-Address" lets the keys type an address; Enter joins it. Once both ends are connected, both go on to the set-up screen. "Btn-Back" and the back key
 /// leave for the menu and close any connection.
 /// </summary>
-public sealed class NetworkController : Component
+public sealed class NetworkController : Component, IUpdates
 {
     /// <summary>How many found hosts the screen lists.</summary>
     public const int ListedHosts = 3;
@@ -65,7 +65,7 @@ public sealed class NetworkController : Component
         net = NetworkMatch.Find(Scene);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
         // While the address takes the keys, Enter joins and Backspace takes back rather than leaving; the Enter that

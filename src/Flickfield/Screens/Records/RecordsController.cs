@@ -11,7 +11,7 @@ namespace Flickfield.Screens.Records;
 /// The records screen: fills the tallies and the page of newest matches from the store's records when it opens, turns
 /// the pages, asks the host to play a kept recording on WATCH AGAIN, and goes back to the menu on BACK or Escape.
 /// </summary>
-public sealed class RecordsController : Component
+public sealed class RecordsController : Component, IUpdates
 {
     /// <summary>The WATCH AGAIN buttons are named this and their line's number on the page.</summary>
     public const string WatchPrefix = "Btn-Watch";
@@ -55,7 +55,7 @@ public sealed class RecordsController : Component
         ShowPage(0);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
         taps.Poll();

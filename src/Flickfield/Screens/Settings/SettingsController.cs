@@ -11,7 +11,7 @@ namespace Flickfield.Screens.Settings;
 /// sample of its sounds). On the settings screen BACK, Escape and Backspace go back to the menu; over a paused match
 /// the panel opens and closes in place, so the match stays as it was, and the pause manager takes the keys.
 /// </summary>
-public sealed class SettingsController : Component
+public sealed class SettingsController : Component, IUpdates
 {
     /// <summary>Rate of the press animation on the settings' buttons.</summary>
     public const float buttonAnimationSpeed = 11f;
@@ -78,7 +78,7 @@ public sealed class SettingsController : Component
         if (overMatch) SceneObject.SetActive(false);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         LanguageSwitch.Pairs(eng_text, arab_text);
         if (overMatch)

@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens.Shared;
@@ -64,7 +65,7 @@ public static class SettingsPanel
         Button(scene, "Btn-Back", new Vec3(0, -9.0f, 0), "BACK", "رجوع", texts, root, KitStyle.Danger, new Vec2(7f, 1.7f));
 
         var source = root.Add(new SoundSource());
-        var sample = scene.Create("SettingsSample", "Untagged", root).Add(new SoundSource());
+        var sample = scene.Create("SettingsSample", Tags.Untagged, root).Add(new SoundSource());
         return root.Add(new SettingsController
         {
             overMatch = overMatch,
@@ -93,19 +94,19 @@ public static class SettingsPanel
     private static VolumeSlider Slider(Scene scene, SceneObject root, string name, float y, string english, string arabic, KitTexts texts)
     {
         Caption(scene, root, name + "Caption", y, english, arabic, texts);
-        var bar = scene.Create(name, "Untagged", root);
+        var bar = scene.Create(name, Tags.Untagged, root);
         bar.LocalPosition = new Vec3(controlX, y, 0);
         // Taller than the bar looks, so that it is easy to catch.
         bar.Add(new Collider { Shape = ColliderShape.Box, Size = new Vec3(sliderLength + 1f, 1.6f, KitStyle.FaceDepth) });
 
-        var track = scene.Create(name + "-Track", "Untagged", bar);
+        var track = scene.Create(name + "-Track", Tags.Untagged, bar);
         track.LocalScale = new Vec3(sliderLength, 0.5f, KitStyle.FaceDepth * 0.5f);
         track.Add(new Renderer { Mesh = MeshKind.Box, Color = KitStyle.Rim, SortOrder = KitStyle.FaceOrder - 1 });
-        var fill = scene.Create(name + "-Fill", "Untagged", bar);
+        var fill = scene.Create(name + "-Fill", Tags.Untagged, bar);
         fill.LocalPosition = new Vec3(0, 0, -0.05f);
         fill.LocalScale = new Vec3(sliderLength, 0.5f, KitStyle.FaceDepth * 0.5f);
         fill.Add(new Renderer { Mesh = MeshKind.Box, Color = KitStyle.Primary, SortOrder = KitStyle.FaceOrder });
-        var knob = scene.Create(name + "-Knob", "Untagged", bar);
+        var knob = scene.Create(name + "-Knob", Tags.Untagged, bar);
         knob.LocalPosition = new Vec3(0, 0, -0.2f);
         // A disc stands along its local y: turned a quarter about x it faces the camera.
         knob.EulerAngles = new Vec3(90, 0, 0);

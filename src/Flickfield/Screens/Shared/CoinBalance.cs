@@ -9,7 +9,7 @@ namespace Flickfield.Screens.Shared;
 /// the number is, it starts just right of the coin and never grows back over it; a number too long for the room
 /// up to <see cref="right"/> is drawn smaller.
 /// </summary>
-public sealed class CoinBalance : Component
+public sealed class CoinBalance : Component, IStarts
 {
     // A digit of the bold face is a little under this share of the line height wide.
     private const float digitWidth = 0.7f;
@@ -27,7 +27,7 @@ public sealed class CoinBalance : Component
     /// <summary>The balance now shown.</summary>
     public int Coins => shown;
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         size = label.Size;
         Refresh();

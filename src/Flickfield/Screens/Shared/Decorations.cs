@@ -1,4 +1,5 @@
 using Flickfield.Effects;
+using Flickfield.Match;
 using Flickfield.Platform;
 
 namespace Flickfield.Screens.Shared;
@@ -18,7 +19,7 @@ public static class Decorations
         var ball = scene.Create(name);
         ball.Position = at;
         ball.LocalScale = new Vec3(diameter, diameter, diameter);
-        var body = scene.Create(name + "-Leather", "Untagged", ball);
+        var body = scene.Create(name + "-Leather", Tags.Untagged, ball);
         body.Add(new Renderer { Mesh = MeshKind.Sphere, Color = leather });
         Patch(scene, ball, name + "-Patch0", new Vec3(0, 0, 0.47f), 0.34f);
         for (int i = 0; i < 5; i++)
@@ -39,7 +40,7 @@ public static class Decorations
 
     private static void Patch(Scene scene, SceneObject ball, string name, Vec3 at, float size)
     {
-        var piece = scene.Create(name, "Untagged", ball);
+        var piece = scene.Create(name, Tags.Untagged, ball);
         piece.LocalPosition = at;
         piece.LocalScale = new Vec3(size, size, size * 0.5f);
         piece.Add(new Renderer { Mesh = MeshKind.Sphere, Color = patch });

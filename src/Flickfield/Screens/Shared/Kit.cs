@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 
@@ -24,7 +25,7 @@ public static class Kit
     /// <summary>The screen's main camera, looking straight at the plane z = 0.</summary>
     public static Camera Camera(Scene scene)
     {
-        var obj = scene.Create("Main Camera", "MainCamera");
+        var obj = scene.Create("Main Camera", Tags.MainCamera);
         obj.Position = CameraPosition;
         var camera = obj.Add(new Camera { Orthographic = true, OrthographicSize = CameraHalfHeight, Background = KitStyle.Background });
         scene.MainCamera = camera;
@@ -94,12 +95,12 @@ public static class Kit
         var button = Place(scene, name, at, parent);
         button.Add(new Collider { Shape = ColliderShape.Box, Size = new Vec3(extent.X, extent.Y, KitStyle.FaceDepth) });
 
-        var rim = scene.Create(name + "-Rim", "Untagged", button);
+        var rim = scene.Create(name + "-Rim", Tags.Untagged, button);
         rim.LocalPosition = new Vec3(0, 0, 0.05f);
         rim.LocalScale = new Vec3(extent.X + 0.24f, extent.Y + 0.24f, KitStyle.FaceDepth * 0.5f);
         rim.Add(new Renderer { Mesh = MeshKind.Box, Color = KitStyle.Rim, SortOrder = KitStyle.FaceOrder - 1 });
 
-        var face = scene.Create(name + "-Face", "Untagged", button);
+        var face = scene.Create(name + "-Face", Tags.Untagged, button);
         face.LocalScale = new Vec3(extent.X, extent.Y, KitStyle.FaceDepth);
         var faceRenderer = face.Add(new Renderer { Mesh = MeshKind.Box, Color = faceColor, SortOrder = KitStyle.FaceOrder });
 
@@ -118,15 +119,15 @@ public static class Kit
     public static ButtonLook GearButton(Scene scene, string name, Vec3 at, float size, SceneObject? parent = null)
     {
         var look = Button(scene, name, at, "", "", null, parent, KitStyle.Secondary, new Vec2(size, size));
-        var gear = scene.Create(name + "-Gear", "Untagged", look.SceneObject);
+        var gear = scene.Create(name + "-Gear", Tags.Untagged, look.SceneObject);
         gear.LocalPosition = new Vec3(0, 0, KitStyle.TextInFront);
         float wheel = size * 0.5f, tooth = size * 0.17f;
         // A disc stands along its local y: turned a quarter about x it faces the camera.
-        var disc = scene.Create(name + "-Wheel", "Untagged", gear);
+        var disc = scene.Create(name + "-Wheel", Tags.Untagged, gear);
         disc.EulerAngles = new Vec3(90, 0, 0);
         disc.LocalScale = new Vec3(wheel, 0.1f, wheel);
         disc.Add(new Renderer { Mesh = MeshKind.Cylinder, Color = KitStyle.Ink, SortOrder = KitStyle.FaceOrder + 1 });
-        var hole = scene.Create(name + "-Hole", "Untagged", gear);
+        var hole = scene.Create(name + "-Hole", Tags.Untagged, gear);
         hole.LocalPosition = new Vec3(0, 0, -0.06f);
         hole.EulerAngles = new Vec3(90, 0, 0);
         hole.LocalScale = new Vec3(wheel * 0.42f, 0.1f, wheel * 0.42f);
@@ -135,7 +136,7 @@ public static class Kit
         {
             float angle = i * 45f;
             float radians = angle * MathF.PI / 180f;
-            var t = scene.Create(name + "-Tooth" + NumberText.Of(i), "Untagged", gear);
+            var t = scene.Create(name + "-Tooth" + NumberText.Of(i), Tags.Untagged, gear);
             t.LocalPosition = new Vec3(MathF.Cos(radians) * wheel * 0.55f, MathF.Sin(radians) * wheel * 0.55f, 0);
             t.EulerAngles = new Vec3(0, 0, angle);
             t.LocalScale = new Vec3(tooth, tooth, 0.1f);
@@ -148,7 +149,7 @@ public static class Kit
     public static CoinBalance Coins(Scene scene, string name, Vec3 at, float size = 1.1f, SceneObject? parent = null)
     {
         var root = Place(scene, name, at, parent);
-        var coin = scene.Create(name + "-Coin", "Untagged", root);
+        var coin = scene.Create(name + "-Coin", Tags.Untagged, root);
         coin.LocalPosition = new Vec3(-size * 0.9f, 0, 0);
         // A disc stands along its local y: turned a quarter about x it faces the camera.
         coin.EulerAngles = new Vec3(90, 0, 0);
@@ -161,7 +162,7 @@ public static class Kit
 
     private static SceneObject Place(Scene scene, string name, Vec3 at, SceneObject? parent)
     {
-        var obj = scene.Create(name, "Untagged", parent);
+        var obj = scene.Create(name, Tags.Untagged, parent);
         if (parent == null) obj.Position = at;
         else obj.LocalPosition = at;
         return obj;

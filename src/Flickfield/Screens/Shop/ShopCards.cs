@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens.Shared;
@@ -32,7 +33,7 @@ internal static class ShopCards
             KitStyle.FaceOrder - 1);
         var face = Plate(scene, name + "-Face", card, Vec3.Zero, Size, CardColour, KitStyle.FaceOrder);
 
-        var priceRow = scene.Create(name + "-Price", "Untagged", card);
+        var priceRow = scene.Create(name + "-Price", Tags.Untagged, card);
         priceRow.LocalPosition = new Vec3(0, -5.5f, front);
         string priceText = NumberText.Of(price);
         float half = 0.43f * priceText.Length;
@@ -40,7 +41,7 @@ internal static class ShopCards
         Kit.Label(scene, name + "-PriceText", new Vec3(0.55f, 0, 0), priceText, 1.25f, DarkInk, bold: true, parent: priceRow);
 
         // The holder is shown or hidden by the screen; the texts inside it switch language.
-        var owned = scene.Create(name + "-Owned", "Untagged", card);
+        var owned = scene.Create(name + "-Owned", Tags.Untagged, card);
         owned.LocalPosition = new Vec3(0, -5.5f, front);
         Kit.Texts(scene, name + "-OwnedText", Vec3.Zero, "OWNED", "مملوك", 1.25f, Color.FromRgb(0x0B4D1E), texts,
             bold: true, parent: owned);
@@ -51,7 +52,7 @@ internal static class ShopCards
         veil.SetActive(false);
 
         // A purchase asks once: the card turns gold and its price gives way to the question.
-        var question = scene.Create(name + "-Sure", "Untagged", card);
+        var question = scene.Create(name + "-Sure", Tags.Untagged, card);
         question.LocalPosition = new Vec3(0, -5.5f, front);
         Kit.Texts(scene, name + "-SureText", Vec3.Zero, SureLook.English, SureLook.Arabic, 1.25f, DarkInk, texts,
             bold: true, parent: question);

@@ -11,7 +11,7 @@ namespace Flickfield.Screens.Shop;
 /// the balance covers when it is tapped twice (the first tap asks "SURE?"); the screen then reloads to show the new
 /// balance and the item as bought.
 /// </summary>
-public sealed class ShopController : Component
+public sealed class ShopController : Component, IUpdates
 {
     /// <summary>Opaque green: the material colour of an item already bought.</summary>
     public static readonly Color BoughtColour = new(0, 1, 0, 1);
@@ -59,7 +59,7 @@ public sealed class ShopController : Component
         }
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         language();
         askOnce.Update();

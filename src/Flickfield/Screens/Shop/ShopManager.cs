@@ -6,7 +6,7 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Screens.Shop;
 
 /// <summary>The shop's entry screen: shows the balance and leads to the two purchase screens or back to the menu.</summary>
-public sealed class ShopManager : Component
+public sealed class ShopManager : Component, IUpdates
 {
     public float buttonAnimationSpeed = 9;
     public AudioClip tapSfx = null!;
@@ -30,7 +30,7 @@ public sealed class ShopManager : Component
         playerMoney.Require<TextLabel>().Text = NumberText.Of(availableMoney);
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         language();
         taps.Poll();

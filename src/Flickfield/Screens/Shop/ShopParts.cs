@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens.Shared;
@@ -83,7 +84,7 @@ internal static class ShopParts
     /// <summary>A solid box of the given size.</summary>
     public static SceneObject Plate(Scene scene, string name, SceneObject parent, Vec3 at, Vec3 size, Color colour, int sortOrder = 0)
     {
-        var obj = scene.Create(name, "Untagged", parent);
+        var obj = scene.Create(name, Tags.Untagged, parent);
         obj.LocalPosition = at;
         obj.LocalScale = size;
         obj.Add(new Renderer { Mesh = MeshKind.Box, Color = colour, SortOrder = sortOrder });
@@ -93,7 +94,7 @@ internal static class ShopParts
     /// <summary>A flat disc facing the camera: a cylinder stands along its local y, so it is turned a quarter about x.</summary>
     public static SceneObject Disc(Scene scene, string name, SceneObject parent, Vec3 at, float diameter, Color colour)
     {
-        var obj = scene.Create(name, "Untagged", parent);
+        var obj = scene.Create(name, Tags.Untagged, parent);
         obj.LocalPosition = at;
         obj.EulerAngles = new Vec3(90, 0, 0);
         obj.LocalScale = new Vec3(diameter, 0.08f, diameter);
@@ -104,7 +105,7 @@ internal static class ShopParts
     /// <summary>A coin mark: a gold disc on a darker rim.</summary>
     public static SceneObject Coin(Scene scene, string name, SceneObject parent, Vec3 at, float diameter)
     {
-        var coin = scene.Create(name, "Untagged", parent);
+        var coin = scene.Create(name, Tags.Untagged, parent);
         coin.LocalPosition = at;
         Disc(scene, name + "-Rim", coin, Vec3.Zero, diameter, Color.FromRgb(0xB8860B));
         Disc(scene, name + "-Face", coin, new Vec3(0, 0, -0.05f), diameter * 0.78f, KitStyle.Gold);

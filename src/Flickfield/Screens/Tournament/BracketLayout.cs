@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Screens.Shared;
 
@@ -27,7 +28,7 @@ internal static class BracketLayout
     private const float entrantStep = 2.35f;
 
     /// <summary>The number of slots in a column: 8, 4, 2, 1.</summary>
-    public static int SlotsIn(int column) => 8 >> column;
+    public static int SlotsIn(int column) => TournamentManager.entrants >> column;
 
     /// <summary>The centre of slot <paramref name="slot"/> of a column.</summary>
     public static Vec3 SlotAt(int column, int slot) => new(ColumnX[column], SlotY(column, slot), 0f);
@@ -51,7 +52,7 @@ internal static class BracketLayout
     /// <summary>A thin straight line between two points that share an x or a y.</summary>
     public static SceneObject Line(Scene scene, string name, Vec3 from, Vec3 to, Color colour, SceneObject parent)
     {
-        var obj = scene.Create(name, "Untagged", parent);
+        var obj = scene.Create(name, Tags.Untagged, parent);
         obj.LocalPosition = new Vec3((from.X + to.X) / 2f, (from.Y + to.Y) / 2f, 0.1f);
         obj.LocalScale = new Vec3(MathF.Abs(to.X - from.X) + LineWidth, MathF.Abs(to.Y - from.Y) + LineWidth, 0.05f);
         obj.Add(new Renderer { Mesh = MeshKind.Box, Color = colour, SortOrder = KitStyle.FaceOrder - 2 });

@@ -10,7 +10,7 @@ namespace Flickfield.Screens.Tournament;
 /// names (in the language shown: the bracket has no language button), the player's way through the bracket in gold,
 /// the champion's name, and a greyed start button while there is nothing to start. It only reads the store.
 /// </summary>
-public sealed class BracketPath : Component
+public sealed class BracketPath : Component, IStarts
 {
     /// <summary>The player's slot frame in each column (slot 0 of each: the player's match is always pair 0).</summary>
     public Renderer[] pathFrames = new Renderer[4];
@@ -19,7 +19,7 @@ public sealed class BracketPath : Component
     public List<Renderer>[] pathLines = [new(), new(), new()];
 
     /// <summary>The name beside each entrant's flag.</summary>
-    public TextLabel[] entrantNames = new TextLabel[8];
+    public TextLabel[] entrantNames = new TextLabel[TournamentManager.entrants];
 
     /// <summary>The name under the champion's flag.</summary>
     public TextLabel championName = null!;
@@ -39,7 +39,7 @@ public sealed class BracketPath : Component
     /// <summary>The colour of the player's way.</summary>
     public Color pathColour = KitStyle.Gold;
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         int level = TournamentManager.torunamentLevel;
         if (startLook.SceneObject.GetComponent<Collider>() is { Enabled: false }) startLook.SetDisabled(true);

@@ -10,7 +10,7 @@ namespace Flickfield.Screens.Tournament;
 /// the prize still to be paid, with the Finish button that pays it brought under them. Set once before the first
 /// frame; it only reads the store.
 /// </summary>
-public sealed class ChampionMoment : Component
+public sealed class ChampionMoment : Component, IStarts
 {
     /// <summary>The moment's holder, hidden unless the final was won.</summary>
     public SceneObject moment = null!;
@@ -26,7 +26,7 @@ public sealed class ChampionMoment : Component
     /// <summary>Whether the moment is shown.</summary>
     public bool Shown => moment.ActiveSelf;
 
-    protected internal override void Start()
+    void IStarts.Start()
     {
         bool champion = TournamentManager.torunamentLevel == 3 && Store.GetInt(StoreKeys.TournamentMatchResult) == 1;
         moment.SetActive(champion);

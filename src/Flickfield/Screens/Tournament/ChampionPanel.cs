@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens.Shared;
@@ -18,7 +19,7 @@ internal static class ChampionPanel
     public static void Build(Scene scene, KitTexts texts, SceneObject startButton)
     {
         var root = scene.Create("ChampionMoment");
-        var moment = scene.Create("ChampionMoment-Panel", "Untagged", root);
+        var moment = scene.Create("ChampionMoment-Panel", Tags.Untagged, root);
         moment.Position = new Vec3(0, 0, front);
 
         var veil = Parts.Picture(scene, "ChampionMoment-Veil", new Vec3(0, 0, 0.1f), new Vec2(48f, 27f),
@@ -38,9 +39,9 @@ internal static class ChampionPanel
             parent: moment);
 
         // The prize, paid when Finish is tapped.
-        var prize = scene.Create("ChampionMoment-Prize", "Untagged", moment);
+        var prize = scene.Create("ChampionMoment-Prize", Tags.Untagged, moment);
         prize.LocalPosition = new Vec3(0, -6.3f, -0.1f);
-        var coin = scene.Create("ChampionMoment-Coin", "Untagged", prize);
+        var coin = scene.Create("ChampionMoment-Coin", Tags.Untagged, prize);
         coin.LocalPosition = new Vec3(-2.5f, 0, -0.1f);
         // A disc stands along its local y: turned a quarter about x it faces the camera.
         coin.EulerAngles = new Vec3(90, 0, 0);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Scenes;
 
 namespace Flickfield.Screens.Tournament;
 
@@ -13,8 +14,6 @@ public sealed partial class TournamentManager
     /// <summary>Coins for winning the final, paid when its "Finish" is tapped.</summary>
     public const int ChampionPrize = 5000;
 
-    private const string MenuScene = "Menu-c#";
-    private const string MatchScene = "Game-c#";
     private const float buttonWait = 0.5f;
 
     private IEnumerator startTapped(SceneObject button)
@@ -37,7 +36,7 @@ public sealed partial class TournamentManager
         resetTournamentSettings();
         taps.animateButton(button);
         yield return new WaitForSeconds(buttonWait);
-        Game.LoadScene(MenuScene);
+        Game.LoadScene(SceneNames.Menu);
     }
 
     /// <summary>The start button's action: the next match while the player is in, else out to the menu.</summary>
@@ -58,11 +57,11 @@ public sealed partial class TournamentManager
             case 3 when won:
                 Store.SetInt(StoreKeys.PlayerMoney, Saturating.Add(Store.GetInt(StoreKeys.PlayerMoney), ChampionPrize));
                 resetTournamentSettings();
-                Game.LoadScene(MenuScene);
+                Game.LoadScene(SceneNames.Menu);
                 return;
             case 1 or 2 or 3:
                 resetTournamentSettings();
-                Game.LoadScene(MenuScene);
+                Game.LoadScene(SceneNames.Menu);
                 return;
         }
     }
@@ -73,7 +72,7 @@ public sealed partial class TournamentManager
         Store.SetInt(StoreKeys.PlayerFlag, Store.GetInt(playerKey));
         Store.SetInt(StoreKeys.OpponentFlag, Store.GetInt(opponentKey));
         Store.SetInt(StoreKeys.GameMode, 0);
-        Game.LoadScene(MatchScene);
+        Game.LoadScene(SceneNames.Game);
     }
 
     /// <summary>Writes every stored entrant and winner to the log, one line each.</summary>

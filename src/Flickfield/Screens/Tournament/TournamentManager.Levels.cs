@@ -6,7 +6,8 @@ namespace Flickfield.Screens.Tournament;
 // The draw and the three stages after it, each drawn from the stored keys.
 public sealed partial class TournamentManager
 {
-    private const int entrants = 8;
+    /// <summary>The teams a tournament starts with.</summary>
+    internal const int entrants = 8;
 
     // The pool of the draw: teams 0 to 7, less the player's own.
     private const int poolTeams = 8;

@@ -1,5 +1,6 @@
 using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Scenes;
 using Flickfield.Screens.Shared;
 
 namespace Flickfield.Screens.Tournament;
@@ -9,7 +10,7 @@ namespace Flickfield.Screens.Tournament;
 /// the other matches of each stage decided by coin flips. The whole tournament lives in the store, so the screen is
 /// rebuilt from its keys every time it is loaded.
 /// </summary>
-public sealed partial class TournamentManager : Component
+public sealed partial class TournamentManager : Component, IUpdates, IHoldsPictures
 {
     /// <summary>The stored "TorunamentLevel" as read when the screen was created; not updated while it runs.</summary>
     public static int torunamentLevel { get => MatchState.Current.torunamentLevel; set => MatchState.Current.torunamentLevel = value; }
@@ -25,6 +26,12 @@ public sealed partial class TournamentManager : Component
 
     /// <summary>Shown for a stored team index that has no flag of its own (a hand-edited store, say).</summary>
     public Texture fallbackFlag = null!;
+
+    void IHoldsPictures.ListPictures(ICollection<Texture> pictures, ICollection<SceneObject> templates)
+    {
+        foreach (var flag in availableFlags) pictures.Add(flag);
+        if (fallbackFlag != null) pictures.Add(fallbackFlag);
+    }
 
     /// <summary>The entrant slots in bracket order; each has a renderer showing a flag.</summary>
     public SceneObject[] LevelATeams = new SceneObject[entrants];
@@ -93,7 +100,7 @@ public sealed partial class TournamentManager : Component
         canTap = true;
     }
 
-    protected internal override void Update()
+    void IUpdates.Update()
     {
         language();
         askOnce.Update();
@@ -106,7 +113,7 @@ public sealed partial class TournamentManager : Component
             resetTournamentSettings();
             Game.ReloadScene();
         }
-        if (MenuKeys.Back(Input)) Game.LoadScene(MenuScene);
+        if (MenuKeys.Back(Input)) Game.LoadScene(SceneNames.Menu);
         if (development && Input.GetKeyDown(Key.P)) printTeams();
     }
 

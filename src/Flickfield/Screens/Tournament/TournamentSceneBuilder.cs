@@ -1,4 +1,6 @@
+using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Scenes;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens.Shared;
 using Parts = Flickfield.Screens.Shared.Kit;
@@ -12,7 +14,7 @@ namespace Flickfield.Screens.Tournament;
 /// </summary>
 public sealed class TournamentSceneBuilder : ISceneBuilder
 {
-    public const string SceneName = "Tournament-c#";
+    public const string SceneName = SceneNames.Tournament;
 
     private static readonly string[] slotNames = ["Entrant", "SemiFinalist", "Finalist", "Champion"];
     private static readonly (string english, string arabic)[] stageNames =
@@ -106,7 +108,7 @@ public sealed class TournamentSceneBuilder : ISceneBuilder
         {
             string name = slotNames[column] + (column == 3 ? "" : NumberText.Of(slot));
             var at = SlotAt(column, slot);
-            var frame = scene.Create(name + "-Frame", "Untagged", board);
+            var frame = scene.Create(name + "-Frame", Tags.Untagged, board);
             frame.LocalPosition = at;
             frame.LocalScale = new Vec3(size + 2 * FrameMargin, size + 2 * FrameMargin, 0.1f);
             var frameRenderer = frame.Add(new Renderer { Mesh = MeshKind.Box, Color = frameColour, SortOrder = KitStyle.FaceOrder - 1 });
@@ -152,7 +154,7 @@ public sealed class TournamentSceneBuilder : ISceneBuilder
     /// <summary>The entrants' names beside their flags, and the champion's under the champion's flag; set on the first frame.</summary>
     private static void buildNames(Scene scene, SceneObject board, BracketPath path)
     {
-        for (int e = 0; e < 8; e++)
+        for (int e = 0; e < TournamentManager.entrants; e++)
         {
             var at = SlotAt(0, e);
             path.entrantNames[e] = Parts.Label(scene, "EntrantName" + NumberText.Of(e), new Vec3(NameX, at.Y, -0.2f), "", 0.6f,
