@@ -89,9 +89,12 @@ public sealed class MatchState
     /// <summary>The stored tournament stage as the bracket read it when it was made.</summary>
     public int torunamentLevel;
 
+    // Read many times a frame: found by its key, an array index.
+    private static readonly StateKey<MatchState> key = new();
+
     /// <summary>The state of <paramref name="game"/>, for a host or a test between frames.</summary>
-    public static MatchState Of(Game game) => game.State<MatchState>();
+    public static MatchState Of(Game game) => game.State(key);
 
     /// <summary>The state of the game running a frame or loading a scene on this thread; throws when none is.</summary>
-    public static MatchState Current => Game.Current.State<MatchState>();
+    public static MatchState Current => Game.Current.State(key);
 }

@@ -95,11 +95,16 @@ public sealed class Game
     /// The game running a frame or loading a scene on this thread (the inner one, while a game runs inside another's
     /// frame). What the game keeps per game is reached through it; with no game running that is a mistake, not zeros.
     /// </summary>
-    public static Game Current => RunningGame.Current ?? throw new InvalidOperationException(
-        "No game is running on this thread: a game's state is reached while it runs a frame or loads a scene, or through the game object itself.");
+    public static Game Current => RunningGame.Current ?? NoGameRunning();
 
     /// <summary>This game's own <typeparamref name="T"/>, made with <c>new T()</c> the first time it is asked for.</summary>
-    public T State<T>() where T : class, new() => states.Get<T>();
+    public T State<T>() where T : class, new() => states.Get(GameStates.KeyOf<T>());
+
+    /// <summary>This game's own state of that key, made with <c>new T()</c> the first time it is asked for.</summary>
+    public T State<T>(StateKey<T> key) where T : class, new() => states.Get(key);
+
+    private static Game NoGameRunning() => throw new InvalidOperationException(
+        "No game is running on this thread: a game's state is reached while it runs a frame or loads a scene, or through the game object itself.");
 
     /// <summary>
     /// Makes this the game running on this thread until the result is disposed. Frames and loads do it themselves; a

@@ -1,29 +1,53 @@
+using System.Runtime.CompilerServices;
+
 namespace Flickfield.Platform;
 
 /// <summary>
-/// A game's own state objects, one of each type, made with <c>new T()</c> the first time the game asks for it. The
-/// engine names none of them: the game keeps here whatever lasts from one scene to the next.
+/// Names one kind of state a game keeps: each game makes its own <typeparamref name="T"/> with <c>new T()</c> the
+/// first time it is asked for it. Hold a key in a static read-only field and reach a game's object by it.
+/// </summary>
+public sealed class StateKey<T> where T : class, new()
+{
+    /// <summary>The key's slot, the same in every game.</summary>
+    internal readonly int Index = GameStates.GiveSlot();
+}
+
+/// <summary>
+/// A game's own state objects, one of each kind, by their keys' slots. The engine names none of them: the game keeps
+/// here whatever lasts from one scene to the next.
 /// </summary>
 internal sealed class GameStates
 {
-    // Each state type is given a slot the first time any game asks for it; the slot's number is the same in every
-    // game, so a game finds its object by an array index.
     private static int slotsGiven;
 
-    private static class Slot<T>
+    private static class Slot<T> where T : class, new()
     {
-        public static readonly int Index = Interlocked.Increment(ref slotsGiven) - 1;
+        public static readonly StateKey<T> Key = new();
     }
 
     private object?[] states = new object?[4];
 
-    public T Get<T>() where T : class, new()
+    internal static int GiveSlot() => Interlocked.Increment(ref slotsGiven) - 1;
+
+    /// <summary>The key <see cref="Game.State{T}()"/> uses for a type asked for by type alone.</summary>
+    public static StateKey<T> KeyOf<T>() where T : class, new() => Slot<T>.Key;
+
+    // Reached on every read of a game's state, many times a frame: an index and no type test (only a key of T ever
+    // fills its slot, so what is there is a T).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T Get<T>(StateKey<T> key) where T : class, new()
     {
-        int i = Slot<T>.Index;
-        if (i < states.Length && states[i] is T found) return found;
-        if (i >= states.Length) Array.Resize(ref states, Math.Max(i + 1, states.Length * 2));
+        var all = states;
+        int i = key.Index;
+        if ((uint)i < (uint)all.Length && all[i] is { } found) return Unsafe.As<T>(found);
+        return Make(key);
+    }
+
+    private T Make<T>(StateKey<T> key) where T : class, new()
+    {
+        if (key.Index >= states.Length) Array.Resize(ref states, Math.Max(key.Index + 1, states.Length * 2));
         var made = new T();
-        states[i] = made;
+        states[key.Index] = made;
         return made;
     }
 }
