@@ -64,5 +64,12 @@ public sealed class RunningGameTests
         Assert.Same(one.Game.State<Counter>(), one.Game.State<Counter>());
         Assert.Equal(1, one.Game.State<Counter>().Count);
         Assert.Equal(7, two.Game.State<Counter>().Count);
+
+        // A key of its own names another state of the same kind, in every game.
+        var key = new StateKey<Counter>();
+        one.Game.State(key).Count = 2;
+        Assert.Equal(2, one.Game.State(key).Count);
+        Assert.Equal(1, one.Game.State<Counter>().Count);
+        Assert.Equal(7, two.Game.State(key).Count);
     }
 }
