@@ -17,6 +17,8 @@ namespace Flickfield.Bench;
 /// "--game PATH" for another build of it (a published one), "--msaa 0|4" for the multisampling of both sides and
 /// "--start-up" for the start-up figures alone, "--pacing" for the frame pacing of whole matches alone. "--fuzz [N]"
 /// sends N random datagrams (50,000 by default, at most a minute) at a host on loopback and says what became of them.
+/// "--lobby" measures what one lobby instance carries: rooms created and joined a second, and relayed matches (with
+/// "--redis HOST:PORT", its rooms kept in that Redis).
 /// </summary>
 public static class Program
 {
@@ -48,6 +50,13 @@ public static class Program
             Console.WriteLine($"Whole-program figures of {runs.Game}, multisampling {msaa}.");
             var windowRows = WindowFigures.Measure(runs, msaa, startUpOnly: args.Contains("--start-up"), pacingOnly: args.Contains("--pacing"));
             Print(windowRows);
+            return 0;
+        }
+
+        if (args.Contains("--lobby"))
+        {
+            string? redis = OptionValue(args, "--redis");
+            LobbyCapacity.Print(LobbyCapacity.Measure(redis == null ? [250, 1000, 2000] : [250], redis: redis));
             return 0;
         }
 

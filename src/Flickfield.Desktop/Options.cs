@@ -50,6 +50,8 @@ public sealed class Options
                                  draw) and P (the stored bracket to the log)
           --host [PORT]          host a match over the network on PORT (default 27615) and wait for the other player
           --join ADDRESS[:PORT]  join the match hosted at ADDRESS (port 27615 unless given)
+          --lobby HOST[:PORT]    the lobby that PLAY ONLINE goes through (default 127.0.0.1:27620, a lobby on
+                                 this machine; port 27620 unless given)
           --replay FILE          play a recorded match (FILE.ffr, e.g. from the data folder's replays/) in the
                                  window: its bar's buttons, or Space to pause, 1, 2 and 4 for the speed, N for
                                  the next goal, Escape to close
@@ -135,6 +137,9 @@ public sealed class Options
     /// <summary>The port to host a network match on (--host), or null.</summary>
     public int? HostPort { get; private set; }
 
+    /// <summary>The lobby for online play (--lobby) as HOST:PORT, or null for the game's default.</summary>
+    public string? Lobby { get; private set; }
+
     /// <summary>The host to join (--join), or null; <see cref="JoinPort"/> is its port.</summary>
     public string? JoinAddress { get; private set; }
     public int JoinPort { get; private set; } = Flickfield.Network.NetProtocol.DefaultPort;
@@ -210,6 +215,10 @@ public sealed class Options
                     break;
                 case "--join":
                     (options.JoinAddress, options.JoinPort) = ParseAddress(Value(args, ref i, name, inline));
+                    break;
+                case "--lobby":
+                    var (lobbyHost, lobbyPort) = ParseAddress(Value(args, ref i, name, inline), name, Flickfield.Network.Lobby.LobbyProtocol.DefaultPort);
+                    options.Lobby = lobbyHost + ":" + lobbyPort.ToString(System.Globalization.CultureInfo.InvariantCulture);
                     break;
                 case "--scene":
                     options.Scene = Value(args, ref i, name, inline);
@@ -287,12 +296,13 @@ public sealed class Options
     }
 
     /// <summary>ADDRESS or ADDRESS:PORT.</summary>
-    private static (string, int) ParseAddress(string text)
+    private static (string, int) ParseAddress(string text, string name = "--join", int defaultPort = Flickfield.Network.NetProtocol.DefaultPort)
     {
         int colon = text.LastIndexOf(':');
         string address = colon < 0 ? text : text[..colon];
-        if (address.Length == 0) throw new OptionsException("--join needs an address, e.g. 127.0.0.1 or 127.0.0.1:27615.");
-        return (address, colon < 0 ? Flickfield.Network.NetProtocol.DefaultPort : ParsePort(text[(colon + 1)..], "--join"));
+        if (address.Length == 0)
+            throw new OptionsException(name + " needs an address, e.g. 127.0.0.1 or 127.0.0.1:" + defaultPort.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
+        return (address, colon < 0 ? defaultPort : ParsePort(text[(colon + 1)..], name));
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inline)

@@ -139,6 +139,8 @@ internal static class DesktopHost
             MatchState.Of(game).language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
             game.DevelopmentKeys = options.Dev;
             game.Display = display;
+            game.Clipboard = new RaylibClipboard();
+            if (options.Lobby != null) game.Network.Lobby = options.Lobby;
             game.StoreRenewal = store as IStoreRenewal;
             GameSettings.ApplySound(game);
             var windowMemory = new WindowMemory(store, display);

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Flickfield.Network.Lobby;
 using Flickfield.Platform;
 using LiteNetLib;
 using LiteNetLib.Utils;
@@ -37,6 +38,8 @@ public sealed class NetLink : IDisposable
     private ulong seatToken;
     private string joinAddress = "";
     private int joinPort;
+    // The path the lobby opens to the other player, for a match it made.
+    private LobbyPath? path;
 
     private NetLink(bool isHost, GameLog log, string key, string version)
     {
@@ -105,6 +108,46 @@ public sealed class NetLink : IDisposable
         return link;
     }
 
+    /// <summary>
+    /// Hosts a match the lobby made: listens on a free port of every interface and opens a path to the guest from
+    /// it (a punch, else the relay).
+    /// </summary>
+    public static NetLink HostThrough(LobbyTicket ticket, GameLog log, NetworkAccess? access = null, string version = NetProtocol.Version)
+    {
+        var link = Host(0, log, IPAddress.Any, version, access);
+        link.usePath(ticket);
+        return link;
+    }
+
+    /// <summary>Joins a match the lobby made: connects once the path to the host is open.</summary>
+    public static NetLink JoinThrough(LobbyTicket ticket, GameLog log, NetworkAccess? access = null, string version = NetProtocol.Version)
+    {
+        access?.Open("joining");
+        var link = new NetLink(false, log, NetProtocol.ConnectionKey, version);
+        link.manager.Start(IPAddress.Any, IPAddress.IPv6Any, 0);
+        link.usePath(ticket);
+        return link;
+    }
+
+    private void usePath(LobbyTicket ticket)
+    {
+        manager.NatPunchEnabled = true;
+        manager.UnconnectedMessagesEnabled = true;
+        path = new LobbyPath(manager, ticket, log, at =>
+        {
+            joinAddress = at.Address.ToString();
+            joinPort = at.Port;
+            connect();
+        });
+        manager.NatPunchModule.Init(path);
+    }
+
+    /// <summary>Whether the lobby made this match (its path is a punch or the relay).</summary>
+    public bool ThroughLobby => path != null;
+
+    /// <summary>Whether the match goes through the lobby's relay rather than directly.</summary>
+    public bool Relayed { get; private set; }
+
     public bool IsHost { get; }
 
     public LinkState State { get; private set; } = LinkState.Waiting;
@@ -142,7 +185,15 @@ public sealed class NetLink : IDisposable
     /// <summary>Delivers what arrived since the last call.</summary>
     public void Poll()
     {
-        try { manager.PollEvents(); }
+        try
+        {
+            manager.PollEvents();
+            if (path != null)
+            {
+                manager.NatPunchModule.PollEvents();
+                path.Poll(State == LinkState.Connected);
+            }
+        }
         catch (Exception e) when (e is not OutOfMemoryException) { fault("what arrived", e); }
         faults.DrainTo(log);
         refusals.DrainTo(log);
@@ -162,6 +213,13 @@ public sealed class NetLink : IDisposable
         if (IsHost || State is LinkState.Connected or LinkState.Closed or LinkState.Left) return;
         // Accepted and still being welcomed: asking again would only start over.
         if (peer != null && peer.ConnectionState == ConnectionState.Connected) return;
+        // A match the lobby made finds its path again (the path connects when it has one).
+        if (path != null)
+        {
+            if (State == LinkState.Lost) path.Reopen();
+            State = LinkState.Waiting;
+            return;
+        }
         connect();
     }
 
@@ -200,6 +258,14 @@ public sealed class NetLink : IDisposable
         peer?.Disconnect();
         peer = null;
         State = IsHost ? LinkState.Waiting : LinkState.Closed;
+    }
+
+    // A match the lobby made says which way it went, as each connection is made.
+    private void notePath()
+    {
+        if (path == null) return;
+        Relayed = path.IsRelay(peer);
+        log.Write(Relayed ? "Lobby: connected through the relay" : "Lobby: connected directly");
     }
 
     private void fault(string what, Exception e) =>
@@ -261,6 +327,7 @@ public sealed class NetLink : IDisposable
 
     private void onUnconnected(IPEndPoint from, NetPacketReader reader)
     {
+        if (path != null && path.Take(from, reader.GetRemainingBytesSpan())) return;
         // Only a question in our own words gets an answer; anything else is a stray packet.
         if (!IsHost) return;
         if (LanFinder.IsQuestion(reader, key)) manager.SendUnconnectedMessage(LanFinder.Answer(key, version), from);
@@ -294,6 +361,7 @@ public sealed class NetLink : IDisposable
         Problem = "";
         Connections++;
         log.Write("Network: connected");
+        notePath();
     }
 
     private void guestSeatMessage(NetPeer p, ReadOnlySpan<byte> data)
@@ -314,5 +382,6 @@ public sealed class NetLink : IDisposable
         Problem = "";
         Connections++;
         log.Write("Network: connected");
+        notePath();
     }
 }

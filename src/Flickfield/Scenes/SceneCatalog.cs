@@ -3,6 +3,7 @@ using Flickfield.Screens.Config;
 using Flickfield.Screens.Match;
 using Flickfield.Screens.Menu;
 using Flickfield.Screens.Network;
+using Flickfield.Screens.Online;
 using Flickfield.Screens.Records;
 using Flickfield.Screens.Settings;
 using Flickfield.Screens.Shop;
@@ -25,6 +26,7 @@ public static class SceneCatalog
         .Add(new ShopTeamSceneBuilder())
         .Add(new TournamentSceneBuilder())
         .Add(new NetworkSceneBuilder())
+        .Add(new OnlineSceneBuilder())
         .Add(new SettingsSceneBuilder())
         .Add(new RecordsSceneBuilder());
 }

@@ -11,6 +11,7 @@ public static class SceneNames
     public const string ShopTeam = "ShopTeam-c#";
     public const string ShopFormation = "ShopFormation-c#";
     public const string Network = "Network-c#";
+    public const string Online = "Online-c#";
     public const string Settings = "Settings-c#";
     public const string Records = "Records-c#";
 }

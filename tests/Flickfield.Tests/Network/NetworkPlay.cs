@@ -72,6 +72,10 @@ internal sealed class NetworkPair
     /// <summary>Game seconds into the match at which the guest drops its connection (negative: never).</summary>
     public float DropAt = -1f;
     public string HostVersion = NetProtocol.Version, GuestVersion = NetProtocol.Version;
+    /// <summary>How each end opens its link (a match the lobby made); null: the host listens on loopback and the guest joins it.</summary>
+    public Func<GameLog, NetLink>? HostLink, GuestLink;
+    /// <summary>Whether each end's link went through the lobby's relay, as it saw it at the end.</summary>
+    public bool HostRelayed, GuestRelayed;
 
     public EndResult? Host, Guest;
     private volatile bool hostDone;
@@ -105,7 +109,7 @@ internal sealed class NetworkPair
     private EndResult runHost(TimeSpan limit)
     {
         var (game, _) = makeGame(3, 2, 5);
-        using var link = NetLink.Host(0, game.Game.Log, version: HostVersion);
+        using var link = HostLink?.Invoke(game.Game.Log) ?? NetLink.Host(0, game.Game.Log, version: HostVersion);
         using var relay = LossPercent > 0 || LatencyMs > 0 ? new LossyRelay(link.Port, LossPercent, LatencyMs) : null;
         port = relay?.Port ?? link.Port;
         var clock = Stopwatch.StartNew();
@@ -133,6 +137,7 @@ internal sealed class NetworkPair
         // Let the last states reach the guest before the link closes.
         var last = pieces(game.Scene);
         int roundTrip = link.RoundTripMs;
+        HostRelayed = link.Relayed;
         for (int i = 0; i < 30; i++) { link.Poll(); Thread.Sleep(10); }
         return new EndResult(MatchState.Of(game.Game).playerGoals, MatchState.Of(game.Game).opponentGoals, MatchState.Of(game.Game).gameIsFinished, last,
             shooter.Shots, link.Connections, link.BytesSent, game.Game.Log.Lines.ToArray(), roundTrip, game.Game.Notices.Posted.ToArray());
@@ -142,8 +147,8 @@ internal sealed class NetworkPair
     {
         var (game, _) = makeGame(11, 2, 5);
         var clock = Stopwatch.StartNew();
-        while (port == 0 && clock.Elapsed < limit) Thread.Sleep(2);
-        using var link = NetLink.Join("127.0.0.1", port, game.Game.Log, version: GuestVersion);
+        while (GuestLink == null && port == 0 && clock.Elapsed < limit) Thread.Sleep(2);
+        using var link = GuestLink?.Invoke(game.Game.Log) ?? NetLink.Join("127.0.0.1", port, game.Game.Log, version: GuestVersion);
         game.Load(MatchSceneBuilder.SceneName);
         var net = NetworkMatch.Attach(game.Scene, link);
         var shooter = game.Scene.Create("Shooter").Add(new StraightShooter { guest = true });
@@ -164,6 +169,7 @@ internal sealed class NetworkPair
         }
         // The host's last states: a few more frames to play them back.
         for (int i = 0; i < 30; i++) { pace(clock, start, ++frame); game.RunFrame(); }
+        GuestRelayed = link.Relayed;
         return new EndResult(MatchState.Of(game.Game).playerGoals, MatchState.Of(game.Game).opponentGoals, MatchState.Of(game.Game).gameIsFinished,
             pieces(game.Scene), shooter.Shots, link.Connections, link.BytesSent, game.Game.Log.Lines.ToArray(), roundTrip, game.Game.Notices.Posted.ToArray());
     }

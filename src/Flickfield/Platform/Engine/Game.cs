@@ -56,6 +56,9 @@ public sealed class Game
     /// <summary>The window's mode and size as the game may change them; a fake until a host with a window sets its own.</summary>
     public IDisplay Display { get; set; } = new FakeDisplay();
 
+    /// <summary>The clipboard (the desktop sets the system's).</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     /// <summary>How the saves are set aside to start afresh, or null where they cannot be (a store in memory).</summary>
     public IStoreRenewal? StoreRenewal { get; set; }
 

@@ -9,6 +9,9 @@ public sealed class NetworkAccess
     /// <summary>False: this game opens no socket.</summary>
     public bool Allowed { get; set; } = true;
 
+    /// <summary>The lobby that online matches go through, as HOST[:PORT] (the command line's --lobby); empty: the game's default.</summary>
+    public string Lobby { get; set; } = "";
+
     /// <summary>Sockets this game has opened.</summary>
     public int SocketsOpened { get; private set; }
 

@@ -9,7 +9,7 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Screens.Network;
 
 /// <summary>
-/// The network screen: "Btn-Host" listens for a guest and shows the address to give them, "Btn-Search" asks the LAN
+/// The network screen: "Btn-Online" opens the online screen (play anyone through the lobby), "Btn-Host" listens for a guest and shows the address to give them, "Btn-Search" asks the LAN
 /// for waiting hosts and lists them, "Btn-Join" joins the typed address, else the host picked from the list, else this
 /// machine's own (for two copies side by side). A click on "Btn-Address" lets the keys type an address; Enter joins it. Once both ends are connected, both go on to the set-up screen. "Btn-Back" and the back key
 /// leave for the menu and close any connection.
@@ -56,6 +56,7 @@ public sealed class NetworkController : Component, IUpdates
             .Pressed("Btn-Search", SearchBtn)
             .Pressed("Btn-Join", JoinBtn)
             .Pressed("Btn-Back", BackBtn)
+            .Pressed("Btn-Online", OnlineBtn)
             .Pressed("Btn-Address", () => { address.Focused = true; showAddress(); });
         for (int i = 0; i < ListedHosts; i++)
         {
@@ -195,6 +196,16 @@ public sealed class NetworkController : Component, IUpdates
         if (addressBox == null) return;
         string text = address.Focused ? address.Text + "_" : address.Text;
         addressBox.SetText(text, text);
+    }
+
+    /// <summary>Opens the online screen (rooms, codes and quick matches through the lobby); a match hosted or joined here ends first.</summary>
+    private void OnlineBtn()
+    {
+        net?.Leave();
+        net = null;
+        finder?.Dispose();
+        finder = null;
+        Game.LoadScene(SceneNames.Online);
     }
 
     private void BackBtn()

@@ -14,7 +14,7 @@ public sealed class NetworkSceneBuilder : ISceneBuilder
 {
     public const string SceneName = SceneNames.Network;
 
-    private static readonly Vec2 wide = new(11f, 2f);
+    private static readonly Vec2 wide = new(11f, 1.9f);
     private static readonly Vec2 found = new(14f, 1.6f);
     private static readonly Vec2 field = new(16f, 1.5f);
 
@@ -29,10 +29,11 @@ public sealed class NetworkSceneBuilder : ISceneBuilder
         var column = scene.Create("Buttons");
         column.Position = new Vec3(-9.5f, -1f, -1);
         Panel(scene, "ButtonsPanel", new Vec3(0, 0, 0.5f), new Vec2(13f, 12f), column);
-        Button(scene, "Btn-Host", new Vec3(0, 3.9f, 0), "HOST A MATCH", "استضف مباراة", texts, column, KitStyle.Primary, wide);
-        Button(scene, "Btn-Search", new Vec3(0, 1.3f, 0), "FIND ON THE LAN", "ابحث في الشبكة", texts, column, KitStyle.Accent, wide);
-        Button(scene, "Btn-Join", new Vec3(0, -1.3f, 0), "JOIN", "انضم", texts, column, KitStyle.Primary, wide);
-        Button(scene, "Btn-Back", new Vec3(0, -3.9f, 0), "BACK", "رجوع", texts, column, KitStyle.Danger, wide);
+        Button(scene, "Btn-Online", new Vec3(0, 4.5f, 0), "PLAY ONLINE", "العب عبر الإنترنت", texts, column, KitStyle.Accent, wide);
+        Button(scene, "Btn-Host", new Vec3(0, 2.25f, 0), "HOST A MATCH", "استضف مباراة", texts, column, KitStyle.Primary, wide);
+        Button(scene, "Btn-Search", new Vec3(0, 0f, 0), "FIND ON THE LAN", "ابحث في الشبكة", texts, column, KitStyle.Accent, wide);
+        Button(scene, "Btn-Join", new Vec3(0, -2.25f, 0), "JOIN", "انضم", texts, column, KitStyle.Primary, wide);
+        Button(scene, "Btn-Back", new Vec3(0, -4.5f, 0), "BACK", "رجوع", texts, column, KitStyle.Danger, wide);
 
         var side = scene.Create("Status");
         side.Position = new Vec3(8f, -1f, -1);
