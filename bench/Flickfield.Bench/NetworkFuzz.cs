@@ -30,7 +30,7 @@ public static class NetworkFuzz
     public static Result Run(int count = 50_000, int seed = 1, double maxSeconds = 60)
     {
         Result? result = null;
-        // The match's state is per thread: the host's game runs on a thread of its own.
+        // The host's game runs on a thread of its own, with room for a deep stack.
         var t = new Thread(() => result = run(count, seed, maxSeconds), 16 << 20);
         t.Start();
         t.Join();
@@ -54,7 +54,6 @@ public static class NetworkFuzz
 
     private static Result fuzz(int count, int seed, double maxSeconds, CountingWriter console)
     {
-        MatchState.ResetForNewRun();
         var overlay = new SetUpOverlay(new MemoryPreferenceStore());
         overlay.Lay(StoreKeys.GameMode, 1);
         overlay.Lay(StoreKeys.GameTime, 2);
@@ -120,7 +119,7 @@ public static class NetworkFuzz
             for (int i = 0; i < 10; i++) { asker.Poll(); guest.Poll(); game.RunFrame(); Thread.Sleep(5); }
         }
         var pause = game.Scene.Objects.Select(o => o.GetComponent<PauseManager>()).First(p => p != null)!;
-        bool running = game.Game.ActiveSceneName == MatchSceneBuilder.SceneName && pause.CurrentPage == PauseManager.Page.PLAY && !GlobalGameManager.gameIsFinished;
+        bool running = game.Game.ActiveSceneName == MatchSceneBuilder.SceneName && pause.CurrentPage == PauseManager.Page.PLAY && !MatchState.Of(game.Game).gameIsFinished;
         var lines = game.Game.Log.Lines;
         var kinds = lines.Where(l => l.StartsWith("Network")).DistinctBy(l => l.Length > 40 ? l[..40] : l).Take(12).ToArray();
         return new Result(sent, byKind, host.BadDatagrams, finder.BadDatagrams, lines.Count(l => l.StartsWith("Network")),

@@ -131,7 +131,6 @@ public static class NetworkTiming
 
     private static HeadlessHost Load(out SetUpOverlay overlay)
     {
-        MatchState.ResetForNewRun();
         overlay = new SetUpOverlay(new MemoryPreferenceStore());
         overlay.Lay("GameMode", 1);
         overlay.Lay("GameTime", 2);

@@ -23,7 +23,6 @@ public static class RecordingTiming
         var folder = Path.Combine(Path.GetTempPath(), "flickfield-bench-replays-" + Guid.NewGuid().ToString("N"));
         try
         {
-            MatchState.ResetForNewRun();
             var store = new MemoryPreferenceStore();
             store.SetInt(StoreKeys.GameTime, 2);
             var recordingStore = new RecordingStore(store);

@@ -36,7 +36,6 @@ public static class ReplayFuzz
         int refused = 0, played = 0, stopped = 0, failed = 0, tried = 0;
         double longest = 0;
         var watch = Stopwatch.StartNew();
-        var aside = MatchStatics.SetAside();
 
         // The watchdog: a case that runs past its time is a hang, told with the case's number, and ends the run.
         long caseStarted = Stopwatch.GetTimestamp();
@@ -87,7 +86,6 @@ public static class ReplayFuzz
         finally
         {
             stop.Cancel();
-            MatchStatics.Restore(aside);
         }
         return new Result(tried, watch.Elapsed.TotalSeconds, refused, played, stopped, failed, crashes, longest, reasons);
     }
@@ -203,7 +201,6 @@ public static class ReplayFuzz
         string folder = Path.Combine(Path.GetTempPath(), "flickfield-bench-fuzz-" + Guid.NewGuid().ToString("N"));
         try
         {
-            MatchState.ResetForNewRun();
             var store = new MemoryPreferenceStore();
             var recordingStore = new RecordingStore(store);
             var input = new ScriptedInput();
@@ -236,7 +233,7 @@ public static class ReplayFuzz
     private static byte[] CraftedOfEveryKind()
     {
         var crafted = new CraftedRecording().Key("PlayerMoney", 1, 250).Key("GameMode", 0, 0);
-        crafted.Start.Statics.Add(new MatchStatics.Value("GlobalGameManager.gameTimer", 3f));
+        crafted.Start.Values.Add(new MatchSnapshot.Value("GlobalGameManager.gameTimer", 3f));
         for (int i = 0; i < 300; i++)
             crafted.Frame(frameTime: i % 5 == 0 ? 0.01f + i % 3 * 0.01f : null, pointer: i % 3 == 0 ? new Vec3(i, 2 * i, 0) : null,
                 keysHeld: i % 11 == 0 ? (ushort)(i % 4) : null, touch: i % 13 == 0 ? new Vec3(i, i, 0) : null,

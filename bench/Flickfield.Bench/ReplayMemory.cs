@@ -38,20 +38,12 @@ public static class ReplayMemory
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             long heldAfter = GC.GetTotalMemory(forceFullCollection: true) - held;
 
-            var aside = MatchStatics.SetAside();
-            try
-            {
-                var player = new ReplayPlayer(recording, SceneCatalog.Create(), new SilentSoundBackend());
-                watch.Restart();
-                while (player.Played < playFrames && player.Step()) { }
-                double play = watch.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, player.Played);
-                if (player.Problem != null) throw new InvalidOperationException(player.Problem);
-                return new Result(fileBytes, recording.FrameCount, readSeconds, allocated, heldAfter, player.Played, play);
-            }
-            finally
-            {
-                MatchStatics.Restore(aside);
-            }
+            var player = new ReplayPlayer(recording, SceneCatalog.Create(), new SilentSoundBackend());
+            watch.Restart();
+            while (player.Played < playFrames && player.Step()) { }
+            double play = watch.Elapsed.TotalMilliseconds * 1000 / Math.Max(1, player.Played);
+            if (player.Problem != null) throw new InvalidOperationException(player.Problem);
+            return new Result(fileBytes, recording.FrameCount, readSeconds, allocated, heldAfter, player.Played, play);
         }
         finally
         {

@@ -26,27 +26,19 @@ public static class ScreenAtRestTiming
     public static Result Measure(string scene, int language, Preferences? preferences, Settling? settle,
         int warmUpFrames, int frames, int runs)
     {
-        int saved = pubR.language_option;
-        pubR.language_option = language;
-        try
-        {
-            var store = new MemoryPreferenceStore();
-            preferences?.Invoke(store);
-            var host = new HeadlessHost(SceneCatalog.Create(), store, frameTime: frameTime);
-            host.Load(scene);
-            host.RunFrame();
-            settle?.Invoke(host);
-            host.RunFrames(warmUpFrames);
+        var store = new MemoryPreferenceStore();
+        preferences?.Invoke(store);
+        var host = new HeadlessHost(SceneCatalog.Create(), store, frameTime: frameTime);
+        MatchState.Of(host.Game).language_option = language;
+        host.Load(scene);
+        host.RunFrame();
+        settle?.Invoke(host);
+        host.RunFrames(warmUpFrames);
 
-            var each = new double[runs];
-            for (int r = 0; r < runs; r++) each[r] = Measuring.MicrosecondsEach(() => host.RunFrames(frames), frames);
-            long bytes = Measuring.AllocatedBytes(() => host.RunFrames(frames));
-            return new Result(Measuring.Median(each), bytes / (double)frames);
-        }
-        finally
-        {
-            pubR.language_option = saved;
-        }
+        var each = new double[runs];
+        for (int r = 0; r < runs; r++) each[r] = Measuring.MicrosecondsEach(() => host.RunFrames(frames), frames);
+        long bytes = Measuring.AllocatedBytes(() => host.RunFrames(frames));
+        return new Result(Measuring.Median(each), bytes / (double)frames);
     }
 
     /// <summary>The match set-up screen, after some arrows have been used.</summary>

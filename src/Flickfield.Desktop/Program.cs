@@ -2,7 +2,6 @@ using Flickfield.Desktop.Host;
 using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Platform.Store;
-using Flickfield.Screens.Shared;
 
 namespace Flickfield.Desktop;
 
@@ -92,8 +91,6 @@ internal static class Program
         {
             // The player may set the saves aside from the settings: the program then plays on a fresh file.
             using var saves = new RenewableStore(store, log, notices);
-            // The language last chosen in the menu, unless the command line asks for another for this run.
-            pubR.language_option = options.Language ?? LanguageSwitch.OptionFromStored(saves.GetInt(StoreKeys.Language));
             return DesktopHost.Run(options, saves, log, notices);
         }
         catch (OptionsException ex)

@@ -73,7 +73,7 @@ internal sealed class AdvertCardSupply : IDisposable
         if (adverts.Video.IsReady()) kind = AdvertCardKind.Video;
         else if (Bridge() is { Loaded: true }) kind = AdvertCardKind.Interstitial;
         else return null;
-        return new CardKey(AdvertProduct.FeatureOf(adverts.Cards.NextCardNumber), kind, LanguageSwitch.IsArabic);
+        return new CardKey(AdvertProduct.FeatureOf(adverts.Cards.NextCardNumber), kind, LanguageSwitch.IsArabicIn(game));
     }
 
     // The interstitial bridge is kept across loads: found once, and again only if it went.

@@ -17,8 +17,13 @@ internal sealed class AdvertOverlay : IDisposable
     private const int barHeight = 10;
 
     private readonly AdvertCardSupply supply;
+    private readonly Game game;
 
-    public AdvertOverlay(Game game) => supply = new AdvertCardSupply(game);
+    public AdvertOverlay(Game game)
+    {
+        this.game = game;
+        supply = new AdvertCardSupply(game);
+    }
 
     /// <summary>
     /// Puts the game's own advert services in: the house video service, and the cards on unless switched off. The
@@ -42,7 +47,7 @@ internal sealed class AdvertOverlay : IDisposable
             supply.Tend();
             return;
         }
-        var texture = supply.Card(AdvertProduct.FeatureOf(layer.CardNumber), layer.Showing, LanguageSwitch.IsArabic);
+        var texture = supply.Card(AdvertProduct.FeatureOf(layer.CardNumber), layer.Showing, LanguageSwitch.IsArabicIn(game));
 
         // The card is opaque and the scene is not drawn beneath it (the window is black around the view), so it goes
         // down without blending: under a software renderer that is most of the frame.

@@ -12,6 +12,7 @@ using Flickfield.Replays;
 using Flickfield.Scenes;
 using Flickfield.Screens.Network;
 using Flickfield.Screens.Settings;
+using Flickfield.Screens.Shared;
 using Raylib_cs;
 
 namespace Flickfield.Desktop.Host;
@@ -132,10 +133,10 @@ internal static class DesktopHost
             // A network match lays the other player's set-up over the saves, never into them.
             var recordingStore = new RecordingStore(new SetUpOverlay(store));
             int seed = options.Seed ?? Random.Shared.Next();
-            // This thread plays the game: its match-wide state starts fresh.
-            MatchState.ResetForNewRun();
             var sound = (ISoundBackend?)device ?? new SilentSoundBackend();
             var game = new Game(new GameServices(scenes, recordingStore, sound, input, seed, log, notices)) { WallClock = () => DateTime.Now };
+            // The language last chosen in the menu, unless the command line asks for another for this run.
+            MatchState.Of(game).language_option = options.Language ?? LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
             game.DevelopmentKeys = options.Dev;
             game.Display = display;
             game.Clipboard = new RaylibClipboard();
@@ -185,7 +186,7 @@ internal static class DesktopHost
                 renderer.Draw(game, view, width, height, covered: game.Adverts.Cards.Showing != AdvertCardKind.None);
                 adverts.Draw(game.Adverts.Cards, view, width, height);
                 // What the player must know of their saves stands over everything, adverts included.
-                noticeOverlay.Draw(game.Notices, view, game.ActiveScene);
+                noticeOverlay.Draw(game.Notices, view, game.ActiveScene, LanguageSwitch.IsArabicIn(game));
                 stats.EndDraw();
                 if (last && options.Screenshot != null) ScreenCapture.Save(view, options.Screenshot);
                 Raylib.EndDrawing();

@@ -35,6 +35,13 @@ internal sealed class PointerShape
         return obj.GetComponent<ButtonLook>() is { Disabled: false }
             || obj.GetComponent<ShopItemLook>() != null
             || obj.GetComponent<VolumeSlider>() != null
-            || (obj.GetComponent<playerController>() != null && playerController.mayShoot(obj.Tag));
+            || (obj.GetComponent<playerController>() != null && MayShoot(game, obj.Tag));
+    }
+
+    // The rule is the game's own, asked between frames: asked as the game's.
+    private static bool MayShoot(Game game, string tag)
+    {
+        using var running = game.Enter();
+        return playerController.mayShoot(tag);
     }
 }

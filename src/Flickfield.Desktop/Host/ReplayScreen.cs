@@ -47,8 +47,7 @@ internal sealed class ReplayScreen : IDisposable
         AudioMixer? volumes = null)
     {
         problem = null;
-        // The match left on the result panel gets its match-wide state back when the watching ends.
-        var aside = MatchStatics.SetAside();
+        // The replay plays in a game of its own, with its own match state: the match left on the result panel keeps its.
         using var screen = new ReplayScreen { liveRecording = stillRecording };
         try
         {
@@ -70,10 +69,6 @@ internal sealed class ReplayScreen : IDisposable
             problem = ex.Message;
             log.Write(ex.Message);
             return Outcome.Mismatch;
-        }
-        finally
-        {
-            MatchStatics.Restore(aside);
         }
     }
 
@@ -180,7 +175,8 @@ internal sealed class ReplayScreen : IDisposable
     private int PrepareBar(ReplayPlayer player, int windowHeight, int speed, bool paused)
     {
         bool alarm = player.Problem != null;
-        bool arabic = Screens.Shared.LanguageSwitch.IsArabic;
+        // In the language the match was played in, which the replay's game took from the recording.
+        bool arabic = Screens.Shared.LanguageSwitch.IsArabicIn(player.Game);
         int lineHeight = Math.Max(12, windowHeight / 34);
         bool noGoal = bar.NoGoalNote(Raylib.GetTime());
         var now = ((int)player.Seconds, speed, paused, player.AtEnd, alarm, lineHeight, noGoal, arabic);

@@ -8,8 +8,8 @@ namespace Flickfield.Desktop.Rendering;
 /// <summary>
 /// Draws the game's current notice (a save that cannot be written, a damaged save, the network's news) in a dark band
 /// across the view, over the scene: along the bottom (the scores and clocks stay in sight at the top) unless a button
-/// stands there, for a notice never covers a button (the game's hooks say where it may stand). The text's pictures are made when the
-/// notice or the view's size changes.
+/// stands there, for a notice never covers a button (the game's hooks say where it may stand). The text's pictures
+/// are made when the notice, its language or the view's size changes.
 /// </summary>
 internal sealed class NoticeOverlay : IDisposable
 {
@@ -26,16 +26,15 @@ internal sealed class NoticeOverlay : IDisposable
     private int framesSincePlaced;
     private float bandTopShare = -1f;
 
-    /// <param name="hooks">The game's: the language of the notices and where a band may stand.</param>
+    /// <param name="hooks">The game's: where a band may stand.</param>
     public NoticeOverlay(IRenderHooks hooks) => this.hooks = hooks;
 
     /// <summary>
     /// Draws the notice, if there is one, into the view (in window pixels), in the language the screens are in and
     /// clear of the scene's buttons.
     /// </summary>
-    public void Draw(GameNotices notices, Letterbox view, Scene? scene)
+    public void Draw(GameNotices notices, Letterbox view, Scene? scene, bool arabic)
     {
-        bool arabic = hooks.Arabic;
         if (notices.Version != shownVersion || view.Height != shownViewHeight || arabic != shownArabic)
             Prepare(notices.CurrentIn(arabic), view.Height);
         shownVersion = notices.Version;

@@ -49,10 +49,10 @@ public sealed partial class OpponentAI : Component, IStarts, IUpdates, IHoldsPic
     public SceneObject? bestShooter;
 
     // The units in the order the tag search returned them; that order is also their formation slot.
-    [ThreadStatic] private static List<SceneObject> myTeam = new();
+    private static List<SceneObject> myTeam { get => MatchState.Current.opponentTeam; set => MatchState.Current.opponentTeam = value; }
 
     /// <summary>True means the CPU side may start a shot now.</summary>
-    [ThreadStatic] public static bool opponentCanShoot;
+    public static bool opponentCanShoot { get => MatchState.Current.opponentCanShoot; set => MatchState.Current.opponentCanShoot = value; }
 
     private const float straightAngle = 10.0f;
     private GlobalGameManager? manager;
@@ -61,11 +61,6 @@ public sealed partial class OpponentAI : Component, IStarts, IUpdates, IHoldsPic
     /// <summary>The CPU side's units, in formation-slot order.</summary>
     internal static IReadOnlyList<SceneObject> Team => myTeam;
 
-    internal static void ResetForNewRun()
-    {
-        myTeam = new();
-        opponentCanShoot = false;
-    }
 
     protected internal override void Awake()
     {

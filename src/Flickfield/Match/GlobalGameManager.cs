@@ -8,33 +8,33 @@ using Flickfield.Sides;
 namespace Flickfield.Match;
 
 /// <summary>
-/// The match manager: holds the match-wide state in static fields, prepares the match from the stored set-up,
-/// alternates the turns with their shot clocks, runs the match clock, keeps the labels, plays whistles and
-/// chants and switches the scene's texts between English and Arabic. Static fields outlive a scene on purpose:
-/// the other match components read them, and a restart is a reload of the scene.
+/// The match manager: names the match-wide state (the game's own, see MatchState), prepares the match from the
+/// stored set-up, alternates the turns with their shot clocks, runs the match clock, keeps the labels, plays
+/// whistles and chants and switches the scene's texts between English and Arabic. The state outlives a scene on
+/// purpose: the other match components read it, and a restart is a reload of the scene.
 /// </summary>
 public sealed partial class GlobalGameManager : Component, IStarts, IUpdates
 {
-    // ---- shared match state: one set per thread, so games on different threads never share it ----
-    [ThreadStatic] public static string player1Name = "Player_1";
-    [ThreadStatic] public static string player2Name = "Player_2";
-    [ThreadStatic] public static string cpuName = "CPU";
-    [ThreadStatic] public static int gameMode = 0;
-    [ThreadStatic] public static int round = 0;
-    [ThreadStatic] public static float baseShootTime = 15.0f;
-    [ThreadStatic] public static float maxDistance = 3.0f;
-    [ThreadStatic] public static bool playersTurn = false;
-    [ThreadStatic] public static bool opponentsTurn = false;
-    [ThreadStatic] public static float timeStepToAdvanceRound = 3.0f;
-    [ThreadStatic] public static bool goalHappened = false;
-    [ThreadStatic] public static bool shootHappened = false;
-    [ThreadStatic] public static bool gameIsFinished = false;
-    [ThreadStatic] public static int goalLimit = 5;
-    [ThreadStatic] public static float gameTimer = 0;
-    [ThreadStatic] private static int playerGoals = 0;
-    /// <summary>How many turns have opened in this run; a drag knows by it whether its turn is still open.</summary>
-    [ThreadStatic] public static int turnsOpened = 0;
-    [ThreadStatic] private static int opponentGoals = 0;
+    // ---- shared match state: the game's own (MatchState), named here as the rules name it ----
+    public static string player1Name { get => MatchState.Current.player1Name; set => MatchState.Current.player1Name = value; }
+    public static string player2Name { get => MatchState.Current.player2Name; set => MatchState.Current.player2Name = value; }
+    public static string cpuName { get => MatchState.Current.cpuName; set => MatchState.Current.cpuName = value; }
+    public static int gameMode { get => MatchState.Current.gameMode; set => MatchState.Current.gameMode = value; }
+    public static int round { get => MatchState.Current.round; set => MatchState.Current.round = value; }
+    public static float baseShootTime { get => MatchState.Current.baseShootTime; set => MatchState.Current.baseShootTime = value; }
+    public static float maxDistance { get => MatchState.Current.maxDistance; set => MatchState.Current.maxDistance = value; }
+    public static bool playersTurn { get => MatchState.Current.playersTurn; set => MatchState.Current.playersTurn = value; }
+    public static bool opponentsTurn { get => MatchState.Current.opponentsTurn; set => MatchState.Current.opponentsTurn = value; }
+    public static float timeStepToAdvanceRound { get => MatchState.Current.timeStepToAdvanceRound; set => MatchState.Current.timeStepToAdvanceRound = value; }
+    public static bool goalHappened { get => MatchState.Current.goalHappened; set => MatchState.Current.goalHappened = value; }
+    public static bool shootHappened { get => MatchState.Current.shootHappened; set => MatchState.Current.shootHappened = value; }
+    public static bool gameIsFinished { get => MatchState.Current.gameIsFinished; set => MatchState.Current.gameIsFinished = value; }
+    public static int goalLimit { get => MatchState.Current.goalLimit; set => MatchState.Current.goalLimit = value; }
+    public static float gameTimer { get => MatchState.Current.gameTimer; set => MatchState.Current.gameTimer = value; }
+    private static int playerGoals { get => MatchState.Current.playerGoals; set => MatchState.Current.playerGoals = value; }
+    /// <summary>How many turns have opened in this game; a drag knows by it whether its turn is still open.</summary>
+    public static int turnsOpened { get => MatchState.Current.turnsOpened; set => MatchState.Current.turnsOpened = value; }
+    private static int opponentGoals { get => MatchState.Current.opponentGoals; set => MatchState.Current.opponentGoals = value; }
 
     // ---- set in the scene ----
     public List<SceneObject> eng_text = new(new SceneObject[10]);
@@ -87,29 +87,6 @@ public sealed partial class GlobalGameManager : Component, IStarts, IUpdates
 
     /// <summary>Goals of side 2 in the current match.</summary>
     public static int OpponentGoals => opponentGoals;
-
-    /// <summary>Puts every static back to the value it has when the program starts (a fresh run, for tests).</summary>
-    internal static void ResetForNewRun()
-    {
-        player1Name = "Player_1";
-        player2Name = "Player_2";
-        cpuName = "CPU";
-        gameMode = 0;
-        round = 0;
-        baseShootTime = 15.0f;
-        maxDistance = 3.0f;
-        playersTurn = false;
-        opponentsTurn = false;
-        timeStepToAdvanceRound = 3.0f;
-        goalHappened = false;
-        shootHappened = false;
-        gameIsFinished = false;
-        goalLimit = 5;
-        gameTimer = 0;
-        playerGoals = 0;
-        opponentGoals = 0;
-        turnsOpened = 0;
-    }
 
     protected internal override void Awake()
     {

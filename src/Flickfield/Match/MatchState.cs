@@ -1,23 +1,100 @@
-using Flickfield.Cpu;
-using Flickfield.Shooting;
-using Flickfield.Sides;
+using Flickfield.Platform;
 
 namespace Flickfield.Match;
 
 /// <summary>
-/// The match-wide state lives in static fields of the match components and outlives a scene on purpose. The fields
-/// are per thread, so each game owns its set as long as it stays on one thread; this puts all of it back to its
-/// start-of-run values. Every thread calls it before it plays a game: field initialisers run on one thread only.
+/// What a game keeps from one scene to the next: the match-wide values the match components share (turns, clocks,
+/// score, the sides' units and set-up), which sides this machine plays, the language shown and the tournament level
+/// the bracket read. Each game has its own, made with these start values the first time the game asks for it. The
+/// components' static names (<c>GlobalGameManager.playersTurn</c>, <c>pubR.language_option</c>, ...) stand for the
+/// values of the game running the frame; hosts and tests between frames reach them through <see cref="Of"/>.
 /// </summary>
-public static class MatchState
+public sealed class MatchState
 {
-    /// <summary>Gives the calling thread's match-wide state its start-of-run values.</summary>
-    public static void ResetForNewRun()
-    {
-        GlobalGameManager.ResetForNewRun();
-        PlayerAI.ResetForNewRun();
-        playerController.canShoot = false;
-        OpponentAI.ResetForNewRun();
-        MatchSeat.Reset();
-    }
+    // ---- GlobalGameManager ----
+    /// <summary>Name shown for side 1.</summary>
+    public string player1Name = "Player_1";
+    /// <summary>Name shown for side 2 in a two-player match.</summary>
+    public string player2Name = "Player_2";
+    /// <summary>Name shown for side 2 in a one-player match.</summary>
+    public string cpuName = "CPU";
+    /// <summary>0 one player against the CPU side, 1 two players.</summary>
+    public int gameMode = 0;
+    /// <summary>Whose turn: odd side 1, even side 2.</summary>
+    public int round = 0;
+    /// <summary>Base length of a shot clock, in seconds.</summary>
+    public float baseShootTime = 15.0f;
+    /// <summary>Longest drag that counts toward a shot's power.</summary>
+    public float maxDistance = 3.0f;
+    /// <summary>Side 1 may act.</summary>
+    public bool playersTurn = false;
+    /// <summary>Side 2 may act.</summary>
+    public bool opponentsTurn = false;
+    /// <summary>Seconds after a shot before the turn passes.</summary>
+    public float timeStepToAdvanceRound = 3.0f;
+    /// <summary>A goal is being handled.</summary>
+    public bool goalHappened = false;
+    /// <summary>A shot's aftermath is running; both shot clocks stand still.</summary>
+    public bool shootHappened = false;
+    /// <summary>The match is over.</summary>
+    public bool gameIsFinished = false;
+    /// <summary>A side with more goals than this ends the match.</summary>
+    public int goalLimit = 5;
+    /// <summary>Match length in seconds.</summary>
+    public float gameTimer = 0;
+    /// <summary>Goals of side 1.</summary>
+    internal int playerGoals = 0;
+    /// <summary>Goals of side 2.</summary>
+    internal int opponentGoals = 0;
+    /// <summary>Turns opened in this game; a drag knows by it whether its turn is still open.</summary>
+    public int turnsOpened = 0;
+
+    // ---- PlayerAI ----
+    /// <summary>Side 1's units, in formation-slot order.</summary>
+    public List<SceneObject> playerTeam = new();
+    /// <summary>Side 1's formation.</summary>
+    public int playerFormation;
+    /// <summary>Side 1's team.</summary>
+    public int playerFlag;
+    /// <summary>The second human side's units, in formation-slot order.</summary>
+    public List<SceneObject> player2Team = new();
+    /// <summary>The second human side's formation.</summary>
+    public int player2Formation;
+    /// <summary>The second human side's team.</summary>
+    public int player2Flag;
+
+    // ---- OpponentAI ----
+    /// <summary>The CPU side's units, in formation-slot order.</summary>
+    public List<SceneObject> opponentTeam = new();
+    /// <summary>The CPU side may start a shot now.</summary>
+    public bool opponentCanShoot;
+
+    // ---- playerController ----
+    /// <summary>A human unit may shoot; one shot per turn.</summary>
+    public bool canShoot;
+
+    // ---- MatchSeat ----
+    /// <summary>0 every side played here, 1 the host of a network match, 2 its guest.</summary>
+    public int ownSide;
+    /// <summary>On the guest: hands a released shot to the host.</summary>
+    public Action<int, Vec3>? sendShot;
+    /// <summary>On the guest: asks the host to pause or resume.</summary>
+    public Action<bool>? requestPause;
+    /// <summary>The set-up screen's start was pressed in a network match.</summary>
+    public Action? setUpDone;
+
+    // ---- pubR and TournamentManager ----
+    /// <summary>The language every screen shows: 0 English, any other value Arabic.</summary>
+    public int language_option;
+    /// <summary>The stored tournament stage as the bracket read it when it was made.</summary>
+    public int torunamentLevel;
+
+    // Read many times a frame: found by its key, an array index.
+    private static readonly StateKey<MatchState> key = new();
+
+    /// <summary>The state of <paramref name="game"/>, for a host or a test between frames.</summary>
+    public static MatchState Of(Game game) => game.State(key);
+
+    /// <summary>The state of the game running a frame or loading a scene on this thread; throws when none is.</summary>
+    public static MatchState Current => Game.Current.State(key);
 }

@@ -73,9 +73,11 @@ public sealed partial class NetworkMatch : Component, IUpdates, ILateUpdates
         guard = new MessageGuard(fromHost: !link.IsHost, Game.Log);
         laySetUpMode();
         link.Received = onMessage;
-        MatchSeat.ownSide = link.IsHost ? 1 : 2;
-        MatchSeat.requestPause = link.IsHost ? hostPauseRequest : guestPauseRequest;
-        if (!link.IsHost) MatchSeat.sendShot = sendShot;
+        // Attached by the host between frames as well as by the network screen within one: the seat is this game's.
+        var seat = MatchState.Of(Game);
+        seat.ownSide = link.IsHost ? 1 : 2;
+        seat.requestPause = link.IsHost ? hostPauseRequest : guestPauseRequest;
+        if (!link.IsHost) seat.sendShot = sendShot;
     }
 
     /// <summary>Sends this side's set-up to the other player.</summary>
@@ -86,7 +88,7 @@ public sealed partial class NetworkMatch : Component, IUpdates, ILateUpdates
     {
         left = true;
         link.Leave();
-        MatchSeat.Reset();
+        MatchSeat.Reset(MatchState.Of(Game));
         overlay?.Clear();
         // The match's news is over with it.
         NetworkTexts.DismissNews(Game.Notices);

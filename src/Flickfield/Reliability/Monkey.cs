@@ -44,8 +44,6 @@ public sealed class Monkey
     /// <param name="clock">Seconds of a wall clock, to catch a frame that blocks; null skips that check.</param>
     public Monkey(IPreferenceStore store, int seed, Func<double>? clock = null)
     {
-        MatchState.ResetForNewRun();
-        Screens.Shared.pubR.language_option = 0;
         this.store = new CountingStore(store);
         this.seed = seed;
         host = NewHost(this.store, seed);
@@ -189,10 +187,9 @@ public sealed class Monkey
     private void Relaunch(string why)
     {
         relaunches[why] = relaunches.GetValueOrDefault(why) + 1;
-        MatchState.ResetForNewRun();
-        // As the program does at start: the language last chosen on the menu.
-        Screens.Shared.pubR.language_option = Screens.Shared.LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
         host = NewHost(store, seed + relaunches.Values.Sum());
+        // As the program does at start: the language last chosen on the menu.
+        MatchState.Of(host.Game).language_option = Screens.Shared.LanguageSwitch.OptionFromStored(store.GetInt(StoreKeys.Language));
         host.Load(SceneCatalog.FirstScene);
     }
 

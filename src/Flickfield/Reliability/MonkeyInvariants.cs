@@ -37,8 +37,9 @@ public sealed class MonkeyInvariants
         if (game.Network.SocketsOpened > 0) return NumberText.Of(game.Network.SocketsOpened) + " network sockets were opened";
         if (scene.Name == MatchSceneBuilder.SceneName)
         {
-            if (GlobalGameManager.PlayerGoals > 6 || GlobalGameManager.OpponentGoals > 6)
-                return $"the score is {NumberText.Of(GlobalGameManager.PlayerGoals)} : {NumberText.Of(GlobalGameManager.OpponentGoals)}, beyond six goals";
+            var match = MatchState.Of(game);
+            if (match.playerGoals > 6 || match.opponentGoals > 6)
+                return $"the score is {NumberText.Of(match.playerGoals)} : {NumberText.Of(match.opponentGoals)}, beyond six goals";
             if (CheckPieces(scene) is string outside) return outside;
         }
         return CheckStore(game.Store);

@@ -75,7 +75,7 @@ public sealed class MatchRecorder : IDisposable
         if (recording) Finish();
         game.Recordings.Current = null;
         // A network match is played on two machines: no input here could play it back.
-        if (name != SceneNames.Game || Match.MatchSeat.OverNetwork) return;
+        if (name != SceneNames.Game || MatchState.Of(game).ownSide != 0) return;
 
         // Each match draws its own seed, so that its random numbers start from something the file can hold.
         int seed = game.Random.Range(int.MinValue, int.MaxValue);
@@ -157,7 +157,7 @@ public sealed class MatchRecorder : IDisposable
             mask |= ReplayFormat.HasHash;
             w.U64(hash.Of(scene));
         }
-        bool goal = GlobalGameManager.goalHappened;
+        bool goal = MatchState.Of(game).goalHappened;
         if (goal && !goalWas) mask |= ReplayFormat.GoalBegan;
         goalWas = goal;
         batch![maskAt] = mask;
@@ -238,9 +238,10 @@ public sealed class MatchRecorder : IDisposable
         var buffer = writer.Rent();
         var w = new ByteWriter(buffer, ReplayFormat.ChunkHeaderBytes);
         w.U32((uint)frame);
-        w.I32(GlobalGameManager.PlayerGoals);
-        w.I32(GlobalGameManager.OpponentGoals);
-        w.U8(GlobalGameManager.gameIsFinished ? (byte)1 : (byte)0);
+        var match = MatchState.Of(game);
+        w.I32(match.playerGoals);
+        w.I32(match.opponentGoals);
+        w.U8(match.gameIsFinished ? (byte)1 : (byte)0);
         writer.Write(buffer, Seal(buffer, 0, w.Position, ReplayFormat.EndChunk));
         writer.Close();
         store.StopTracking();

@@ -1,10 +1,11 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 
 namespace Flickfield.Replays;
 
 /// <summary>
 /// Everything a match starts from besides the stored keys: the seed of its random numbers, its scene, the clocks,
-/// the sound volume, the match-wide statics and the input held as it began. A replay sets all of it before the
+/// the sound volume, the plain values of the game's match state and the input held as it began. A replay sets all of it before the
 /// scene is built, so the match that follows is the recorded one.
 /// </summary>
 public sealed class MatchStart
@@ -27,7 +28,8 @@ public sealed class MatchStart
     /// <summary>Frames between two state hashes.</summary>
     public int HashInterval = ReplayFormat.HashInterval;
 
-    public List<MatchStatics.Value> Statics = new();
+    /// <summary>The game's match state as the match found it (see <see cref="MatchSnapshot"/>).</summary>
+    public List<MatchSnapshot.Value> Values = new();
     public RecordedInput Input = new();
 
     /// <summary>Takes the state of a game whose scene is about to be built.</summary>
@@ -43,7 +45,7 @@ public sealed class MatchStart
         TimeScale = game.Time.TimeScale,
         FixedDeltaTime = game.Time.FixedDeltaTime,
         Volume = game.Audio.Volume,
-        Statics = MatchStatics.CapturePlain(),
+        Values = MatchSnapshot.Capture(MatchState.Of(game)),
     }, game.Input);
 
     private static MatchStart Capture(MatchStart start, InputState input)
@@ -69,7 +71,7 @@ public sealed class MatchStart
         game.Time.TimeScale = TimeScale;
         game.Time.FixedDeltaTime = FixedDeltaTime;
         game.Audio.Volume = Volume;
-        MatchStatics.Apply(Statics);
+        MatchSnapshot.Apply(MatchState.Of(game), Values);
         Input.ApplyTo(game.Input);
     }
 
@@ -86,8 +88,8 @@ public sealed class MatchStart
         w.F32(FixedDeltaTime);
         w.F32(Volume);
         w.U16((ushort)HashInterval);
-        w.U16((ushort)Statics.Count);
-        foreach (var value in Statics)
+        w.U16((ushort)Values.Count);
+        foreach (var value in Values)
         {
             w.Text(value.Name);
             switch (value.Current)
@@ -133,7 +135,7 @@ public sealed class MatchStart
                 5 => null,
                 _ => throw new ReplayFormatException("The replay file is damaged: a match value has no known kind."),
             };
-            start.Statics.Add(new MatchStatics.Value(name, value));
+            start.Values.Add(new MatchSnapshot.Value(name, value));
         }
         start.Input.Read(ref r, version);
         r.End();

@@ -89,7 +89,7 @@ internal static class ReplayChecks
         if (start.FixedDeltaTime != PhysicsStep) throw Foreign("physics step", start.FixedDeltaTime);
         InRange(start.Volume, 0f, 1f, "sound volume");
         if (start.HashInterval != ReplayFormat.HashInterval) throw Foreign("count of frames between hashes", start.HashInterval);
-        foreach (var value in start.Statics)
+        foreach (var value in start.Values)
         {
             switch (value.Current)
             {

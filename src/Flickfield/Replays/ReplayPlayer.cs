@@ -5,7 +5,7 @@ using Flickfield.Platform;
 namespace Flickfield.Replays;
 
 /// <summary>
-/// Plays a recording on a game of its own: the match-wide state reset, then set as the match found it, the recorded
+/// Plays a recording on a game of its own: its match state set as the match found it, the recorded
 /// seed and stored keys, each frame's input and frame time, no adverts, and a store that keeps nothing. After every
 /// hashed frame the pieces are hashed again and compared; the first difference stops the replay with a message,
 /// rather than going on to show a match that was never played.
@@ -31,8 +31,7 @@ public sealed class ReplayPlayer
         sound = new QuietableSound(soundBackend);
         Store = new ReplayStore(recording.Keys);
 
-        // This thread's match-wide state starts over, as a new run's, and then as the recorded match found it.
-        MatchState.ResetForNewRun();
+        // A game of its own, so its match state starts as a new run's, and then as the recorded match found it.
         Game = new Game(new GameServices(scenes, Store, sound, input, start.Seed, log ?? new GameLog())) { PlaysRecording = !asPlayed };
         // Whatever the recording's input presses, a replay never hosts, joins or searches.
         Game.Network.Allowed = false;
@@ -106,7 +105,7 @@ public sealed class ReplayPlayer
             HashesChecked++;
         }
         if (Played == Total && Recording.Complete &&
-            (GlobalGameManager.PlayerGoals != Recording.Goals1 || GlobalGameManager.OpponentGoals != Recording.Goals2))
+            (MatchState.Of(Game).playerGoals != Recording.Goals1 || MatchState.Of(Game).opponentGoals != Recording.Goals2))
             return Stop("the score is not the recorded one");
         return true;
     }

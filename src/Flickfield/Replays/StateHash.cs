@@ -34,9 +34,10 @@ public sealed class StateHash
             Add(ref h, body.Velocity);
             Add(ref h, body.AngularVelocity);
         }
-        Add(ref h, GlobalGameManager.PlayerGoals);
-        Add(ref h, GlobalGameManager.OpponentGoals);
-        Add(ref h, GlobalGameManager.gameIsFinished ? 1 : 0);
+        var match = MatchState.Of(current.Game);
+        Add(ref h, match.playerGoals);
+        Add(ref h, match.opponentGoals);
+        Add(ref h, match.gameIsFinished ? 1 : 0);
         return h;
     }
 

@@ -17,8 +17,6 @@ public sealed class ScreenRenderHooks : IRenderHooks
 {
     private readonly NoticeRoom room = new();
 
-    public bool Arabic => LanguageSwitch.IsArabic;
-
     public bool MayShowHeld(Scene scene, Texture texture)
     {
         if (!TextureKeys.TryParseResult(texture.Key, out bool arabic, out int outcome)) return true;
@@ -27,7 +25,7 @@ public sealed class ScreenRenderHooks : IRenderHooks
         // set-up when it starts, which may be after this (a scene asked for during a frame loads at its end, before
         // its components start); a bad value is the match's to log.
         int mode = StoredSetUp.GameMode(scene.Game.Store, new GameLog());
-        return arabic == LanguageSwitch.IsArabic && GlobalGameManager.CanEndOn(outcome, mode);
+        return arabic == LanguageSwitch.IsArabicIn(scene.Game) && GlobalGameManager.CanEndOn(outcome, mode);
     }
 
     public IEnumerable<string> LikelyFirst(string sceneName, IPreferenceStore store)

@@ -10,7 +10,7 @@ namespace Flickfield.Shooting;
 public sealed partial class playerController : Component, IUpdates
 {
     /// <summary>True while a human unit may shoot; one shot per turn.</summary>
-    [ThreadStatic] public static bool canShoot;
+    public static bool canShoot { get => MatchState.Current.canShoot; set => MatchState.Current.canShoot = value; }
 
     /// <summary>The unit's number within its side, 1 to 5.</summary>
     public int unitIndex;

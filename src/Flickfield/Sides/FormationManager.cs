@@ -10,13 +10,13 @@ namespace Flickfield.Sides;
 public static class FormationManager
 {
     /// <summary>How many formations there are; also the range of the computer side's random choice.</summary>
-    public static int formations = 5;
+    public const int formations = 5;
 
     /// <summary>The z of every position in formation: the plane of play.</summary>
-    public static float fixedZ = PlayPlane.Z;
+    public const float fixedZ = PlayPlane.Z;
 
     /// <summary>Added to every y offset of the table, shifting each formation across the pitch.</summary>
-    public static float yFixer = -0.75f;
+    public const float yFixer = -0.75f;
 
     // (x, y offset) per formation and slot; slot 0 is the rearmost unit.
     private static readonly (float x, float y)[,] table =

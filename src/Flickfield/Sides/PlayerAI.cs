@@ -11,12 +11,13 @@ namespace Flickfield.Sides;
 /// </summary>
 public sealed class PlayerAI : Component, IStarts, IHoldsPictures
 {
-    [ThreadStatic] public static List<SceneObject> playerTeam = new();
-    [ThreadStatic] public static int playerFormation;
-    [ThreadStatic] public static int playerFlag;
-    [ThreadStatic] public static List<SceneObject> player2Team = new();
-    [ThreadStatic] public static int player2Formation;
-    [ThreadStatic] public static int player2Flag;
+    // The sides' units and set-up are the game's own (MatchState), named here as the rules name them.
+    public static List<SceneObject> playerTeam { get => MatchState.Current.playerTeam; set => MatchState.Current.playerTeam = value; }
+    public static int playerFormation { get => MatchState.Current.playerFormation; set => MatchState.Current.playerFormation = value; }
+    public static int playerFlag { get => MatchState.Current.playerFlag; set => MatchState.Current.playerFlag = value; }
+    public static List<SceneObject> player2Team { get => MatchState.Current.player2Team; set => MatchState.Current.player2Team = value; }
+    public static int player2Formation { get => MatchState.Current.player2Formation; set => MatchState.Current.player2Formation = value; }
+    public static int player2Flag { get => MatchState.Current.player2Flag; set => MatchState.Current.player2Flag = value; }
 
     /// <summary>One flag texture per team index, set in the scene.</summary>
     public List<Texture> availableFlags = new();
@@ -31,13 +32,6 @@ public sealed class PlayerAI : Component, IStarts, IHoldsPictures
     {
         foreach (var flag in availableFlags) pictures.Add(flag);
         if (fallbackFlag != null) pictures.Add(fallbackFlag);
-    }
-
-    internal static void ResetForNewRun()
-    {
-        playerTeam = new();
-        player2Team = new();
-        playerFormation = playerFlag = player2Formation = player2Flag = 0;
     }
 
     protected internal override void Awake()

@@ -2,8 +2,8 @@ namespace Flickfield.Simulation;
 
 /// <summary>
 /// Plays whole one-player matches, each from a seed drawn from the run's seed, spread over threads. Every match runs
-/// from start to end on one thread with that thread's own match-wide state, so the results never depend on how
-/// many threads there are or which thread played which match.
+/// from start to end on one thread in a game of its own, with its own match state, so the results never depend on
+/// how many threads there are or which thread played which match.
 /// </summary>
 public static class MatchSimulator
 {

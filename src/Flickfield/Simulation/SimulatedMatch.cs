@@ -11,8 +11,8 @@ namespace Flickfield.Simulation;
 
 /// <summary>
 /// One one-player match on its own headless host with a memory store: the scripted side against the CPU side at a
-/// fixed 1/60 s frame, from a seed. The match-wide state is per thread: a match is made and played on one thread,
-/// and matches on other threads run beside it untouched.
+/// fixed 1/60 s frame, from a seed. The match state is its game's own, so matches on other threads run beside it
+/// untouched.
 /// </summary>
 public sealed class SimulatedMatch
 {
@@ -38,8 +38,6 @@ public sealed class SimulatedMatch
     public SimulatedMatch(int number, int seed, Action<MemoryPreferenceStore> setUp, SimulationSides sides)
     {
         Number = number;
-        // The match-wide statics go back to their start-of-run values, so no match inherits another's.
-        MatchState.ResetForNewRun();
         Store = new MemoryPreferenceStore();
         setUp(Store);
         Store.SetInt(StoreKeys.GameMode, 0);
@@ -72,7 +70,10 @@ public sealed class SimulatedMatch
 
     public long Frames { get; private set; }
 
-    public bool IsFinished => GlobalGameManager.gameIsFinished;
+    /// <summary>The match state of the game the match is played on.</summary>
+    public MatchState State => MatchState.Of(Host.Game);
+
+    public bool IsFinished => State.gameIsFinished;
 
     /// <summary>Random teams and formations for both sides; side 2's team is stored for its flag and its power alike.</summary>
     public static void DrawSetUp(MemoryPreferenceStore store, int seed)
@@ -93,7 +94,7 @@ public sealed class SimulatedMatch
         Host.RunFrame();
         watch.Stop();
         Frames++;
-        bool handled = GlobalGameManager.goalHappened;
+        bool handled = State.goalHappened;
         if (handled && !goalWasHandled) GoalAftermaths++;
         goalWasHandled = handled;
     }
@@ -101,15 +102,15 @@ public sealed class SimulatedMatch
     /// <summary>Runs frames until the match is over (or well past its clock) and sums it up.</summary>
     public MatchSummary Play()
     {
-        long maxFrames = (long)MathF.Ceiling((GlobalGameManager.gameTimer + spareSeconds) / Host.FrameTime);
+        long maxFrames = (long)MathF.Ceiling((State.gameTimer + spareSeconds) / Host.FrameTime);
         while (!IsFinished && Frames < maxFrames) RunFrame();
         return Summary();
     }
 
     public MatchSummary Summary() => new(
         Number,
-        GlobalGameManager.PlayerGoals,
-        GlobalGameManager.OpponentGoals,
+        State.playerGoals,
+        State.opponentGoals,
         Winner,
         Human.Shots,
         CpuShots,

@@ -6,7 +6,6 @@ using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Ball;
 
-[Collection("Scenes")]
 public class BallManagerTests
 {
     // Measured in the frame's update; at time scale 0 no physics step slows the ball first.
@@ -105,7 +104,7 @@ public class BallManagerTests
         var goal = match.Scene.FindWithTag(trigger)!;
 
         match.Ball.Position = goal.Position;
-        match.RunUntil(() => GlobalGameManager.goalHappened, 5);
+        match.RunUntil(() => match.State.goalHappened, 5);
         for (int i = 0; i < 2; i++)
         {
             match.Ball.Position = new Vec3(goal.Position.X * 0.5f, 0, -0.5f);
@@ -114,8 +113,8 @@ public class BallManagerTests
             match.RunFrames(2);
         }
 
-        Assert.Equal(side1Goals, GlobalGameManager.PlayerGoals);
-        Assert.Equal(side2Goals, GlobalGameManager.OpponentGoals);
+        Assert.Equal(side1Goals, match.State.playerGoals);
+        Assert.Equal(side2Goals, match.State.opponentGoals);
     }
 
     [Fact]

@@ -54,7 +54,6 @@ public class CpuAimTests
     }
 }
 
-[Collection("Scenes")]
 public class CpuAimInPlayTests
 {
     private static Vec3 At(float x, float y) => new(x, y, -0.5f);

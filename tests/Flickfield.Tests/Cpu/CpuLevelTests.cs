@@ -6,7 +6,6 @@ using Flickfield.Sides;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class CpuLevelTests
 {
     private static Vec3 At(float x, float y) => new(x, y, -0.5f);
@@ -82,7 +81,7 @@ public class CpuLevelTests
         Assert.StartsWith("goal in " + Tags.PlayerGoalTrigger, plan.Outcome);
         Assert.Equal(5 * PlannerStyle.Expert.CandidatesPerUnit, plan.Candidates);
 
-        expert.Match.RunUntil(() => GlobalGameManager.OpponentGoals == 1, 240);
+        expert.Match.RunUntil(() => expert.Match.State.opponentGoals == 1, 240);
     }
 
     // The hard side plans on fewer candidates and then takes its shot with a hand that is off by a little: never
@@ -136,7 +135,7 @@ public class CpuLevelTests
     {
         var table = CpuTable.Settled();
         table.Place(At(2, 1), At(6, 3), At(5, -2), At(9, 0), At(12, 4), At(12, -5));
-        var snapshot = table.Cpu.takeSnapshot();
+        var snapshot = table.Snapshot();
 
         var first = new ShotPlanner(TableCopyBuilder.Instance).Plan(snapshot);
         var reused = new ShotPlanner(TableCopyBuilder.Instance);
@@ -157,7 +156,7 @@ public class CpuLevelTests
         for (int layout = 0; layout < 3; layout++)
         {
             table.Place(At(2 - 3 * layout, 1), At(6, 3 - layout), At(5, -2), At(9, layout), At(12, 4), At(12 - layout, -5));
-            var snapshot = table.Cpu.takeSnapshot();
+            var snapshot = table.Snapshot();
 
             var one = new ShotPlanner(TableCopyBuilder.Instance, style, maxThreads: 1).Plan(snapshot);
             var eight = new ShotPlanner(TableCopyBuilder.Instance, style, maxThreads: 8);

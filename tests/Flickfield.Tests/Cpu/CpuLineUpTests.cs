@@ -6,7 +6,6 @@ using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class CpuLineUpTests
 {
     // A stored team with no flag of its own shows the neutral flag instead of stopping the match.
@@ -17,9 +16,9 @@ public class CpuLineUpTests
     public void Set_up_names_numbers_and_paints_the_units_in_the_order_they_were_found(int stored, int shown)
     {
         var match = MatchHost.Start(s => s.SetInt("OpponentFlag", stored));
-        Assert.True(OpponentAI.opponentCanShoot);
+        Assert.True(match.State.opponentCanShoot);
         var units = match.Units("Opponent");
-        Assert.Equal(units, OpponentAI.Team);
+        Assert.Equal(units, match.State.opponentTeam);
         for (int i = 0; i < units.Count; i++)
         {
             Assert.Equal("Opponent-Player-" + (i + 1), units[i].Name);
@@ -27,7 +26,7 @@ public class CpuLineUpTests
             Assert.Equal(TextureKeys.Flag(shown), units[i].Require<Renderer>().MainTexture!.Key);
         }
         match.RunFrames(1);
-        Assert.False(OpponentAI.opponentCanShoot);
+        Assert.False(match.State.opponentCanShoot);
     }
 
     [Fact]
@@ -73,7 +72,7 @@ public class CpuLineUpTests
             // The ball into the goal the CPU defends: side 1 scores.
             var trigger = match.Scene.FindWithTag("opponentGoalTrigger")!;
             match.Ball.Position = trigger.Position;
-            match.RunUntil(() => Flickfield.Match.GlobalGameManager.goalHappened, 10);
+            match.RunUntil(() => match.State.goalHappened, 10);
 
             match.RunUntil(() => table.Team.All(u => !u.Require<Collider>().Enabled), 400);
             match.RunUntil(() => table.Team.All(u => u.Require<Collider>().Enabled), 200);

@@ -2,7 +2,6 @@ using Flickfield.Platform;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class CpuShooterChoiceTests
 {
     private static Vec3 At(float x, float y) => new(x, y, -0.5f);

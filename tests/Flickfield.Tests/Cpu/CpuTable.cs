@@ -19,7 +19,7 @@ internal sealed class CpuTable
 
     public MatchHost Match { get; }
     public OpponentAI Cpu => Match.Scene.FindWithTag("opponentAI")!.Require<OpponentAI>();
-    public IReadOnlyList<SceneObject> Team => OpponentAI.Team;
+    public IReadOnlyList<SceneObject> Team => Match.State.opponentTeam;
 
     public static CpuTable Settled(Action<MemoryPreferenceStore>? setUp = null, int seed = 1)
     {
@@ -30,10 +30,18 @@ internal sealed class CpuTable
         return table;
     }
 
+    /// <summary>The table as the CPU side sees it now, taken as its own turn takes it.</summary>
+    public TableSnapshot Snapshot()
+    {
+        using var running = Match.Game.Enter();
+        return Cpu.takeSnapshot();
+    }
+
     /// <summary>Hands the turn to the CPU side the way a finished human shot does.</summary>
     public void OpenCpuTurn()
     {
-        GlobalGameManager.round = 2;
+        Match.State.round = 2;
+        using var running = Match.Game.Enter();
         Match.Manager.roundTurnManager();
     }
 

@@ -4,7 +4,6 @@ using Flickfield.Platform;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class CpuTurnTests
 {
     [Fact]
@@ -32,12 +31,12 @@ public class CpuTurnTests
         table.OpenCpuTurn();
         match.RunFrames(1);
         // The final whistle half a second into the wait.
-        GlobalGameManager.gameTimer = match.Game.Time.TimeSinceSceneLoad + 0.5f;
+        match.State.gameTimer = match.Game.Time.TimeSinceSceneLoad + 0.5f;
         match.RunSeconds(2);
 
-        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.True(match.State.gameIsFinished);
         Assert.Equal(0, table.Shots);
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.False(match.State.shootHappened);
     }
 
     [Fact]
@@ -46,12 +45,12 @@ public class CpuTurnTests
         var table = CpuTable.Settled();
         var match = table.Match;
         table.OpenCpuTurn();
-        Assert.True(OpponentAI.opponentCanShoot);
+        Assert.True(match.State.opponentCanShoot);
         match.RunFrames(1);
-        Assert.False(OpponentAI.opponentCanShoot);
+        Assert.False(match.State.opponentCanShoot);
 
         // The shot after a second, then the aftermath's three seconds hand the turn back to side 1.
-        int frames = match.RunUntil(() => GlobalGameManager.playersTurn, 400);
+        int frames = match.RunUntil(() => match.State.playersTurn, 400);
         Assert.Equal(1, table.Shots);
         Assert.InRange(frames, 4 * 60 - 2, 4 * 60 + 2);
 
@@ -59,7 +58,7 @@ public class CpuTurnTests
         Assert.Equal(1, table.Shots);
 
         table.OpenCpuTurn();
-        match.RunUntil(() => GlobalGameManager.playersTurn, 400);
+        match.RunUntil(() => match.State.playersTurn, 400);
         Assert.Equal(2, table.Shots);
     }
 
@@ -76,7 +75,7 @@ public class CpuTurnTests
             table.RunUntilShot();
             match.RunFrames(1);
             Assert.Equal(8, debug.Lines.Count);
-            match.RunUntil(() => GlobalGameManager.playersTurn, 400);
+            match.RunUntil(() => match.State.playersTurn, 400);
         }
 
         var shooter = table.Cpu.bestShooter!.Position;

@@ -6,7 +6,6 @@ using Flickfield.Screens.Match;
 namespace Flickfield.Tests.Cpu;
 
 /// <summary>A table copy put back in place for every shot plays exactly as a table loaded afresh for it.</summary>
-[Collection("Scenes")]
 public class PlayTableTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Flickfield.Simulation;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class Side1ShotTests
 {
     // The wait after a shot, in frames of 1/60 s, before the turn passes.
@@ -20,12 +19,12 @@ public class Side1ShotTests
     {
         var match = new SimulatedMatch(1, 5, new SimulationSides(level, CpuLevel.Normal));
         Assert.True(RunUntil(match, () => match.Human.Shots > 0, 600), "side 1 never shot");
-        Assert.True(GlobalGameManager.playersTurn);
-        Assert.False(playerController.canShoot);
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.True(match.State.playersTurn);
+        Assert.False(match.State.canShoot);
+        Assert.True(match.State.shootHappened);
 
         long shotAt = match.Frames;
-        Assert.True(RunUntil(match, () => GlobalGameManager.opponentsTurn, waitFrames + 10), "the turn never passed");
+        Assert.True(RunUntil(match, () => match.State.opponentsTurn, waitFrames + 10), "the turn never passed");
         Assert.InRange(match.Frames - shotAt, waitFrames - 1, waitFrames + 1);
         Assert.Equal(1, match.Human.Shots);
     }

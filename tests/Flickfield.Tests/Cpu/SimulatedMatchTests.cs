@@ -4,7 +4,6 @@ using Flickfield.Simulation;
 
 namespace Flickfield.Tests.Cpu;
 
-[Collection("Scenes")]
 public class SimulatedMatchTests
 {
     // Matches of the run with seed 7: 1 is won by side 1 on the clock, 8 is a goalless draw, 20 ends on the CPU's sixth goal.
@@ -24,7 +23,7 @@ public class SimulatedMatchTests
         Assert.Equal(NumberText.Of(summary.CpuGoals), manager.opponentGoalsText.Require<TextLabel>().Text);
 
         // Over on a side's sixth goal, or else on the clock.
-        bool byGoals = Math.Max(summary.PlayerGoals, summary.CpuGoals) == GlobalGameManager.goalLimit + 1;
+        bool byGoals = Math.Max(summary.PlayerGoals, summary.CpuGoals) == match.State.goalLimit + 1;
         Assert.True(byGoals || summary.MatchSeconds >= 180f - 1e-3f, $"ended at {summary.MatchSeconds} s");
         Assert.True(summary.MatchSeconds <= 180f + 1f / 60f);
         Assert.True(summary.PlayerShots > 0 && summary.CpuShots > 0);
@@ -69,12 +68,8 @@ public class SimulatedMatchTests
     [Fact]
     public void A_run_gives_the_same_matches_in_the_same_order_on_one_thread_and_on_many()
     {
-        MatchState.ResetForNewRun();
         var shared = new List<MatchSummary>();
         var many = MatchSimulator.Run(6, 7, 4, shared.Add);
-        // The matches played on other threads left this thread's match state alone.
-        Assert.False(GlobalGameManager.gameIsFinished);
-        Assert.Equal(0, GlobalGameManager.PlayerGoals + GlobalGameManager.OpponentGoals);
 
         var alone = new List<MatchSummary>();
         var one = MatchSimulator.Run(6, 7, 1, alone.Add);
@@ -85,7 +80,6 @@ public class SimulatedMatchTests
     }
 }
 
-[Collection("Scenes")]
 public class SimulatedLevelsTests
 {
     // A computer side 1 plays whole matches too, and the same seed and sides give the same match every time.

@@ -6,7 +6,6 @@ using Flickfield.Tests.Screens;
 
 namespace Flickfield.Tests.Desktop;
 
-[Collection("Scenes")]
 public class HeldPicturesTests
 {
     public static TheoryData<string> Scenes() => new(SceneCatalog.Create().Names);

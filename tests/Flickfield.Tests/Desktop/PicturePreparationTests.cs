@@ -9,7 +9,6 @@ using Flickfield.Tests.Screens;
 
 namespace Flickfield.Tests.Desktop;
 
-[Collection("Scenes")]
 public class PicturePreparationTests
 {
     [Fact]
@@ -148,32 +147,24 @@ public class PicturePreparationTests
             store.SetInt("Player2Flag", 5);
             store.SetInt("GameMode", mode);
         });
-        pubR.language_option = language;
+        match.State.language_option = language;
         // What a match of the other mode before left behind: a match asked for during a frame is prepared before it
         // starts, so the pictures follow the stored set-up it will read.
-        GlobalGameManager.gameMode = 1 - mode;
-        try
-        {
-            var (shownNow, mayShow) = ScenePictures.Of(match.Scene);
+        match.State.gameMode = 1 - mode;
+        var (shownNow, mayShow) = ScenePictures.Of(match.Scene);
 
-            Assert.Contains(TextureKeys.Pitch, shownNow);
-            Assert.Contains(TextureKeys.Flag(3), shownNow);
-            Assert.Contains(TextureKeys.Flag(5), shownNow);
-            Assert.DoesNotContain(TextureKeys.GoalBanner, shownNow);
-            Assert.Contains(TextureKeys.GoalBanner, mayShow);
-            Assert.True(shownNow.IsSubsetOf(mayShow));
-            int[] endings = mode == 0 ? [0, 1, 4] : [2, 3, 4];
-            for (int outcome = 0; outcome < TextureKeys.OutcomeCount; outcome++)
-            {
-                Assert.Equal(endings.Contains(outcome), mayShow.Contains(TextureKeys.Result(language == 1, outcome)));
-                Assert.DoesNotContain(TextureKeys.Result(language != 1, outcome), mayShow);
-            }
-            Assert.Equal(2, mayShow.Count(k => TextureKeys.TryParseFlag(k, out _)));
-        }
-        finally
+        Assert.Contains(TextureKeys.Pitch, shownNow);
+        Assert.Contains(TextureKeys.Flag(3), shownNow);
+        Assert.Contains(TextureKeys.Flag(5), shownNow);
+        Assert.DoesNotContain(TextureKeys.GoalBanner, shownNow);
+        Assert.Contains(TextureKeys.GoalBanner, mayShow);
+        Assert.True(shownNow.IsSubsetOf(mayShow));
+        int[] endings = mode == 0 ? [0, 1, 4] : [2, 3, 4];
+        for (int outcome = 0; outcome < TextureKeys.OutcomeCount; outcome++)
         {
-            pubR.language_option = 0;
-            GlobalGameManager.gameMode = mode;
+            Assert.Equal(endings.Contains(outcome), mayShow.Contains(TextureKeys.Result(language == 1, outcome)));
+            Assert.DoesNotContain(TextureKeys.Result(language != 1, outcome), mayShow);
         }
+        Assert.Equal(2, mayShow.Count(k => TextureKeys.TryParseFlag(k, out _)));
     }
 }

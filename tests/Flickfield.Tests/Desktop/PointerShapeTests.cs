@@ -41,11 +41,11 @@ public sealed class PointerShapeTests
         var yours = screens.Scene.FindAllWithTag(Tags.Player)[0];
         var theirs = screens.Scene.FindAllWithTag(Tags.Opponent)[0];
         // The discs take presses once the kick-off's line-up has them in place.
-        screens.Host.RunUntil(() => GlobalGameManager.playersTurn && playerController.canShoot && yours.Require<Collider>().Enabled, 600);
+        screens.Host.RunUntil(() => screens.State.playersTurn && screens.State.canShoot && yours.Require<Collider>().Enabled, 600);
         Assert.True(HandAt(screens, yours.Position));
         Assert.False(HandAt(screens, theirs.Position));
 
-        screens.Host.RunUntil(() => GlobalGameManager.opponentsTurn, 3000);
+        screens.Host.RunUntil(() => screens.State.opponentsTurn, 3000);
         Assert.False(HandAt(screens, yours.Position));
     }
 

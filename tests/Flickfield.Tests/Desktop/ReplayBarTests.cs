@@ -12,7 +12,7 @@ public sealed class ReplayBarTests
     private static ReplayPlayer ReplayWithAGoal(out int goalFrame)
     {
         using var match = RecordedMatch.Start(3, autoplay: true);
-        match.RunUntil(() => GlobalGameManager.goalHappened, 60 * 120);
+        match.RunUntil(() => match.State.goalHappened, 60 * 120);
         match.RunFrames(240);
         var recording = match.Finish();
         goalFrame = recording.GoalFrames().First();

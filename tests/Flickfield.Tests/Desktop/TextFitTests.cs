@@ -9,7 +9,6 @@ using SkiaSharp;
 namespace Flickfield.Tests.Desktop;
 
 /// <summary>Every text measured as the desktop shapes it, against the room its screen gives it, in both languages.</summary>
-[Collection("Scenes")]
 public class TextFitTests
 {
     // A label keeps at least this share of its button's height clear at each end.

@@ -1,7 +1,10 @@
 namespace Flickfield.Tests.Desktop;
 
-/// <summary>Tests that open a real window run one at a time, apart from every other test.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>
+/// Tests that open a real window run one at a time; the headless tests run beside them, since a program in another
+/// process shares no game's state with them.
+/// </summary>
+[CollectionDefinition(Name)]
 public sealed class WindowCollection
 {
     public const string Name = "Window";

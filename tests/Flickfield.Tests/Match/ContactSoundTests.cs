@@ -5,7 +5,6 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class ContactSoundTests
 {
     private static readonly Vec3 moverStart = new(-3, 5, -0.5f);
@@ -96,7 +95,7 @@ public class ContactSoundTests
         match.RunFrames(1);
         AssertRings(false);
 
-        match.Manager.setNewRound(1);
+        using (match.Game.Enter()) match.Manager.setNewRound(1);
         match.RunFrames(1);
         AssertRings(true);
 
@@ -104,18 +103,18 @@ public class ContactSoundTests
         match.Shoot(match.Units("Opponent")[1], new Vec3(0, 6, 0), "Opponent");
         match.RunSeconds(2);
         AssertRings(true);
-        match.RunUntil(() => GlobalGameManager.playersTurn, 20);
+        match.RunUntil(() => match.State.playersTurn, 20);
         match.RunFrames(1);
         AssertRings(false);
 
         // Side 1 scores: hidden while the goal is handled, back when the CPU side kicks off.
-        match.Manager.setNewRound(1);
+        using (match.Game.Enter()) match.Manager.setNewRound(1);
         match.RunFrames(1);
         AssertRings(true);
         match.StartGoal("Player");
         match.RunFrames(1);
         AssertRings(false);
-        match.RunUntil(() => !GlobalGameManager.goalHappened, 100);
+        match.RunUntil(() => !match.State.goalHappened, 100);
         match.RunFrames(1);
         AssertRings(true);
     }

@@ -5,7 +5,6 @@ using Flickfield.Sides;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class GoalAftermathTests
 {
     // A sixteenth of a second is exact in binary, so every wait of the sequence ends on a frame boundary.
@@ -30,9 +29,9 @@ public class GoalAftermathTests
         var sounds = match.RecordSounds();
 
         match.StartGoal("Player");
-        Assert.True(GlobalGameManager.goalHappened);
-        Assert.Equal(1, GlobalGameManager.PlayerGoals);
-        Assert.Equal(2, GlobalGameManager.round);
+        Assert.True(match.State.goalHappened);
+        Assert.Equal(1, match.State.playerGoals);
+        Assert.Equal(2, match.State.round);
         var bank = SoundBank.Shared;
         Assert.Contains(sounds, s => s is { source: "GameController", overlay: false } && bank.GoalSfx.Any(c => c.Name == s.clip));
         Assert.Contains(sounds, s => s is { source: "GameController", overlay: true } && bank.GoalHappenedSfx.Any(c => c.Name == s.clip));
@@ -60,7 +59,7 @@ public class GoalAftermathTests
                 Assert.Equal(Vec3.Zero, ball.Require<RigidBody>().Velocity);
             }
             if (ballBack >= 0 && trailBack < 0 && trail.Emitting) trailBack = elapsed;
-            if (!GlobalGameManager.goalHappened) restart = elapsed;
+            if (!match.State.goalHappened) restart = elapsed;
             Assert.True(elapsed < 10, "play never restarted");
         }
 
@@ -76,14 +75,14 @@ public class GoalAftermathTests
         Assert.Equal(5.75f, restart);
 
         // The side that conceded kicks off with full clocks, to the start whistle.
-        Assert.Equal(2, MatchSteps.TurnSide());
+        Assert.Equal(2, match.TurnSide());
         Assert.Equal(1f, match.Manager.p2TimeBarCurrentScale);
         Assert.Equal(("GameController", "start-whistle", false), sounds[^1]);
         match.RunFrames(1);
         Assert.Equal("1", match.LabelText(match.Manager.playerGoalsText));
         Assert.Equal("0", match.LabelText(match.Manager.opponentGoalsText));
-        AssertInFormation(PlayerAI.playerTeam, 3, +1);
-        AssertInFormation(PlayerAI.player2Team, 4, -1);
+        AssertInFormation(match.State.playerTeam, 3, +1);
+        AssertInFormation(match.State.player2Team, 4, -1);
     }
 
     private static void AssertInFormation(List<SceneObject> team, int formation, int dir)
@@ -142,14 +141,14 @@ public class GoalAftermathTests
     {
         var match = MatchHost.Start(s => s.SetInt("GameMode", mode), frameTime: 0.25f);
         match.QuietCpu();
-        if (turnAtGoal == 2) match.Manager.setNewRound(1);
+        if (turnAtGoal == 2) using (match.Game.Enter()) match.Manager.setNewRound(1);
         var goal = match.StartGoal(goalBy);
         match.RunUntil(() => goal.IsFinished, 100);
 
-        Assert.False(GlobalGameManager.goalHappened);
-        Assert.Equal(kickOff, MatchSteps.TurnSide());
-        Assert.Equal(goalBy == "Player" ? 1 : 0, GlobalGameManager.PlayerGoals);
-        Assert.Equal(goalBy == "Opponent" ? 1 : 0, GlobalGameManager.OpponentGoals);
+        Assert.False(match.State.goalHappened);
+        Assert.Equal(kickOff, match.TurnSide());
+        Assert.Equal(goalBy == "Player" ? 1 : 0, match.State.playerGoals);
+        Assert.Equal(goalBy == "Opponent" ? 1 : 0, match.State.opponentGoals);
     }
 
     [Theory]
@@ -160,21 +159,21 @@ public class GoalAftermathTests
         var match = MatchHost.Start(s => s.SetInt("GameMode", 1), frameTime: 0.25f);
         int side1 = goalBy == "Player" ? 1 : 0, side2 = 1 - side1;
         match.ScoreGoals(5 * side1, 5 * side2);
-        Assert.False(GlobalGameManager.gameIsFinished);
-        Assert.False(GlobalGameManager.goalHappened);
-        Assert.NotEqual(0, MatchSteps.TurnSide());
+        Assert.False(match.State.gameIsFinished);
+        Assert.False(match.State.goalHappened);
+        Assert.NotEqual(0, match.TurnSide());
 
         var sounds = match.RecordSounds();
-        bool turnBefore = GlobalGameManager.playersTurn;
+        bool turnBefore = match.State.playersTurn;
         match.ScoreGoals(side1, side2);
-        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.True(match.State.gameIsFinished);
         // The goal stays in hand: no turn opens again, and no start whistle sounds.
-        Assert.True(GlobalGameManager.goalHappened);
+        Assert.True(match.State.goalHappened);
         Assert.DoesNotContain(sounds, s => s.clip == "start-whistle");
         Assert.Contains(sounds, s => s.clip == "finish-whistle");
-        match.Manager.roundTurnManager();
-        Assert.Equal(turnBefore, GlobalGameManager.playersTurn);
-        Assert.Equal(6, goalBy == "Player" ? GlobalGameManager.PlayerGoals : GlobalGameManager.OpponentGoals);
+        using (match.Game.Enter()) match.Manager.roundTurnManager();
+        Assert.Equal(turnBefore, match.State.playersTurn);
+        Assert.Equal(6, goalBy == "Player" ? match.State.playerGoals : match.State.opponentGoals);
     }
 
     [Fact]
@@ -186,16 +185,16 @@ public class GoalAftermathTests
         match.RunSeconds(1);
         // An own goal: the shot would hand the turn to side 2, the goal gives it to side 1.
         match.StartGoal("Opponent");
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.False(match.State.shootHappened);
         match.RunFrames(1);
         Assert.True(shot.IsFinished);
-        Assert.Equal(1, GlobalGameManager.round);
+        Assert.Equal(1, match.State.round);
 
         match.RunSeconds(3);
-        Assert.Equal(1, GlobalGameManager.round);
-        Assert.True(GlobalGameManager.goalHappened);
-        match.RunUntil(() => !GlobalGameManager.goalHappened, 100);
-        Assert.Equal(1, MatchSteps.TurnSide());
+        Assert.Equal(1, match.State.round);
+        Assert.True(match.State.goalHappened);
+        match.RunUntil(() => !match.State.goalHappened, 100);
+        Assert.Equal(1, match.TurnSide());
     }
 
     [Fact]
@@ -210,29 +209,29 @@ public class GoalAftermathTests
         Assert.True(second.IsFinished);
         Assert.True(third.IsFinished);
         match.RunUntil(() => first.IsFinished, 100);
-        Assert.Equal(1, GlobalGameManager.PlayerGoals);
-        Assert.Equal(0, GlobalGameManager.OpponentGoals);
-        Assert.Equal(2, MatchSteps.TurnSide());
+        Assert.Equal(1, match.State.playerGoals);
+        Assert.Equal(0, match.State.opponentGoals);
+        Assert.Equal(2, match.TurnSide());
     }
 
     [Fact]
     public void A_goal_completed_after_the_clock_ran_out_is_counted_and_celebrated_but_opens_no_turn()
     {
         var match = MatchHost.Start(s => s.SetInt("GameMode", 1), frameTime: 0.25f);
-        GlobalGameManager.gameTimer = 4;
+        match.State.gameTimer = 4;
         match.RunSeconds(2);
         var sounds = match.RecordSounds();
         var goal = match.StartGoal("Player");
         match.RunSeconds(2);
-        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.True(match.State.gameIsFinished);
         Assert.True(match.Game.Log.Contains("Player 1 is the winner!!"));
 
         match.RunUntil(() => goal.IsFinished, 100);
-        Assert.Equal(1, GlobalGameManager.PlayerGoals);
-        Assert.False(GlobalGameManager.goalHappened);
+        Assert.Equal(1, match.State.playerGoals);
+        Assert.False(match.State.goalHappened);
         // The kick-off is side 2's, but no turn opens once the match is over.
-        Assert.Equal(2, GlobalGameManager.round);
-        Assert.Equal(1, MatchSteps.TurnSide());
+        Assert.Equal(2, match.State.round);
+        Assert.Equal(1, match.TurnSide());
         Assert.Equal(("GameController", "start-whistle", false), sounds[^1]);
         Assert.Equal(1, match.LogCount("GAME IS FINISHED."));
     }
@@ -242,9 +241,9 @@ public class GoalAftermathTests
     {
         var match = MatchHost.Start(frameTime: frame);
         // A match with no time left ends in its first frame.
-        GlobalGameManager.gameTimer = 0;
+        match.State.gameTimer = 0;
         match.RunSeconds(1);
-        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.True(match.State.gameIsFinished);
         var sounds = match.RecordSounds();
 
         var ball = match.Ball;
@@ -252,8 +251,8 @@ public class GoalAftermathTests
         ball.Require<RigidBody>().Velocity = new Vec3(12, 0, 0);
         match.RunSeconds(2);
 
-        Assert.Equal(0, GlobalGameManager.PlayerGoals);
-        Assert.False(GlobalGameManager.goalHappened);
+        Assert.Equal(0, match.State.playerGoals);
+        Assert.False(match.State.goalHappened);
         Assert.Null(match.Scene.Find("GoalBanner"));
         var celebration = match.Manager.goalSfx.Concat(match.Manager.goalHappenedSfx).Select(c => c.Name).ToList();
         Assert.DoesNotContain(sounds, s => celebration.Contains(s.clip));
@@ -270,7 +269,7 @@ public class GoalAftermathTests
         // Past the keeper, into the goal mouth's upper half.
         ball.Position = new Vec3(16, 1.25f, -0.5f);
         ball.Require<RigidBody>().Velocity = new Vec3(30, 0, 0);
-        match.RunUntil(() => GlobalGameManager.goalHappened, 100);
+        match.RunUntil(() => match.State.goalHappened, 100);
 
         float leastX = float.MaxValue;
         match.RunUntil(() =>
@@ -282,7 +281,7 @@ public class GoalAftermathTests
 
         // Over the goal line the whole time: the net took the pace out of it.
         Assert.True(leastX > 17.45f, $"the ball came back out to x = {leastX}");
-        Assert.Equal(1, GlobalGameManager.PlayerGoals);
+        Assert.Equal(1, match.State.playerGoals);
     }
 
     [Fact]
@@ -295,10 +294,10 @@ public class GoalAftermathTests
         }, frameTime: 0.25f);
         match.QuietCpu();
         match.ScoreGoals(5, 0);
-        GlobalGameManager.gameTimer = MathF.Ceiling(match.Game.Time.TimeSinceSceneLoad) + 3;
+        match.State.gameTimer = MathF.Ceiling(match.Game.Time.TimeSinceSceneLoad) + 3;
         var goal = match.StartGoal("Player");
         match.RunSeconds(4);
-        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.True(match.State.gameIsFinished);
         Assert.False(goal.IsFinished);
 
         match.RunUntil(() => goal.IsFinished, 100);
@@ -318,20 +317,20 @@ public class GoalAftermathTests
         var match = MatchHost.Start(s => s.SetInt("GameMode", 1), frameTime: 0.25f);
         match.RunSeconds(3);
         match.ScoreGoals(1, 0);
-        match.Manager.setNewRound(2);
+        using (match.Game.Enter()) match.Manager.setNewRound(2);
         if (duringGoal) match.StartGoal("Player");
         else match.Shoot(match.Units("Player")[1], new Vec3(0, 6, 0), "Player");
         match.RunSeconds(1);
 
         match.Game.ReloadScene();
-        Assert.False(GlobalGameManager.goalHappened);
-        Assert.False(GlobalGameManager.shootHappened);
-        Assert.Equal(0, GlobalGameManager.PlayerGoals);
+        Assert.False(match.State.goalHappened);
+        Assert.False(match.State.shootHappened);
+        Assert.Equal(0, match.State.playerGoals);
         match.RunSeconds(7);
 
         // The old aftermath would have handed the turn to side 2 by now.
-        Assert.Equal(1, MatchSteps.TurnSide());
-        Assert.Equal(0, GlobalGameManager.PlayerGoals);
+        Assert.Equal(1, match.TurnSide());
+        Assert.Equal(0, match.State.playerGoals);
         Assert.Equal("0", match.LabelText(match.Manager.playerGoalsText));
         Assert.Null(match.Scene.Find("GoalBanner"));
         Assert.True(match.Manager.p1TimeBarCurrentScale < 1f);

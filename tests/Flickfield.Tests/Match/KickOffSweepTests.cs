@@ -8,7 +8,6 @@ namespace Flickfield.Tests.Match;
 /// The kick-off must not hold a sure-fire goal: a full-power flick of one unit, straight from the kick-off formation,
 /// may score in a narrow window of directions, but never in a window so wide that aiming roughly is enough.
 /// </summary>
-[Collection("Scenes")]
 public class KickOffSweepTests
 {
     /// <summary>Three neighbouring one-degree directions that all score make a 3° window: a sure thing for a player.</summary>
@@ -19,7 +18,7 @@ public class KickOffSweepTests
     {
         var match = MatchHost.Start();
         // The team stored for side 1 (none: team 0) sets the power, as in a real flick.
-        float fullPower = 12f * GlobalGameManager.maxDistance * TeamPower.Factor(TeamsManager.getTeamSettings(0).X);
+        float fullPower = 12f * match.State.maxDistance * TeamPower.Factor(TeamsManager.getTeamSettings(0).X);
         int ballStruck = 0;
         var windows = new List<string>();
 
@@ -35,8 +34,8 @@ public class KickOffSweepTests
                 var unit = match.Units(Tags.Player)[slot];
                 float a = degree * MathF.PI / 180f;
                 match.Shoot(unit, new Vec3(MathF.Cos(a), MathF.Sin(a), 0) * fullPower, Tags.Player);
-                match.RunUntil(() => GlobalGameManager.goalHappened || GlobalGameManager.opponentsTurn, 400);
-                scoring[degree] = GlobalGameManager.PlayerGoals > 0;
+                match.RunUntil(() => match.State.goalHappened || match.State.opponentsTurn, 400);
+                scoring[degree] = match.State.playerGoals > 0;
                 if (Vec3.Distance(match.Ball.Position, PlayPlane.BallSpot) > 0.5f) ballStruck++;
             }
             for (int degree = 0; degree < 360; degree++)

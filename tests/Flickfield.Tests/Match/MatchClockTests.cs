@@ -2,7 +2,6 @@ using Flickfield.Match;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class MatchClockTests
 {
     [Theory]
@@ -13,9 +12,9 @@ public class MatchClockTests
     {
         var match = MatchHost.Start(s => s.SetInt("GameTime", gameTime));
         match.RunFrames(1);
-        Assert.Equal(seconds, GlobalGameManager.gameTimer);
+        Assert.Equal(seconds, match.State.gameTimer);
         Assert.Equal(shown, match.LabelText(match.Manager.timeText));
-        Assert.False(GlobalGameManager.gameIsFinished);
+        Assert.False(match.State.gameIsFinished);
     }
 
     // A frame of 2 s stands for a stall: the engine counts a third of a second of it, so exactly 0 is still met.
@@ -29,7 +28,7 @@ public class MatchClockTests
         string before = "";
         match.RunUntil(() =>
         {
-            if (GlobalGameManager.gameIsFinished) return true;
+            if (match.State.gameIsFinished) return true;
             before = match.LabelText(match.Manager.timeText);
             return false;
         }, 1000);
@@ -41,11 +40,11 @@ public class MatchClockTests
         Assert.True(match.Manager.gameStatusPlane.ActiveSelf);
 
         // The clocks and the turns stop with the match.
-        bool turn = GlobalGameManager.playersTurn;
+        bool turn = match.State.playersTurn;
         float bar = match.Manager.p1TimeBarCurrentScale;
         match.RunSeconds(30);
         Assert.Equal("00 : 00", match.LabelText(match.Manager.timeText));
-        Assert.Equal(turn, GlobalGameManager.playersTurn);
+        Assert.Equal(turn, match.State.playersTurn);
         Assert.Equal(bar, match.Manager.p1TimeBarCurrentScale);
     }
 }

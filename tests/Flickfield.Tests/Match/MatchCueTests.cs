@@ -7,7 +7,6 @@ using Flickfield.Tests.Shooting;
 namespace Flickfield.Tests.Match;
 
 /// <summary>What a player reads off the table: whose turn opens, the first match's hint, each side's flag.</summary>
-[Collection("Scenes")]
 public class MatchCueTests
 {
     private static TextLabel Cue(MatchHost match, bool arabic) =>
@@ -31,7 +30,7 @@ public class MatchCueTests
     public void Each_turn_opens_with_a_short_cue_naming_its_side_in_the_chosen_language(int mode, int language, string side1, string side2)
     {
         var match = MatchHost.Start(s => s.SetInt("GameMode", mode));
-        pubR.language_option = language;
+        match.State.language_option = language;
         match.QuietCpu();
         match.RunFrames(1);
         // The first turn's cue is up from the first frame and gone after its second and a half or so.
@@ -39,7 +38,7 @@ public class MatchCueTests
         match.RunSeconds(1);
         Assert.Null(CueShown(match));
 
-        match.Manager.setNewRound(1);
+        using (match.Game.Enter()) match.Manager.setNewRound(1);
         match.RunFrames(1);
         Assert.Equal(side2, CueShown(match));
         var colours = new[] { Cue(match, false).Color, Cue(match, true).Color };

@@ -4,7 +4,6 @@ using Flickfield.Scenes.Content;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class MatchEndTests
 {
     private const int winsBefore = 2, moneyBefore = 250, levelBefore = 1, resultBefore = 7;
@@ -42,15 +41,15 @@ public class MatchEndTests
             s.SetInt("TorunamentMatchResult", resultBefore);
         }, frameTime: 0.25f);
         // A length set after the match is made: long enough for the goals, short enough to wait out.
-        GlobalGameManager.gameTimer = byClock ? 60 : 600;
+        match.State.gameTimer = byClock ? 60 : 600;
         match.QuietCpu();
         var sounds = match.RecordSounds();
         // The winner's sixth goal comes last.
         bool side2Last = o.Side2 > 5;
         match.ScoreGoals(side2Last ? o.Side1 : 0, o.Side2);
         if (!side2Last) match.ScoreGoals(o.Side1, 0);
-        Assert.Equal(!byClock, GlobalGameManager.gameIsFinished);
-        if (byClock) match.RunUntil(() => GlobalGameManager.gameIsFinished, 400);
+        Assert.Equal(!byClock, match.State.gameIsFinished);
+        if (byClock) match.RunUntil(() => match.State.gameIsFinished, 400);
 
         var manager = match.Manager;
         Assert.True(manager.gameStatusPlane.ActiveSelf);
@@ -72,7 +71,7 @@ public class MatchEndTests
             bridge.SkipWhile(m => m != "ShowInterstitial"));
 
         // A second call in the same match changes nothing.
-        manager.manageGameFinishState();
+        using (match.Game.Enter()) manager.manageGameFinishState();
         match.RunSeconds(2);
         Assert.Equal(1, match.LogCount("GAME IS FINISHED."));
         Assert.Equal(o.Adverts, bridge.Count(m => m == "ShowInterstitial"));
@@ -123,11 +122,11 @@ public class MatchEndTests
         {
             s.SetInt("GameMode", mode);
         });
-        GlobalGameManager.gameTimer = 0;
+        match.State.gameTimer = 0;
         match.Video().Ready = true;
         match.RunFrames(1);
 
-        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.True(match.State.gameIsFinished);
         // Prepared when the match was created; the adverts of the end all come in its first frame.
         Assert.Contains("Initialize 3104729 live", match.Video().Calls);
         Assert.Equal(adverts, match.Video().Calls.Count(c => c == "Show"));
@@ -140,8 +139,8 @@ public class MatchEndTests
     {
         // A stored mode outside 0 and 1 reads as 0, so only a mode set in the match itself takes this path.
         var match = MatchHost.Start(s => s.SetInt("IsTournament", 1));
-        GlobalGameManager.gameMode = 2;
-        GlobalGameManager.gameTimer = 0;
+        match.State.gameMode = 2;
+        match.State.gameTimer = 0;
         match.RunFrames(1);
 
         Assert.True(match.Manager.gameStatusPlane.ActiveSelf);
@@ -160,7 +159,7 @@ public class MatchEndTests
         {
             s.SetInt("IsTournament", 1);
         });
-        GlobalGameManager.gameTimer = 0;
+        match.State.gameTimer = 0;
         match.RunFrames(1);
         Assert.Equal(1, match.Store.GetInt("TorunamentLevel"));
         Assert.Equal(0, match.Store.GetInt("TorunamentMatchResult"));

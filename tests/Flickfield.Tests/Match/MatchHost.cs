@@ -6,7 +6,7 @@ using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Match;
 
-/// <summary>A match scene on the headless host, started from a known state: fresh statics and a given store.</summary>
+/// <summary>A match scene on a fresh game on the headless host, with a given store.</summary>
 internal sealed class MatchHost
 {
     private MatchHost(HeadlessHost host, MemoryPreferenceStore store)
@@ -22,21 +22,23 @@ internal sealed class MatchHost
     public GlobalGameManager Manager => Scene.FindWithTag("GameController")!.Require<GlobalGameManager>();
     public SceneObject Ball => Scene.FindWithTag("ball")!;
 
-    /// <summary>Resets what outlives a scene, fills the store, and loads the match (no frame run yet).</summary>
-    public static MatchHost Start(Action<MemoryPreferenceStore>? setUp = null, int seed = 1, float frameTime = 1f / 60f)
+    /// <summary>The match state of the game the match is played on.</summary>
+    public MatchState State => MatchState.Of(Game);
+
+    /// <summary>
+    /// A fresh game on a store filled by <paramref name="setUp"/>, its match state as <paramref name="state"/> leaves it
+    /// (a match that follows others would find it so), with the match loaded (no frame run yet).
+    /// </summary>
+    public static MatchHost Start(Action<MemoryPreferenceStore>? setUp = null, int seed = 1, float frameTime = 1f / 60f, int language = 0,
+        Action<MatchState>? state = null)
     {
-        ResetStatics();
         var store = new MemoryPreferenceStore();
         setUp?.Invoke(store);
         var host = new HeadlessHost(SceneCatalog.Create(), store, seed, frameTime);
+        MatchState.Of(host.Game).language_option = language;
+        state?.Invoke(MatchState.Of(host.Game));
         host.Load("Game-c#");
         return new MatchHost(host, store);
-    }
-
-    public static void ResetStatics()
-    {
-        MatchState.ResetForNewRun();
-        pubR.language_option = 0;
     }
 
     public void RunFrames(int n) => Host.RunFrames(n);

@@ -4,7 +4,6 @@ using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class MatchScreenTests
 {
     // (game mode, units left out, second name shown or null when the labels are left alone)
@@ -41,7 +40,7 @@ public class MatchScreenTests
         int language, int mode, int hiddenByMode)
     {
         var match = MatchHost.Start(s => s.SetInt("GameMode", mode));
-        pubR.language_option = language;
+        match.State.language_option = language;
         match.RunFrames(1);
 
         bool arabic = language != 0;
@@ -51,7 +50,7 @@ public class MatchScreenTests
             Assert.Equal(arabic && i != hiddenByMode, manager.arab_text[i].ActiveSelf);
 
         // Switching back takes effect in the next frame.
-        pubR.language_option = arabic ? 0 : 1;
+        match.State.language_option = arabic ? 0 : 1;
         match.RunFrames(1);
         Assert.All(manager.eng_text, t => Assert.Equal(arabic, t.ActiveSelf));
     }
@@ -68,7 +67,7 @@ public class MatchScreenTests
         manager.gameStatusPlane.SetActive(true);
         manager.continueTournamentBtn.SetActive(true);
         match.Scene.Objects.First(o => o.Name == Flickfield.Replays.WatchAgain.ButtonName).SetActive(true);
-        pubR.language_option = 1;
+        match.State.language_option = 1;
         match.RunFrames(1);
 
         var shownArabic = manager.arab_text.Where(t => t.ActiveInHierarchy).ToList();

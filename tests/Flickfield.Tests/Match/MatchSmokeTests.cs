@@ -2,7 +2,6 @@ using Flickfield.Match;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class MatchSmokeTests
 {
     [Fact]
@@ -10,11 +9,11 @@ public class MatchSmokeTests
     {
         var match = MatchHost.Start();
         match.RunFrames(1);
-        Assert.Equal(0, GlobalGameManager.gameMode);
+        Assert.Equal(0, match.State.gameMode);
         Assert.Equal("03 : 00", match.LabelText(match.Manager.timeText));
         Assert.Equal("Player_1", match.LabelText(match.Manager.playerOneName));
         Assert.Equal("CPU", match.LabelText(match.Manager.playerTwoName));
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(match.State.playersTurn);
         Assert.Empty(match.Units("Player_2"));
         Assert.Equal(5, match.Units("Opponent").Count);
         match.RunSeconds(10);

@@ -60,6 +60,6 @@ internal static class MatchSteps
     public static int LogCount(this MatchHost match, string line) => match.Game.Log.Lines.Count(l => l == line);
 
     /// <summary>Whose turn is open: 1 for side 1, 2 for side 2, 0 when neither flag is set.</summary>
-    public static int TurnSide() =>
-        GlobalGameManager.playersTurn ? 1 : GlobalGameManager.opponentsTurn ? 2 : 0;
+    public static int TurnSide(this MatchHost match) =>
+        match.State.playersTurn ? 1 : match.State.opponentsTurn ? 2 : 0;
 }

@@ -5,7 +5,6 @@ using Flickfield.Sides;
 namespace Flickfield.Tests.Match;
 
 /// <summary>A stored set-up that no set-up screen writes still plays a sound match, and counters never wrap.</summary>
-[Collection("Scenes")]
 public class StoredSetUpTests
 {
     // (key, stored value, two-player match). Each reads as its default: one player, formation 0, three minutes.
@@ -29,9 +28,9 @@ public class StoredSetUpTests
         });
         match.RunSeconds(2f);
 
-        Assert.Equal(180f, GlobalGameManager.gameTimer);
-        Assert.False(GlobalGameManager.gameIsFinished);
-        Assert.Equal(twoPlayers ? 1 : 0, GlobalGameManager.gameMode);
+        Assert.Equal(180f, match.State.gameTimer);
+        Assert.False(match.State.gameIsFinished);
+        Assert.Equal(twoPlayers ? 1 : 0, match.State.gameMode);
         Assert.Contains(match.Game.Log.Lines, l => l.StartsWith($"Stored \"{key}\" is {NumberText.Of(value)}, outside ", StringComparison.Ordinal));
         Assert.Equal(value, match.Store.GetInt(key));
 
@@ -63,8 +62,8 @@ public class StoredSetUpTests
         });
         match.QuietCpu();
         match.ScoreGoals(1, 0);
-        GlobalGameManager.gameTimer = MathF.Ceiling(match.Game.Time.TimeSinceSceneLoad) + 1;
-        match.RunUntil(() => GlobalGameManager.gameIsFinished, 200);
+        match.State.gameTimer = MathF.Ceiling(match.Game.Time.TimeSinceSceneLoad) + 1;
+        match.RunUntil(() => match.State.gameIsFinished, 200);
         match.RunFrames(1);
 
         Assert.True(match.Game.Log.Contains("Player 1 is the winner!!"));

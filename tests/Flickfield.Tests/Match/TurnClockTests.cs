@@ -5,7 +5,6 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Match;
 
-[Collection("Scenes")]
 public class TurnClockTests
 {
     private const float frame = 0.25f;
@@ -16,8 +15,8 @@ public class TurnClockTests
         var match = MatchHost.Start(s => s.SetInt("GameMode", 1), frameTime: frame);
         var sounds = match.RecordSounds();
         match.RunFrames(1);
-        Assert.Equal(1, MatchSteps.TurnSide());
-        Assert.True(playerController.canShoot);
+        Assert.Equal(1, match.TurnSide());
+        Assert.True(match.State.canShoot);
         match.RunSeconds(1.25f);
         Assert.DoesNotContain(sounds, s => s.clip == "start-whistle");
         match.RunFrames(1);
@@ -43,14 +42,14 @@ public class TurnClockTests
         Assert.True(match.Game.Log.Contains(
             "P1 shoot time: " + NumberText.Of(side1Seconds) + " // P2 shoot time: " + NumberText.Of(side2Seconds)));
 
-        int toSide2 = match.RunUntil(() => GlobalGameManager.opponentsTurn, 400);
+        int toSide2 = match.RunUntil(() => match.State.opponentsTurn, 400);
         AssertRanOut(toSide2 * frame, side1Seconds);
-        Assert.Equal(2, GlobalGameManager.round);
+        Assert.Equal(2, match.State.round);
         Assert.Equal(1f, match.Manager.p1TimeBarCurrentScale);
 
-        int toSide1 = match.RunUntil(() => GlobalGameManager.playersTurn, 400);
+        int toSide1 = match.RunUntil(() => match.State.playersTurn, 400);
         AssertRanOut(toSide1 * frame, side2Seconds);
-        Assert.Equal(1, GlobalGameManager.round);
+        Assert.Equal(1, match.State.round);
         Assert.Equal(1f, match.Manager.p2TimeBarCurrentScale);
     }
 
@@ -76,15 +75,15 @@ public class TurnClockTests
     {
         var match = MatchHost.Start(s => s.SetInt("GameMode", 1), frameTime: frame);
         match.RunFrames(2);
-        if (turnBefore == 2) match.Manager.setNewRound(1);
-        Assert.Equal(turnBefore, MatchSteps.TurnSide());
+        if (turnBefore == 2) using (match.Game.Enter()) match.Manager.setNewRound(1);
+        Assert.Equal(turnBefore, match.TurnSide());
 
         match.Manager.p1TimeBarCurrentScale = 0;
         match.Manager.p2TimeBarCurrentScale = 0;
         match.RunFrames(1);
 
-        Assert.Equal(2, MatchSteps.TurnSide());
-        Assert.Equal(2, GlobalGameManager.round);
+        Assert.Equal(2, match.TurnSide());
+        Assert.Equal(2, match.State.round);
         Assert.Equal(1f, match.Manager.p1TimeBarCurrentScale);
         Assert.Equal(1f, match.Manager.p2TimeBarCurrentScale);
     }
@@ -102,28 +101,28 @@ public class TurnClockTests
         var match = MatchHost.Start(s => s.SetInt("GameMode", mode), frameTime: frame);
         if (mode == 0) match.QuietCpu();
         match.RunSeconds(2);
-        if (shootBy == "Opponent") match.Manager.setNewRound(1);
-        if (shootBy == "Player_2") match.Manager.setNewRound(1);
+        if (shootBy == "Opponent") using (match.Game.Enter()) match.Manager.setNewRound(1);
+        if (shootBy == "Player_2") using (match.Game.Enter()) match.Manager.setNewRound(1);
         match.RunSeconds(1);
 
         var shooter = match.Units(shootBy == "nobody" ? "Player" : shootBy)[1];
         float p1 = match.Manager.p1TimeBarCurrentScale, p2 = match.Manager.p2TimeBarCurrentScale;
-        int turnAtShot = MatchSteps.TurnSide();
+        int turnAtShot = match.TurnSide();
         match.Shoot(shooter, new Vec3(0, 6, 0), shootBy);
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.True(match.State.shootHappened);
 
         // The shot's frame counts toward the three seconds: eleven more frames still wait.
         match.RunFrames(11);
-        Assert.True(GlobalGameManager.shootHappened);
-        Assert.Equal(turnAtShot, MatchSteps.TurnSide());
+        Assert.True(match.State.shootHappened);
+        Assert.Equal(turnAtShot, match.TurnSide());
         Assert.Equal(p1, match.Manager.p1TimeBarCurrentScale);
         Assert.Equal(p2, match.Manager.p2TimeBarCurrentScale);
 
         match.RunFrames(1);
-        Assert.False(GlobalGameManager.shootHappened);
-        Assert.Equal(sideAfter, MatchSteps.TurnSide());
-        Assert.Equal(canShoot, playerController.canShoot);
-        Assert.Equal(cpuCanShoot, OpponentAI.opponentCanShoot);
+        Assert.False(match.State.shootHappened);
+        Assert.Equal(sideAfter, match.TurnSide());
+        Assert.Equal(canShoot, match.State.canShoot);
+        Assert.Equal(cpuCanShoot, match.State.opponentCanShoot);
         Assert.Equal(1f, match.Manager.p1TimeBarCurrentScale);
         Assert.Equal(1f, match.Manager.p2TimeBarCurrentScale);
     }
@@ -137,12 +136,12 @@ public class TurnClockTests
         match.StartGoal("Opponent");
         match.RunSeconds(4);
 
-        Assert.True(GlobalGameManager.goalHappened);
+        Assert.True(match.State.goalHappened);
         Assert.Equal(p1, match.Manager.p1TimeBarCurrentScale);
         Assert.Equal(1f, match.Manager.p2TimeBarCurrentScale);
         Assert.Equal("02 : 52", match.LabelText(match.Manager.timeText));
         // Nothing opens a turn while the goal is handled.
-        match.Manager.roundTurnManager();
+        using (match.Game.Enter()) match.Manager.roundTurnManager();
         Assert.Equal(p1, match.Manager.p1TimeBarCurrentScale);
     }
 
@@ -161,7 +160,7 @@ public class TurnClockTests
         match.RunSeconds(40);
         Assert.Equal(clock, match.LabelText(match.Manager.timeText));
         Assert.Equal(bar, match.Manager.p1TimeBarCurrentScale);
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(match.State.playersTurn);
         Assert.Single(sounds, IsChant);
 
         match.Game.Time.TimeScale = 1;

@@ -16,7 +16,6 @@ public class GuestShotTests
     [Fact]
     public void The_guests_shot_moves_its_unit_at_once_and_the_hosts_state_stays_the_truth()
     {
-        MatchState.ResetForNewRun();
         var overlay = new SetUpOverlay(new MemoryPreferenceStore());
         overlay.Lay(StoreKeys.GameMode, 1);
         var game = new HeadlessHost(SceneCatalog.Create(), overlay);
@@ -49,7 +48,8 @@ public class GuestShotTests
             var shooter = game.Scene.FindAllWithTag(Tags.Player2).Single(u => u.Require<playerController>().unitIndex == 2);
             var rest = shooter.Position;
             // Pulled back toward +x: the unit goes toward −x.
-            MatchSeat.sendShot!(2, new Vec3(2f, 0, 0));
+            // As a release on the guest's screen hands it over, within the guest's game.
+            using (game.Game.Enter()) MatchState.Of(game.Game).sendShot!(2, new Vec3(2f, 0, 0));
             Frame();
             Frame();
             Assert.True(shooter.Position.X < rest.X - 0.2f, $"moved only to {shooter.Position.X} from {rest.X}");
@@ -62,7 +62,6 @@ public class GuestShotTests
         }
         finally
         {
-            MatchSeat.Reset();
             guestLink.Dispose();
         }
     }

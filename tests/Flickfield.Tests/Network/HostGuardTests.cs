@@ -32,7 +32,6 @@ public class HostGuardTests : IDisposable
 
     public HostGuardTests()
     {
-        MatchState.ResetForNewRun();
         var overlay = new SetUpOverlay(saves);
         overlay.Lay(StoreKeys.GameMode, 1);
         game = new HeadlessHost(SceneCatalog.Create(), overlay);
@@ -49,7 +48,6 @@ public class HostGuardTests : IDisposable
     {
         rawGuest.Dispose();
         hostLink.Dispose();
-        MatchState.ResetForNewRun();
     }
 
     private void send(ReadOnlySpan<byte> data) => rawGuest.Send(data, reliable: true);
@@ -68,11 +66,11 @@ public class HostGuardTests : IDisposable
     public void Bad_shots_and_garbage_change_nothing_and_a_good_shot_on_the_guests_turn_is_made()
     {
         var before = side2();
-        int turn = GlobalGameManager.turnsOpened;
+        int turn = MatchState.Of(game.Game).turnsOpened;
         sendShot(turn, 2, 1f, 1f);                 // side 1's turn: out of turn
-        game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
-        turn = GlobalGameManager.turnsOpened;
-        Assert.True(GlobalGameManager.opponentsTurn);
+        using (game.Game.Enter()) game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
+        turn = MatchState.Of(game.Game).turnsOpened;
+        Assert.True(MatchState.Of(game.Game).opponentsTurn);
         sendShot(turn, 0, 1f, 1f);                 // no unit 0
         sendShot(turn, 6, 1f, 1f);                 // no unit 6
         sendShot(turn, 2, 8f, 0f);                 // far over the cap
@@ -83,22 +81,22 @@ public class HostGuardTests : IDisposable
 
         Assert.Equal(0, net.GuestShots);
         Assert.Equal(7, net.DroppedMessages);
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.False(MatchState.Of(game.Game).shootHappened);
         Assert.Equal(before, side2());
         Assert.Equal(LinkState.Connected, hostLink.State);
 
         sendShot(turn, 2, 1.5f, 0.5f);
         settle();
         Assert.Equal(1, net.GuestShots);
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.True(MatchState.Of(game.Game).shootHappened);
         Assert.NotEqual(before, side2());
     }
 
     [Fact]
     public void A_flood_of_shots_makes_one_shot_at_most_and_ends_the_connection()
     {
-        game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
-        int turn = GlobalGameManager.turnsOpened;
+        using (game.Game.Enter()) game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
+        int turn = MatchState.Of(game.Game).turnsOpened;
         for (int i = 0; i < 60; i++) sendShot(turn, 1 + i % 5, 1.5f, 0.5f);
         settle();
         settle();
@@ -125,7 +123,7 @@ public class HostGuardTests : IDisposable
     {
         var cue = game.Scene.Find("TurnCue-En")!.Require<TextLabel>();
         Assert.Equal("YOUR TURN", cue.Text);
-        game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
+        using (game.Game.Enter()) game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
         game.RunFrame();
         Assert.Equal("THEIR TURN", cue.Text);
     }

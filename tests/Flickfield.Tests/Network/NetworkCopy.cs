@@ -12,8 +12,8 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Tests.Network;
 
 /// <summary>
-/// One player's copy of the game for tests of two copies over loopback, each on its own thread (the match's state
-/// is per thread): clicked through its screens by button name, run until a condition holds.
+/// One player's copy of the game for tests of two copies over loopback, each on its own thread: clicked through its
+/// screens by button name, run until a condition holds.
 /// </summary>
 internal sealed class NetworkCopy
 {
@@ -24,14 +24,15 @@ internal sealed class NetworkCopy
     public NetworkCopy(string who)
     {
         this.who = who;
-        MatchState.ResetForNewRun();
-        pubR.language_option = 0;
         Host = new HeadlessHost(SceneCatalog.Create(), new SetUpOverlay(Saves));
         Host.Load(SceneNames.Menu);
         Host.RunFrame();
     }
 
     public Game Game => Host.Game;
+
+    /// <summary>The match state of this copy's game.</summary>
+    public MatchState State => MatchState.Of(Host.Game);
     public string SceneName => Host.Game.ActiveSceneName;
     public NetworkController Screen => Host.Scene.Find("NetworkController")!.Require<NetworkController>();
     public NetworkMatch? Net => NetworkMatch.Find(Host.Scene);
@@ -118,12 +119,12 @@ internal sealed class NetworkCopy
         RunUntil(() => SceneName == SceneNames.Menu, "the menu");
         Assert.Equal(1f, Game.Time.TimeScale);
         Assert.NotEqual(0f, Game.Audio.Volume);
-        Assert.False(MatchSeat.OverNetwork, who + ": the match is still over the network");
-        int language = pubR.language_option;
+        Assert.False(State.ownSide != 0, who + ": the match is still over the network");
+        int language = State.language_option;
         Click("Btn-Language");
-        Assert.NotEqual(language, pubR.language_option);
+        Assert.NotEqual(language, State.language_option);
         Click("Btn-Language");
-        Assert.Equal(language, pubR.language_option);
+        Assert.Equal(language, State.language_option);
         Click("Btn-Network");
         Assert.Equal(SceneNames.Network, SceneName);
         Click("Btn-Back");

@@ -52,7 +52,7 @@ public class NetworkLeaveTests
                     host.StartTheMatch();
                     board.HostIn = true;
                     host.RunUntil(() => board.GuestIn, "the guest in the match");
-                    if (way == WayOut.EndPanel) GlobalGameManager.gameTimer = host.Game.Time.TimeSinceSceneLoad + 0.5f;
+                    if (way == WayOut.EndPanel) host.State.gameTimer = host.Game.Time.TimeSinceSceneLoad + 0.5f;
                     play(host, leaver: !guestLeaves, way, board);
                 },
                 guest =>

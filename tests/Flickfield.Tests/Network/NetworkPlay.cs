@@ -61,7 +61,7 @@ internal sealed class StraightShooter : Component, IUpdates
 internal sealed record EndResult(int PlayerGoals, int OpponentGoals, bool Finished, PieceState[] Pieces, int Shots, int Connections,
     long BytesSent, string[] Log, int RoundTripMs, string[] Notices);
 
-/// <summary>Two games, host and guest, each on its own thread (the match state is per thread) over loopback.</summary>
+/// <summary>Two games, host and guest, each on its own thread over loopback.</summary>
 internal sealed class NetworkPair
 {
     /// <summary>Real time runs this many times slower than game time: the line's delays stay real.</summary>
@@ -96,7 +96,6 @@ internal sealed class NetworkPair
 
     private static (HeadlessHost, SetUpOverlay) makeGame(int seed, int team1, int team2)
     {
-        MatchState.ResetForNewRun();
         var overlay = new SetUpOverlay(new MemoryPreferenceStore());
         overlay.Lay(StoreKeys.GameMode, 1);
         overlay.Lay(StoreKeys.GameTime, 0);
@@ -117,7 +116,7 @@ internal sealed class NetworkPair
         // Wait for the guest before the match's clock starts counting.
         while (link.State != LinkState.Connected && clock.Elapsed < limit) { link.Poll(); Thread.Sleep(2); }
         game.Load(MatchSceneBuilder.SceneName);
-        GlobalGameManager.gameTimer = MatchSeconds;
+        MatchState.Of(game.Game).gameTimer = MatchSeconds;
         var net = NetworkMatch.Attach(game.Scene, link);
         var shooter = game.Scene.Create("Shooter").Add(new StraightShooter());
         double afterEnd = -1;
@@ -128,7 +127,7 @@ internal sealed class NetworkPair
         {
             pace(clock, start, ++frame);
             game.RunFrame();
-            if (!GlobalGameManager.gameIsFinished) continue;
+            if (!MatchState.Of(game.Game).gameIsFinished) continue;
             // After the final whistle, until every piece has rested for a second (rest states carry every piece).
             var now = pieces(game.Scene);
             if (afterEnd < 0 || !now.SequenceEqual(resting)) afterEnd = game.Game.Time.UnscaledNow;
@@ -140,7 +139,7 @@ internal sealed class NetworkPair
         int roundTrip = link.RoundTripMs;
         HostRelayed = link.Relayed;
         for (int i = 0; i < 30; i++) { link.Poll(); Thread.Sleep(10); }
-        return new EndResult(GlobalGameManager.PlayerGoals, GlobalGameManager.OpponentGoals, GlobalGameManager.gameIsFinished, last,
+        return new EndResult(MatchState.Of(game.Game).playerGoals, MatchState.Of(game.Game).opponentGoals, MatchState.Of(game.Game).gameIsFinished, last,
             shooter.Shots, link.Connections, link.BytesSent, game.Game.Log.Lines.ToArray(), roundTrip, game.Game.Notices.Posted.ToArray());
     }
 
@@ -171,7 +170,7 @@ internal sealed class NetworkPair
         // The host's last states: a few more frames to play them back.
         for (int i = 0; i < 30; i++) { pace(clock, start, ++frame); game.RunFrame(); }
         GuestRelayed = link.Relayed;
-        return new EndResult(GlobalGameManager.PlayerGoals, GlobalGameManager.OpponentGoals, GlobalGameManager.gameIsFinished,
+        return new EndResult(MatchState.Of(game.Game).playerGoals, MatchState.Of(game.Game).opponentGoals, MatchState.Of(game.Game).gameIsFinished,
             pieces(game.Scene), shooter.Shots, link.Connections, link.BytesSent, game.Game.Log.Lines.ToArray(), roundTrip, game.Game.Notices.Posted.ToArray());
     }
 

@@ -20,8 +20,6 @@ public class NetworkWayInTests
 
         public Player()
         {
-            MatchState.ResetForNewRun();
-            pubR.language_option = 0;
             Host = new HeadlessHost(SceneCatalog.Create(), new SetUpOverlay(Saves));
             Host.Load(SceneNames.Menu);
             Host.RunFrame();
@@ -83,10 +81,11 @@ public class NetworkWayInTests
                 var store = host.Host.Game.Store;
                 seen.p2Team = store.GetInt(StoreKeys.Player2Flag);
                 seen.p2Formation = store.GetInt(StoreKeys.Player2Formation);
-                seen.length = (int)GlobalGameManager.gameTimer;
+                var match = MatchState.Of(host.Host.Game);
+                seen.length = (int)match.gameTimer;
                 seen.hostSavedP2 = host.Saves.GetInt(StoreKeys.Player2Flag);
-                Assert.Equal(1, GlobalGameManager.gameMode);
-                Assert.Equal(1, MatchSeat.ownSide);
+                Assert.Equal(1, match.gameMode);
+                Assert.Equal(1, match.ownSide);
                 // Keep the line open while the guest finishes.
                 host.Host.RunFrames(120);
             }
@@ -115,7 +114,7 @@ public class NetworkWayInTests
                 guestChoice = guest.Saves.GetInt(StoreKeys.Player2Flag);
                 seen.guestSide1Team = guest.Host.Game.Store.GetInt(StoreKeys.PlayerFlag);
                 seen.guestLength = guest.Host.Game.Store.GetInt(StoreKeys.GameTime);
-                Assert.Equal(2, MatchSeat.ownSide);
+                Assert.Equal(2, MatchState.Of(guest.Host.Game).ownSide);
             }
             catch (Exception e) { fault += "guest: " + e; }
         });

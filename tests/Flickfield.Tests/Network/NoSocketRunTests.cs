@@ -52,20 +52,12 @@ public class NoSocketRunTests
             // Short of the first hashed frame: the screen has no bodies, but it need not be hashed at all.
             crafted.Idle(30);
         }
-        var aside = MatchStatics.SetAside();
-        try
-        {
-            var player = new ReplayPlayer(ReplayReader.Read(crafted.Bytes()), SceneCatalog.Create(), new SilentSoundBackend());
-            while (!player.AtEnd) player.Step();
+        var player = new ReplayPlayer(ReplayReader.Read(crafted.Bytes()), SceneCatalog.Create(), new SilentSoundBackend());
+        while (!player.AtEnd) player.Step();
 
-            Assert.Null(player.Problem);
-            Assert.Equal(0, player.Game.Network.SocketsOpened);
-            Assert.Null(NetworkMatch.Find(player.Game.ActiveScene!));
-            Assert.Equal("This run of the game does not use the network.", status(player.Game));
-        }
-        finally
-        {
-            MatchStatics.Restore(aside);
-        }
+        Assert.Null(player.Problem);
+        Assert.Equal(0, player.Game.Network.SocketsOpened);
+        Assert.Null(NetworkMatch.Find(player.Game.ActiveScene!));
+        Assert.Equal("This run of the game does not use the network.", status(player.Game));
     }
 }

@@ -12,10 +12,8 @@ namespace Flickfield.Tests.Platform;
 /// A press and a release that reach the game within one frame (a quick click, a touchpad tap) count as a press in
 /// that frame and a release in the next, for the mouse and for keys, on every screen.
 /// </summary>
-public sealed class QuickPressTests : IDisposable
+public sealed class QuickPressTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     private static (bool down, bool held, bool up) Mouse(InputState s) => (s.MouseDown, s.MouseHeld, s.MouseUp);
     private static (bool down, bool held, bool up) OfKey(InputState s) => (s.GetKeyDown(Key.P), s.GetKey(Key.P), s.GetKeyUp(Key.P));
 

@@ -94,7 +94,6 @@ public class RecordStatsTests
         Assert.Equal(expected, RecordTexts.Suggestion(suggested, playedAt, arabic));
 }
 
-[Collection("Scenes")]
 public class LevelSuggestionPanelTests
 {
     // Two wins at normal are on record; the third, won now, puts the suggestion on the result panel in both languages.
@@ -113,10 +112,10 @@ public class LevelSuggestionPanelTests
                 MatchRecords.Write(s, [], earlier);
             }
         }, frameTime: 0.25f);
-        Flickfield.Match.GlobalGameManager.gameTimer = 60;
+        match.State.gameTimer = 60;
         match.QuietCpu();
         match.ScoreGoals(side1, side2);
-        match.RunUntil(() => Flickfield.Match.GlobalGameManager.gameIsFinished, 400);
+        match.RunUntil(() => match.State.gameIsFinished, 400);
 
         Assert.Equal(expected, match.LabelText(match.Scene.Objects.First(o => o.Name == "LevelSuggestion-En")));
         string arabic = match.LabelText(match.Scene.Objects.First(o => o.Name == "LevelSuggestion-Ar"));

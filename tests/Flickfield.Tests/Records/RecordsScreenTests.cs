@@ -7,7 +7,6 @@ using Flickfield.Tests.Screens;
 
 namespace Flickfield.Tests.Records;
 
-[Collection("Scenes")]
 public sealed class RecordsScreenTests : IDisposable
 {
     private readonly TempFolder replays = new();

@@ -5,7 +5,6 @@ using Flickfield.Scenes;
 namespace Flickfield.Tests.Reliability;
 
 /// <summary>Every stored key the game reads, given values no screen writes, in every scene: nothing breaks.</summary>
-[Collection("Scenes")]
 public class BadStoredValueTests
 {
     private const int framesPerScene = 600;

@@ -114,19 +114,11 @@ public sealed class CrashTests : IDisposable
         var recording = ReplayReader.ReadFile(file);
         Assert.False(recording.Complete);
         Assert.InRange(recording.FrameCount, 1, frames - 1);
-        var aside = MatchStatics.SetAside();
-        try
-        {
-            var scenes = Flickfield.Scenes.SceneCatalog.Create().Replace(new Flickfield.Simulation.AutoplayMatchBuilder());
-            var replay = new ReplayPlayer(recording, scenes, new SilentSoundBackend());
-            while (replay.Step()) { }
-            Assert.Null(replay.Problem);
-            Assert.Equal(recording.FrameCount, replay.Played);
-        }
-        finally
-        {
-            MatchStatics.Restore(aside);
-        }
+        var scenes = Flickfield.Scenes.SceneCatalog.Create().Replace(new Flickfield.Simulation.AutoplayMatchBuilder());
+        var replay = new ReplayPlayer(recording, scenes, new SilentSoundBackend());
+        while (replay.Step()) { }
+        Assert.Null(replay.Problem);
+        Assert.Equal(recording.FrameCount, replay.Played);
         var watched = DesktopProgram.Run(window: true, "--data-dir", disk.Path, "--replay", file, "--mute", "--msaa", "0", "--size", "320x180",
             "--frames", (recording.FrameCount + 60).ToString(CultureInfo.InvariantCulture), "--log");
         Assert.True(watched.ExitCode == 0, watched.Errors);

@@ -6,7 +6,6 @@ using Flickfield.Scenes;
 namespace Flickfield.Tests.Reliability;
 
 /// <summary>Random pointer and key events over every scene, with the invariants checked after every frame.</summary>
-[Collection("Scenes")]
 public class MonkeyTests
 {
     [Theory]

@@ -20,21 +20,13 @@ public sealed class ForeignRecordingTests
     [Fact]
     public void The_crafted_recording_as_made_is_taken_and_plays_to_its_end()
     {
-        var aside = MatchStatics.SetAside();
-        try
-        {
-            var crafted = new CraftedRecording().Idle(CraftedRecording.HashInterval * 2 + 5);
-            crafted.Frame(frameTime: ReplayChecks.LongestFrame, pointer: new Vec3(-50, 900, 0), keysHeld: 1, touch: new Vec3(10, 10, 0));
-            var recording = ReplayReader.Read(crafted.Bytes());
-            var player = Play(recording);
-            Assert.Null(player.Problem);
-            Assert.Equal(crafted.FrameCount, player.Played);
-            Assert.Equal(2, player.HashesChecked);
-        }
-        finally
-        {
-            MatchStatics.Restore(aside);
-        }
+        var crafted = new CraftedRecording().Idle(CraftedRecording.HashInterval * 2 + 5);
+        crafted.Frame(frameTime: ReplayChecks.LongestFrame, pointer: new Vec3(-50, 900, 0), keysHeld: 1, touch: new Vec3(10, 10, 0));
+        var recording = ReplayReader.Read(crafted.Bytes());
+        var player = Play(recording);
+        Assert.Null(player.Problem);
+        Assert.Equal(crafted.FrameCount, player.Played);
+        Assert.Equal(2, player.HashesChecked);
     }
 
     [Theory]
@@ -97,8 +89,8 @@ public sealed class ForeignRecordingTests
             case "scaled time before the match": start.ScaledNow = value; break;
             case "count of frames before the match": start.FrameCount = (long)value; break;
             case "count of frames between hashes": start.HashInterval = (int)value; break;
-            case "match value GlobalGameManager.gameTimer": start.Statics.Add(new MatchStatics.Value("GlobalGameManager.gameTimer", (float)value)); break;
-            case "match value GlobalGameManager.maxDistance": start.Statics.Add(new MatchStatics.Value("GlobalGameManager.maxDistance", value)); break;
+            case "match value GlobalGameManager.gameTimer": start.Values.Add(new MatchSnapshot.Value("GlobalGameManager.gameTimer", (float)value)); break;
+            case "match value GlobalGameManager.maxDistance": start.Values.Add(new MatchSnapshot.Value("GlobalGameManager.maxDistance", value)); break;
             case "flags of the start": break;
             case "start's pointer": start.Input.Pointer = new Vec3((float)value, 0, 0); break;
             case "start's keys held": start.Input.Keys = (ushort)value; break;

@@ -38,18 +38,10 @@ public sealed class FullDiskRecordingTests
         var recording = ReplayReader.ReadFile(match.Recorder.CurrentFile!);
         Assert.False(recording.Complete);
         Assert.InRange(recording.FrameCount, ReplayFormat.HashInterval * 2, stoppedAt);
-        var aside = MatchStatics.SetAside();
-        try
-        {
-            var replay = new ReplayPlayer(recording, RecordedMatch.Scenes(autoplay: true), new SilentSoundBackend());
-            while (replay.Step()) { }
-            Assert.Null(replay.Problem);
-            Assert.Equal(recording.FrameCount, replay.Played);
-        }
-        finally
-        {
-            MatchStatics.Restore(aside);
-        }
+        var replay = new ReplayPlayer(recording, RecordedMatch.Scenes(autoplay: true), new SilentSoundBackend());
+        while (replay.Step()) { }
+        Assert.Null(replay.Problem);
+        Assert.Equal(recording.FrameCount, replay.Played);
 
         // On a disk still full the next match's file holds not even its start: it is removed, not left unplayable.
         string cut = match.Recorder.CurrentFile!;

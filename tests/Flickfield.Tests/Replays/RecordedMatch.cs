@@ -37,10 +37,12 @@ internal sealed class RecordedMatch : IDisposable
     public MatchRecorder Recorder { get; }
     public Scene Scene => Game.ActiveScene!;
 
-    /// <summary>A recorded match on a fresh thread state: side 1 by script (autoplay) or by this test's input.</summary>
+    /// <summary>The match state of the game the match is recorded on.</summary>
+    public MatchState State => MatchState.Of(Game);
+
+    /// <summary>A recorded match on a fresh game: side 1 by script (autoplay) or by this test's input.</summary>
     public static RecordedMatch Start(int seed, bool autoplay = true, Action<MemoryPreferenceStore>? setUp = null, string? folder = null)
     {
-        MatchHost.ResetStatics();
         var store = new MemoryPreferenceStore();
         setUp?.Invoke(store);
         folder ??= Path.Combine(Path.GetTempPath(), "flickfield-replays-" + Guid.NewGuid().ToString("N"));
@@ -78,13 +80,13 @@ internal sealed class RecordedMatch : IDisposable
     }
 
     /// <summary>Plays on until the match is over.</summary>
-    public void PlayToEnd() => RunUntil(() => GlobalGameManager.gameIsFinished, 60 * 200);
+    public void PlayToEnd() => RunUntil(() => State.gameIsFinished, 60 * 200);
 
     /// <summary>Waits for side 1's first turn with its line-up settled, then flicks its first unit by the pointer.</summary>
     public void FlickFirstUnit(Vec3 pull)
     {
         var lineUp = Scene.FindWithTag("playerAI")!.Require<PlayerAI>();
-        RunUntil(() => lineUp.canChangeFormation && GlobalGameManager.playersTurn && !GlobalGameManager.shootHappened, 3000);
+        RunUntil(() => lineUp.canChangeFormation && State.playersTurn && !State.shootHappened, 3000);
         var unit = Scene.FindAllWithTag("Player")[0];
         PointAt(unit.Position);
         RunFrame();

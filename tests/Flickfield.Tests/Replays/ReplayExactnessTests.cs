@@ -41,7 +41,7 @@ public sealed class ReplayExactnessTests
         }
         match.PlayToEnd();
         match.RunFrames(30);
-        int goals1 = GlobalGameManager.PlayerGoals, goals2 = GlobalGameManager.OpponentGoals;
+        int goals1 = match.State.playerGoals, goals2 = match.State.opponentGoals;
         int frames = match.Recorder.Frames;
         var recording = match.Finish();
 
@@ -54,8 +54,8 @@ public sealed class ReplayExactnessTests
         Assert.Null(replay.Problem);
         Assert.Equal(frames, replay.Played);
         Assert.Equal(frames / ReplayFormat.HashInterval, replay.HashesChecked);
-        Assert.True(GlobalGameManager.gameIsFinished);
-        Assert.Equal((goals1, goals2), (GlobalGameManager.PlayerGoals, GlobalGameManager.OpponentGoals));
+        Assert.True(match.State.gameIsFinished);
+        Assert.Equal((goals1, goals2), (match.State.playerGoals, match.State.opponentGoals));
     }
 
     /// <summary>
@@ -104,7 +104,7 @@ public sealed class ReplayExactnessTests
         Assert.Equal(Flickfield.Screens.Match.PauseManager.Page.PLAY, pause.CurrentPage);
         // A quick click on one of side 1's discs on its turn, and two in one frame on the pitch.
         var lineUp = match.Scene.FindWithTag("playerAI")!.Require<Flickfield.Sides.PlayerAI>();
-        match.RunUntil(() => lineUp.canChangeFormation && GlobalGameManager.playersTurn, 3000);
+        match.RunUntil(() => lineUp.canChangeFormation && match.State.playersTurn, 3000);
         match.PointAt(match.Scene.FindAllWithTag("Player")[0].Position);
         match.Input.QuickClick();
         match.RunFrames(30);

@@ -20,7 +20,7 @@ public sealed class ReplayKeysTests
     private static void WaitForOwnTurn(RecordedMatch match)
     {
         var lineUp = match.Scene.FindWithTag(Tags.PlayerAI)!.Require<PlayerAI>();
-        match.RunUntil(() => lineUp.canChangeFormation && GlobalGameManager.playersTurn && playerController.canShoot, 3000);
+        match.RunUntil(() => lineUp.canChangeFormation && match.State.playersTurn && match.State.canShoot, 3000);
     }
 
     private static void Hold(RecordedMatch match, Key key, int frames)
@@ -55,7 +55,7 @@ public sealed class ReplayKeysTests
         Assert.Equal(2, shots);
 
         match.PlayToEnd();
-        int goals1 = GlobalGameManager.PlayerGoals, goals2 = GlobalGameManager.OpponentGoals;
+        int goals1 = match.State.playerGoals, goals2 = match.State.opponentGoals;
         int frames = match.Recorder.Frames;
         var recording = match.Finish();
         var recorded = RecordingBytes.Frames(recording);
@@ -66,7 +66,7 @@ public sealed class ReplayKeysTests
         Assert.Null(replay.Problem);
         Assert.Equal(frames, replay.Played);
         Assert.Equal(frames / ReplayFormat.HashInterval, replay.HashesChecked);
-        Assert.Equal((goals1, goals2), (GlobalGameManager.PlayerGoals, GlobalGameManager.OpponentGoals));
+        Assert.Equal((goals1, goals2), (match.State.playerGoals, match.State.opponentGoals));
         Assert.Equal(2, replay.Game.Log.Lines.Count(l => l.StartsWith("shoot power: ", StringComparison.Ordinal)));
     }
 

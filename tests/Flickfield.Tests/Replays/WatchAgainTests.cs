@@ -15,7 +15,7 @@ public sealed class WatchAgainTests
     public void The_button_shows_on_a_recorded_match_only_and_leaves_the_row_where_it_was()
     {
         var plain = MatchHost.Start();
-        plain.RunUntil(() => GlobalGameManager.gameIsFinished, 60 * 200);
+        plain.RunUntil(() => plain.State.gameIsFinished, 60 * 200);
         var row = new[] { "RestartBtn", "MenuBtn" }.Select(n => plain.Scene.Find(n)!.Position).ToArray();
         Assert.False(Named(plain.Scene, WatchAgain.ButtonName).ActiveInHierarchy);
 
@@ -49,22 +49,20 @@ public sealed class WatchAgainTests
         match.RunFrames(10);
         Assert.Equal(2, match.Store.GetInt(StoreKeys.TournamentLevel));
         var before = Snapshot(match.Store);
-        int goals1 = GlobalGameManager.PlayerGoals, goals2 = GlobalGameManager.OpponentGoals;
+        int goals1 = match.State.playerGoals, goals2 = match.State.opponentGoals;
 
         match.Recorder.FlushToDisk();
         var recording = ReplayReader.ReadFile(match.Recorder.CurrentFile!);
-        var aside = MatchStatics.SetAside();
         var replay = new ReplayPlayer(recording, RecordedMatch.Scenes(autoplay: true), new SilentSoundBackend());
         while (replay.Step()) { }
-        MatchStatics.Restore(aside);
 
         Assert.Null(replay.Problem);
         // The replayed match ended the same way and recorded its tournament match, in the replay's own store only.
         Assert.True(replay.Store.Writes > 0);
         Assert.Equal(2, replay.Store.GetInt(StoreKeys.TournamentLevel));
         Assert.Equal(before, Snapshot(match.Store));
-        Assert.Equal((goals1, goals2), (GlobalGameManager.PlayerGoals, GlobalGameManager.OpponentGoals));
-        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.Equal((goals1, goals2), (match.State.playerGoals, match.State.opponentGoals));
+        Assert.True(match.State.gameIsFinished);
 
         // The match goes on being recorded after the watching.
         match.RunFrames(5);
@@ -138,21 +136,14 @@ public sealed class WatchAgainTests
     [Fact]
     public void A_match_over_the_network_is_not_recorded_and_offers_no_replay()
     {
-        try
-        {
-            using var match = RecordedMatch.Start(8);
-            // The network layer takes its seat before the match loads.
-            MatchSeat.ownSide = 1;
-            match.Game.ReloadScene();
-            match.PlayToEnd();
-            match.RunFrame();
-            Assert.False(match.Recorder.IsRecording);
-            Assert.False(Named(match.Scene, WatchAgain.ButtonName).ActiveInHierarchy);
-        }
-        finally
-        {
-            MatchSeat.Reset();
-        }
+        using var match = RecordedMatch.Start(8);
+        // The network layer takes its seat before the match loads.
+        match.State.ownSide = 1;
+        match.Game.ReloadScene();
+        match.PlayToEnd();
+        match.RunFrame();
+        Assert.False(match.Recorder.IsRecording);
+        Assert.False(Named(match.Scene, WatchAgain.ButtonName).ActiveInHierarchy);
     }
 
     [Fact]
@@ -171,7 +162,7 @@ public sealed class WatchAgainTests
             Assert.Contains(match.Game.Notices.Posted, n => n.Contains("this match is not being recorded", StringComparison.Ordinal));
             Assert.False(match.Recorder.IsRecording);
             Assert.Equal("Game-c#", match.Game.ActiveSceneName);
-            Assert.False(GlobalGameManager.gameIsFinished);
+            Assert.False(match.State.gameIsFinished);
         }
         finally
         {

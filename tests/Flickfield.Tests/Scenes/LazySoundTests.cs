@@ -4,7 +4,6 @@ using Flickfield.Tests.Platform;
 
 namespace Flickfield.Tests.Scenes;
 
-[Collection("Scenes")]
 public class LazySoundTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Flickfield.Tests.Screens;
 
 namespace Flickfield.Tests.Scenes;
 
-[Collection("Scenes")]
 public sealed class ScreenRenderHooksTests
 {
     [Fact]
@@ -37,21 +36,14 @@ public sealed class ScreenRenderHooksTests
     {
         var screens = new ScreenHost().Open(SceneNames.Menu);
         screens.Store.SetInt("GameMode", mode);
-        pubR.language_option = language;
-        try
+        screens.State.language_option = language;
+        var hooks = screens.Game.Scenes.RenderHooks;
+        for (int outcome = 0; outcome < TextureKeys.OutcomeCount; outcome++)
         {
-            var hooks = screens.Game.Scenes.RenderHooks;
-            for (int outcome = 0; outcome < TextureKeys.OutcomeCount; outcome++)
-            {
-                Assert.Equal(endings.Contains(outcome), hooks.MayShowHeld(screens.Scene, new Texture(TextureKeys.Result(language == 1, outcome))));
-                Assert.False(hooks.MayShowHeld(screens.Scene, new Texture(TextureKeys.Result(language != 1, outcome))));
-            }
-            Assert.True(hooks.MayShowHeld(screens.Scene, new Texture(TextureKeys.GoalBanner)));
+            Assert.Equal(endings.Contains(outcome), hooks.MayShowHeld(screens.Scene, new Texture(TextureKeys.Result(language == 1, outcome))));
+            Assert.False(hooks.MayShowHeld(screens.Scene, new Texture(TextureKeys.Result(language != 1, outcome))));
         }
-        finally
-        {
-            pubR.language_option = 0;
-        }
+        Assert.True(hooks.MayShowHeld(screens.Scene, new Texture(TextureKeys.GoalBanner)));
     }
 
     [Fact]

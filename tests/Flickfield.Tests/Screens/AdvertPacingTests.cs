@@ -10,7 +10,6 @@ namespace Flickfield.Tests.Screens;
 /// A card over the match holds it: the match clock, the shot clock and the pieces stand still until the card goes,
 /// and then run on from where they stood. The game's own advert services space their cards by minutes of play.
 /// </summary>
-[Collection("Scenes")]
 public class AdvertPacingTests
 {
     /// <summary>The two ways a card comes up over a match about to begin: the set-up's start, and the pause panel's restart.</summary>

@@ -9,7 +9,6 @@ namespace Flickfield.Tests.Screens;
 /// advert only on its way into a single match; the bracket and the shop call nothing themselves. What a scene
 /// opened next calls (the match, the menu) is part of each expected list.
 /// </summary>
-[Collection("Scenes")]
 public class AdvertScreenTriggerTests
 {
     private static MemoryPreferenceStore Stored(int mode, int tournament)

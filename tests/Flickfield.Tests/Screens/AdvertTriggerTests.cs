@@ -14,7 +14,6 @@ namespace Flickfield.Tests.Screens;
 /// asks the video service and, when ready, shows its advert from the screen's routine, else shows the interstitial
 /// and requests the next one.
 /// </summary>
-[Collection("Scenes")]
 public class AdvertTriggerTests
 {
     /// <summary>
@@ -72,7 +71,7 @@ public class AdvertTriggerTests
                 else
                 {
                     screens.Store.SetInt("IsTournament", 1);
-                    screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
+                    using (screens.Game.Enter()) screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
                     screens.Host.RunFrame();
                 }
             }
@@ -84,7 +83,6 @@ public class AdvertTriggerTests
     private static (HeadlessHost host, AdvertTrace trace) Enter(string scene, bool ready, Action<MemoryPreferenceStore>? setUp = null,
         float frameTime = 1f / 60f)
     {
-        MatchHost.ResetStatics();
         var store = new MemoryPreferenceStore();
         setUp?.Invoke(store);
         var host = new HeadlessHost(SceneCatalog.Create(), store, seed: 1, frameTime);
@@ -136,8 +134,8 @@ public class AdvertTriggerTests
         Assert.Equal(EnteringMatch, trace.Names);
 
         // The match clock runs out within a frame or two.
-        GlobalGameManager.gameTimer = host.Game.Time.TimeSinceSceneLoad + 0.5f;
-        host.RunUntil(() => GlobalGameManager.gameIsFinished, 400);
+        MatchState.Of(host.Game).gameTimer = host.Game.Time.TimeSinceSceneLoad + 0.5f;
+        host.RunUntil(() => MatchState.Of(host.Game).gameIsFinished, 400);
         host.RunSeconds(3);
 
         var block = ready ? BlockReady : BlockNotReady;

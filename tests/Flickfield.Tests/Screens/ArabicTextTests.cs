@@ -9,11 +9,8 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Tests.Screens;
 
 /// <summary>The game's own words in Arabic: team and formation names on the set-up screen, the network screen's status.</summary>
-[Collection("Scenes")]
-public sealed class ArabicTextTests : IDisposable
+public sealed class ArabicTextTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     private static bool IsArabicWords(string text) =>
         text.Length > 0 && text.Any(c => c is >= '\u0600' and <= '\u06FF') && !text.Any(char.IsAsciiLetter);
 
@@ -58,7 +55,7 @@ public sealed class ArabicTextTests : IDisposable
         Assert.Equal(ConfigSceneBuilder.ArabicFormationNames[2..], Flickfield.Screens.Shop.ShopFormationSceneBuilder.Items.Select(x => x.arabic));
 
         // And in English, the English names only.
-        pubR.language_option = 0;
+        screen.State.language_option = 0;
         screen.Host.RunFrame();
         Assert.Equal(TeamCatalog.NameOf(screen.Controller.p1TeamCounter), Shown(screen.Scene, "P1TeamSel-Name").Text);
         Assert.False(Active(screen.Scene, "P1TeamSel-NameArabic"));
@@ -72,7 +69,7 @@ public sealed class ArabicTextTests : IDisposable
         var screens = new ScreenHost().Open(SceneNames.Network);
         var status = screens.Scene.Find("StatusText")!.Require<TextLabel>();
         Assert.Equal("Host a match, or find one and join it.", status.Text);
-        pubR.language_option = 1;
+        screens.State.language_option = 1;
         screens.Host.RunFrame();
         Assert.Equal("استضف مباراة، أو ابحث عن واحدة وانضم إليها.", status.Text);
 
@@ -101,7 +98,7 @@ public sealed class ArabicTextTests : IDisposable
         using var holder = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
         int port = ((System.Net.IPEndPoint)holder.Client.LocalEndPoint!).Port;
         var screens = new ScreenHost().Open(SceneNames.Network);
-        pubR.language_option = language;
+        screens.State.language_option = language;
         var controller = screens.Scene.Find("NetworkController")!.Require<NetworkController>();
         controller.bind = System.Net.IPAddress.Loopback;
         controller.HostOn(port);
@@ -119,7 +116,7 @@ public sealed class ArabicTextTests : IDisposable
     public void The_bracket_names_its_teams_in_the_language_shown(int language)
     {
         var bracket = Flickfield.Tests.Tournament.BracketHost.Start(s => s.SetInt(Flickfield.Match.StoreKeys.PlayerFlag, 13));
-        pubR.language_option = language;
+        bracket.State.language_option = language;
         bracket.Host.RunFrames(2);
         var path = bracket.Host.Scene.Find("TournamentManager")!.Require<Flickfield.Screens.Tournament.BracketPath>();
         for (int e = 0; e < path.entrantNames.Length; e++)

@@ -48,13 +48,15 @@ internal sealed class ConfigHost
     public RecordingStore Store { get; }
     public Scene Scene => Host.Scene;
     public string ActiveScene => Host.Game.ActiveSceneName;
+
+    /// <summary>The match state of the game the screen runs on.</summary>
+    public MatchState State => MatchState.Of(Host.Game);
     public ConfigController Controller => Scene.Find("ConfigController")!.Require<ConfigController>();
 
     /// <summary>Loads "Config-c#" on a store filled by <paramref name="setUp"/>; no frame has run yet.</summary>
-    public static ConfigHost Start(Action<RecordingStore>? setUp = null, bool withBracket = false, int language = 0)
+    public static ConfigHost Start(Action<RecordingStore>? setUp = null, bool withBracket = false, int language = 0,
+        Action<MatchState>? state = null)
     {
-        MatchHost.ResetStatics();
-        pubR.language_option = language;
         var store = new RecordingStore();
         setUp?.Invoke(store);
         // The bracket is a bare stand-in when asked for and absent otherwise, whatever the game holds.
@@ -66,6 +68,8 @@ internal sealed class ConfigHost
             registry.Add(new TestScene(SceneNames.Menu, s => Flickfield.Screens.Shared.Kit.Camera(s)));
         if (withBracket) registry.Add(new TestScene(SceneNames.Tournament, s => Flickfield.Screens.Shared.Kit.Camera(s)));
         var host = new HeadlessHost(registry, store);
+        MatchState.Of(host.Game).language_option = language;
+        state?.Invoke(MatchState.Of(host.Game));
         host.Load("Config-c#");
         store.Writes.Clear();
         return new ConfigHost(host, store);

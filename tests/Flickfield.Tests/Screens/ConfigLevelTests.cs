@@ -4,7 +4,6 @@ using Flickfield.Platform;
 
 namespace Flickfield.Tests.Screens;
 
-[Collection("Scenes")]
 public class ConfigLevelTests
 {
     // From the stored level (absent, sound or not), each arrow steps round the four levels and stores at once.

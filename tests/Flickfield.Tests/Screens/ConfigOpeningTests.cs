@@ -6,15 +6,8 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Tests.Screens;
 
 /// <summary>What the set-up screen opens on: the last stored choices where still owned, and who plays side 2.</summary>
-[Collection("Scenes")]
-public sealed class ConfigOpeningTests : IDisposable
+public sealed class ConfigOpeningTests
 {
-    public void Dispose()
-    {
-        MatchSeat.Reset();
-        pubR.language_option = 0;
-    }
-
     private static string Text(SceneObject obj) => obj.Require<TextLabel>().Text;
 
     /// <summary>
@@ -101,8 +94,7 @@ public sealed class ConfigOpeningTests : IDisposable
             {
                 s.SetInt(StoreKeys.GameMode, mode);
                 s.SetInt(StoreKeys.IsTournament, tournament);
-                MatchSeat.ownSide = seat;
-            }, language: language);
+            }, language: language, state: state => state.ownSide = seat);
             screen.Host.RunFrame();
             // In a tournament side 2's panel is hidden, its header with it; what it would say is still told.
             var header = screen.Scene.Objects.Single(o => o.Name == (language == 0 ? "P2Header-En" : "P2Header-Ar"));
@@ -110,7 +102,6 @@ public sealed class ConfigOpeningTests : IDisposable
             Assert.Equal(language == 0 ? english : arabic, Text(header));
             Assert.Equal(level, screen.Scene.Objects.Single(o => o.Name == "LevelSel").ActiveSelf);
             Assert.Equal(level, screen.Scene.Objects.Any(o => o.Name == "LevelLabel" && o.ActiveInHierarchy || o.Name == "LevelLabelArabic" && o.ActiveInHierarchy));
-            MatchSeat.Reset();
         }
     }
 }

@@ -5,10 +5,8 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Tests.Screens;
 
 /// <summary>Every scene of the game, in any stored language, taking clicks anywhere and any keys, without a fault.</summary>
-public sealed class EveryScreenTests : IDisposable
+public sealed class EveryScreenTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     public static TheoryData<string, int> ScenesAndLanguages()
     {
         var data = new TheoryData<string, int>();
@@ -23,7 +21,7 @@ public sealed class EveryScreenTests : IDisposable
     public void A_screen_survives_clicks_everywhere_and_key_mashing_whatever_language_was_stored(string scene, int stored)
     {
         var screens = new ScreenHost();
-        pubR.language_option = LanguageSwitch.OptionFromStored(stored);
+        screens.State.language_option = LanguageSwitch.OptionFromStored(stored);
         screens.Open(scene);
         screens.Host.RunFrames(30);
 

@@ -9,10 +9,8 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Tests.Screens;
 
 /// <summary>The keys' and gamepad's focus on the screens' buttons: where it goes, what it presses, when it hides.</summary>
-public sealed class KeyFocusTests : IDisposable
+public sealed class KeyFocusTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     private static void Tap(ScreenHost screens, Key key)
     {
         screens.Host.Input.Tap(key);
@@ -96,7 +94,7 @@ public sealed class KeyFocusTests : IDisposable
         int language, string first, string next)
     {
         var screens = new ScreenHost(null).Open(SceneNames.Menu);
-        pubR.language_option = language;
+        screens.State.language_option = language;
         screens.Host.Load(SceneNames.Config);
         screens.Host.RunFrame();
         var focus = screens.Scene.Objects.Select(o => o.GetComponent<ConfigController>()).First(c => c != null)!.Taps.Focus;
@@ -199,11 +197,8 @@ public sealed class KeyFocusTests : IDisposable
 }
 
 /// <summary>The end panel by the keys.</summary>
-[Collection("Scenes")]
-public sealed class KeyFocusEndPanelTests : IDisposable
+public sealed class KeyFocusEndPanelTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     [Fact]
     public void After_the_whistle_the_keys_work_the_end_panels_buttons_and_watch_again_and_aim_no_more()
     {
@@ -211,7 +206,7 @@ public sealed class KeyFocusEndPanelTests : IDisposable
         var pause = screens.Scene.Find("PauseManager")!.Require<PauseManager>();
         var watched = 0;
         screens.Scene.Objects.Select(o => o.GetComponent<Flickfield.Replays.WatchAgain>()).First(w => w != null)!.Offer(() => watched++);
-        GlobalGameManager.gameTimer = 0;
+        screens.State.gameTimer = 0;
         screens.Host.RunUntil(() => pause.PanelUp, 600);
 
         var seen = new List<string>();
@@ -246,10 +241,8 @@ public sealed class KeyFocusEndPanelTests : IDisposable
 }
 
 /// <summary>On every screen the arrows alone reach every button that Tab goes round: no button is cut off.</summary>
-public sealed class KeyFocusReachTests : IDisposable
+public sealed class KeyFocusReachTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     public static TheoryData<string, int> Screens => new()
     {
         { SceneNames.Menu, 0 }, { SceneNames.Menu, 1 }, { SceneNames.Config, 0 }, { SceneNames.Config, 1 },
@@ -272,7 +265,7 @@ public sealed class KeyFocusReachTests : IDisposable
     public void The_arrows_reach_every_button_tab_goes_round(string sceneName, int language)
     {
         var screens = new ScreenHost(null).Open(SceneNames.Menu);
-        pubR.language_option = language;
+        screens.State.language_option = language;
         screens.Host.Load(sceneName);
         screens.Host.RunFrames(2);
         var focus = FocusOf(screens.Scene);

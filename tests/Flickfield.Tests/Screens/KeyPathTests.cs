@@ -14,11 +14,8 @@ namespace Flickfield.Tests.Screens;
 /// The whole way from the menu through the set-up to a shot in a match, the pause and back to the menu, with the
 /// mouse never touched: once by the keyboard alone and once by the gamepad alone.
 /// </summary>
-[Collection("Scenes")]
-public sealed class KeyPathTests : IDisposable
+public sealed class KeyPathTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     private readonly ScreenHost screens = new ScreenHost(null).Open(SceneNames.Menu);
 
     private void Tap(Key key)
@@ -73,7 +70,7 @@ public sealed class KeyPathTests : IDisposable
     private void WaitForOwnTurn()
     {
         var lineUp = screens.Scene.FindWithTag(Tags.PlayerAI)!.Require<PlayerAI>();
-        screens.Host.RunUntil(() => lineUp.canChangeFormation && GlobalGameManager.playersTurn && playerController.canShoot, 600);
+        screens.Host.RunUntil(() => lineUp.canChangeFormation && screens.State.playersTurn && screens.State.canShoot, 600);
     }
 
     private int Shots => screens.Game.Log.Lines.Count(l => l.StartsWith("shoot power: ", StringComparison.Ordinal));
@@ -89,7 +86,7 @@ public sealed class KeyPathTests : IDisposable
         TabTo("Btn-Start");
         Tap(Key.Enter);
         RunUntilScene(SceneNames.Game);
-        Assert.Equal(0, GlobalGameManager.gameMode);
+        Assert.Equal(0, screens.State.gameMode);
 
         WaitForOwnTurn();
         Tap(Key.Tab);
@@ -98,7 +95,7 @@ public sealed class KeyPathTests : IDisposable
         screens.Host.Input.Hold(Key.Up, false);
         Tap(Key.Space);
         Assert.Equal(1, Shots);
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.True(screens.State.shootHappened);
 
         Tap(Key.Escape);
         var pause = screens.Scene.Find("PauseManager")!.Require<PauseManager>();

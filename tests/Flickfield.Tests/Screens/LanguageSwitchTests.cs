@@ -1,13 +1,14 @@
+using Flickfield.Match;
 using Flickfield.Platform;
+using Flickfield.Platform.Store;
 using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 
-public sealed class LanguageSwitchTests : IDisposable
+public sealed class LanguageSwitchTests
 {
-    private readonly int saved = pubR.language_option;
-
-    public void Dispose() => pubR.language_option = saved;
+    // The switch reads the language of the game running: a bare one, made the running game around each call.
+    private readonly Game game = new(new GameServices(new SceneRegistry(), new MemoryPreferenceStore(), new SilentSoundBackend(), null, 1));
 
     private static List<SceneObject> Objects(string prefix, int count, bool active)
     {
@@ -29,7 +30,8 @@ public sealed class LanguageSwitchTests : IDisposable
     [InlineData(-7, "000", "11100")]
     public void Pairs_walk_the_english_length_and_leave_extra_arabic_entries_alone(int option, string english, string arabic)
     {
-        pubR.language_option = option;
+        MatchState.Of(game).language_option = option;
+        using var running = game.Enter();
         var eng = Objects("en", 3, active: option != 0);
         var arab = Objects("ar", 5, active: false);
 
@@ -45,7 +47,8 @@ public sealed class LanguageSwitchTests : IDisposable
     [InlineData(99, "000", "11111")]
     public void Independent_lists_are_each_walked_whole_and_empty_entries_are_passed_over(int option, string english, string arabic)
     {
-        pubR.language_option = option;
+        MatchState.Of(game).language_option = option;
+        using var running = game.Enter();
         var eng = Objects("en", 3, active: option != 0);
         var arab = Objects("ar", 5, active: option == 0);
         var withGap = new List<SceneObject?>(eng) { null };

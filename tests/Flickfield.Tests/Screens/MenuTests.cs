@@ -6,10 +6,8 @@ using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 
-public sealed class MenuTests : IDisposable
+public sealed class MenuTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     public static TheoryData<string, int, int> Modes => new()
     {
         // button, "GameMode" and "IsTournament" afterwards
@@ -49,7 +47,7 @@ public sealed class MenuTests : IDisposable
 
         screens.Click("Btn-TwoPlayers");
         Assert.Equal(SceneNames.Game, screens.Game.ActiveSceneName);
-        Assert.Equal(1, GlobalGameManager.gameMode);
+        Assert.Equal(1, screens.State.gameMode);
     }
 
     [Fact]
@@ -87,7 +85,7 @@ public sealed class MenuTests : IDisposable
 
         screens.Click("Btn-Language");
         screens.Host.RunFrame();
-        Assert.Equal(1, pubR.language_option);
+        Assert.Equal(1, screens.State.language_option);
         Assert.Equal(1, screens.Store.GetInt(StoreKeys.Language));
         Assert.False(title.en.ActiveSelf);
         Assert.True(title.ar.ActiveSelf);
@@ -106,7 +104,7 @@ public sealed class MenuTests : IDisposable
     public void An_odd_language_setting_shows_arabic_and_the_button_brings_english_back(int setting)
     {
         var screens = new ScreenHost().Open(SceneNames.Menu);
-        pubR.language_option = setting;
+        screens.State.language_option = setting;
         screens.Host.RunFrame();
         Assert.True(screens.Scene.Objects.Single(o => o.Name == "Title-Ar").ActiveSelf);
 

@@ -5,10 +5,8 @@ using Flickfield.Screens.Shared;
 
 namespace Flickfield.Tests.Screens;
 
-public sealed class NoticeRoomTests : IDisposable
+public sealed class NoticeRoomTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     /// <summary>Every scene, and the match with its pause panel and with its result panel up, in both languages.</summary>
     public static TheoryData<string, string, int> Screens()
     {
@@ -27,7 +25,7 @@ public sealed class NoticeRoomTests : IDisposable
     public void A_notice_band_one_or_three_lines_high_covers_no_button_shown(string scene, string state, int language)
     {
         var screens = new ScreenHost();
-        pubR.language_option = language;
+        screens.State.language_option = language;
         screens.Open(scene);
         screens.Host.RunFrames(5);
         if (state == "paused")
@@ -37,7 +35,7 @@ public sealed class NoticeRoomTests : IDisposable
         }
         else if (state == "finished")
         {
-            GlobalGameManager.gameTimer = screens.Game.Time.TimeSinceSceneLoad + 0.1f;
+            screens.State.gameTimer = screens.Game.Time.TimeSinceSceneLoad + 0.1f;
             screens.Host.RunUntil(() => screens.Scene.Find("GameStatusPlane") != null, 600);
             screens.Host.RunFrames(2);
         }

@@ -8,10 +8,8 @@ using Flickfield.Sides;
 
 namespace Flickfield.Tests.Screens;
 
-public sealed class PauseTests : IDisposable
+public sealed class PauseTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     private static ScreenHost Match(MemoryPreferenceStore? store = null, params string[] standIns) =>
         new ScreenHost(store, standIns).Open(SceneNames.Game);
 
@@ -62,7 +60,7 @@ public sealed class PauseTests : IDisposable
     {
         var screens = Match();
         var lineUp = screens.Scene.FindWithTag("playerAI")!.Require<PlayerAI>();
-        screens.Host.RunUntil(() => lineUp.canChangeFormation && GlobalGameManager.playersTurn, 300);
+        screens.Host.RunUntil(() => lineUp.canChangeFormation && screens.State.playersTurn, 300);
         Press(screens, "PauseBtn");
         var unit = screens.Scene.FindAllWithTag("Player")[0];
         var at = screens.ScreenPointOf(unit.Position);
@@ -79,7 +77,7 @@ public sealed class PauseTests : IDisposable
         Press(screens, "PauseBtn");
         screens.Host.RunSeconds(0.5f);
 
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.False(screens.State.shootHappened);
         Assert.Equal(Vec3.Zero, unit.Require<RigidBody>().Velocity);
     }
 
@@ -125,8 +123,8 @@ public sealed class PauseTests : IDisposable
         var screens = Match();
         var pauseButton = screens.Button("PauseBtn");
         Assert.Contains(pauseButton.Children, c => c.GetComponent<Renderer>() is { Shown: true });
-        GlobalGameManager.gameTimer = screens.Game.Time.TimeSinceSceneLoad + 0.5f;
-        screens.Host.RunUntil(() => GlobalGameManager.gameIsFinished, 120);
+        screens.State.gameTimer = screens.Game.Time.TimeSinceSceneLoad + 0.5f;
+        screens.Host.RunUntil(() => screens.State.gameIsFinished, 120);
         screens.Host.RunFrame();
 
         if (action == "PauseBtn") Press(screens, action);
@@ -182,7 +180,7 @@ public sealed class PauseTests : IDisposable
         var store = new MemoryPreferenceStore();
         store.SetInt(StoreKeys.IsTournament, 1);
         var screens = bracket ? Match(store, SceneNames.Tournament) : ScreenHost.Without(store, SceneNames.Tournament).Open(SceneNames.Game);
-        screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
+        using (screens.Game.Enter()) screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
         screens.Host.RunFrame();
 
         Press(screens, "ContinueTournamentBtn");
@@ -190,7 +188,7 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(1f, screens.Game.Time.TimeScale);
 
         screens.Open(SceneNames.Game);
-        screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
+        using (screens.Game.Enter()) screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
         screens.Host.RunFrame();
         Press(screens, "MenuBtn");
         Assert.Equal(SceneNames.Menu, screens.Game.ActiveSceneName);

@@ -17,7 +17,6 @@ public sealed class ResetProgressTests : IDisposable
 
     public void Dispose()
     {
-        pubR.language_option = 0;
         folder.Dispose();
     }
 
@@ -63,7 +62,6 @@ public sealed class ResetProgressTests : IDisposable
     public void Reset_progress_asks_first_then_starts_afresh_and_says_where_the_old_saves_are()
     {
         using var saves = Saves();
-        MatchState.ResetForNewRun();
         var host = new HeadlessHost(SceneCatalog.Create(), saves);
         host.Load(SceneNames.Settings).RunFrame();
         var button = host.Scene.Find("Btn-Reset")!;
@@ -94,7 +92,6 @@ public sealed class ResetProgressTests : IDisposable
     public void One_tap_and_then_a_wait_resets_nothing()
     {
         using var saves = Saves();
-        MatchState.ResetForNewRun();
         var host = new HeadlessHost(SceneCatalog.Create(), saves);
         host.Load(SceneNames.Settings).RunFrame();
         var button = host.Scene.Find("Btn-Reset")!;

@@ -17,8 +17,6 @@ internal sealed class ScreenHost
 
     private ScreenHost(MemoryPreferenceStore? store, string[] standIns, string[] absent)
     {
-        MatchState.ResetForNewRun();
-        pubR.language_option = 0;
         Store = store ?? new MemoryPreferenceStore();
         var all = SceneCatalog.Create();
         var registry = new SceneRegistry { RenderHooks = all.RenderHooks };
@@ -41,6 +39,9 @@ internal sealed class ScreenHost
     public RecordingVideoAdverts Video { get; } = new();
     public Dictionary<string, TestScene> StandIns { get; } = new();
     public Game Game => Host.Game;
+
+    /// <summary>The match state of the game the screens run on.</summary>
+    public MatchState State => MatchState.Of(Game);
     public Scene Scene => Host.Scene;
 
     public ScreenHost Open(string scene)

@@ -8,10 +8,8 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Tests.Screens;
 
 /// <summary>The settings over the paused match: opened by the pause panel's gear, closed in place, the match untouched.</summary>
-public sealed class SettingsOverMatchTests : IDisposable
+public sealed class SettingsOverMatchTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     private static void Press(ScreenHost screens, string name)
     {
         var at = screens.ScreenPointOf(screens.Button(name).Position);
@@ -79,7 +77,7 @@ public sealed class SettingsOverMatchTests : IDisposable
         Assert.Equal(clock, screens.Game.Time.TimeSinceSceneLoad);
         Assert.Equal(at, ball.Position);
         Assert.False(manager.IsDestroyed);
-        Assert.False(GlobalGameManager.gameIsFinished);
+        Assert.False(screens.State.gameIsFinished);
 
         // And the match goes on from there.
         Press(screens, "ResumeBtn");
@@ -125,7 +123,7 @@ public sealed class SettingsOverMatchTests : IDisposable
     public void The_panel_opens_with_its_texts_in_one_language_already_for_the_frame_drawn_before_its_update()
     {
         var (screens, _, settings) = PausedMatch();
-        settings.Open();
+        using (screens.Game.Enter()) settings.Open();
         SceneObject Named(string name) => screens.Scene.Objects.First(o => o.Name == name);
         Assert.True(Named("SettingsTitle-En").ActiveInHierarchy);
         Assert.False(Named("SettingsTitle-Ar").ActiveInHierarchy);

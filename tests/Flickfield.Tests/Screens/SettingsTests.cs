@@ -9,10 +9,8 @@ using Flickfield.Screens.Shared;
 namespace Flickfield.Tests.Screens;
 
 /// <summary>The settings screen from the menu: each setting stored and put in force at once, and the way back.</summary>
-public sealed class SettingsTests : IDisposable
+public sealed class SettingsTests
 {
-    public void Dispose() => pubR.language_option = 0;
-
     private static ScreenHost Settings(MemoryPreferenceStore? store = null) =>
         new ScreenHost(store).Open(SceneNames.Menu).Also(s => s.Click("Btn-Settings"));
 
@@ -135,7 +133,7 @@ public sealed class SettingsTests : IDisposable
 
         screens.Click("Btn-Language");
         Assert.Equal(1, store.GetInt(StoreKeys.Language));
-        Assert.True(LanguageSwitch.IsArabic);
+        Assert.True(LanguageSwitch.IsArabicIn(screens.Game));
         screens.Host.RunFrames(20);
 
         screens.Click("Btn-Hint");

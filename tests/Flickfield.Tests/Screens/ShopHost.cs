@@ -21,6 +21,9 @@ internal sealed class ShopHost
     public Scene Scene => Host.Scene;
     public string SceneName => Host.Game.ActiveSceneName;
 
+    /// <summary>The match state of the game the shop runs on.</summary>
+    public MatchState State => MatchState.Of(Host.Game);
+
     public ShopController Controller => Scene.Find("ShopController")!.Require<ShopController>();
     public ShopManager Manager => Scene.Find("ShopManager")!.Require<ShopManager>();
     public string BalanceText => Scene.Find("Balance-Amount")!.Require<TextLabel>().Text;
@@ -33,7 +36,6 @@ internal sealed class ShopHost
     /// <summary>Loads the scene on a store filled by <paramref name="setUp"/>, in English; no frame run yet.</summary>
     public static ShopHost Open(string scene, Action<IPreferenceStore>? setUp = null, IPreferenceStore? store = null)
     {
-        pubR.language_option = 0;
         store ??= new MemoryPreferenceStore();
         setUp?.Invoke(store);
         var host = new HeadlessHost(WithMenu(SceneCatalog.Create()), store);

@@ -189,7 +189,7 @@ public sealed class ShopPurchaseTests
     public void A_purchase_asks_once_and_the_question_goes_back_when_not_answered(string way, int language)
     {
         var shop = ShopHost.Open(teams, s => s.SetInt(StoreKeys.PlayerMoney, 5000));
-        pubR.language_option = language;
+        shop.State.language_option = language;
         int price = shop.Properties(3).itemPrice;
         shop.Host.RunFrame();
         var card = shop.Item(3);

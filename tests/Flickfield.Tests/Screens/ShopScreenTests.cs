@@ -67,7 +67,7 @@ public sealed class ShopScreenTests
     public void Every_text_shows_in_the_chosen_language_only(string scene, int language)
     {
         var shop = ShopHost.Open(scene, s => s.SetInt("shopItem-2", 1));
-        pubR.language_option = language;
+        shop.State.language_option = language;
         try
         {
             shop.Host.RunFrames(2);
@@ -82,7 +82,7 @@ public sealed class ShopScreenTests
         }
         finally
         {
-            pubR.language_option = 0;
+            shop.State.language_option = 0;
         }
     }
 

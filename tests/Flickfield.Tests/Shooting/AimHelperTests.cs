@@ -3,7 +3,6 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Shooting;
 
-[Collection("Scenes")]
 public class AimHelperTests
 {
     private const int unitSlot = 3;

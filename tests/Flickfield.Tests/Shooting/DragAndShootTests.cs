@@ -5,7 +5,6 @@ using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Shooting;
 
-[Collection("Scenes")]
 public class DragAndShootTests
 {
     // Side 1's unit in slot 3 of formation 0 stands clear of the others, in the open toward the centre line.
@@ -21,11 +20,7 @@ public class DragAndShootTests
     public void A_release_flicks_the_unit_from_the_pointer_through_itself_with_the_capped_power(
         float length, float maxDistance, int team, float expected)
     {
-        var flick = Flick.Settled(store =>
-        {
-            store.SetInt("PlayerFlag", team);
-            GlobalGameManager.maxDistance = maxDistance;
-        });
+        var flick = Flick.Settled(store => store.SetInt("PlayerFlag", team), state => state.maxDistance = maxDistance);
         var unit = flick.Match.Units("Player")[unitSlot];
         // Pulled up and to the left: the shot goes down and to the right.
         var pull = new Vec3(-0.6f, 0.8f, 0) * length;
@@ -36,7 +31,7 @@ public class DragAndShootTests
         Assert.Equal(expected, impulse.Magnitude, 3);
         Assert.Equal(0.6f, impulse.X / impulse.Magnitude, 3);
         Assert.Equal(-0.8f, impulse.Y / impulse.Magnitude, 3);
-        Assert.False(playerController.canShoot);
+        Assert.False(flick.Match.State.canShoot);
         Assert.False(flick.ArrowShown);
         Assert.False(flick.CircleShown);
         Assert.Equal(length, flick.LastLoggedNumber("currentDistance: "), 3);
@@ -57,13 +52,13 @@ public class DragAndShootTests
         flick.Release();
 
         Assert.Equal(Vec3.Zero, Flick.Momentum(unit));
-        Assert.True(playerController.canShoot);
+        Assert.True(flick.Match.State.canShoot);
         Assert.False(flick.ArrowShown);
         Assert.False(flick.CircleShown);
         Assert.Equal(["currentDistance: " + measured], flick.LogLines("currentDistance: "));
         Assert.Equal(0.5f, flick.LastLoggedNumber("currentDistance: "), 3);
         Assert.Empty(flick.LogLines("shoot power: "));
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.False(flick.Match.State.shootHappened);
     }
 
     [Fact]
@@ -73,7 +68,7 @@ public class DragAndShootTests
         var units = flick.Match.Units("Player");
         // Backward, toward the own goal line, so that no other piece is struck.
         flick.Shoot(units[unitSlot], new Vec3(1, 0, 0));
-        Assert.True(GlobalGameManager.shootHappened);
+        Assert.True(flick.Match.State.shootHappened);
 
         var other = units[1];
         flick.Pull(other, new Vec3(2, 0, 0));
@@ -82,8 +77,8 @@ public class DragAndShootTests
         Assert.Equal(Vec3.Zero, Flick.Momentum(other));
         Assert.Single(flick.LogLines("shoot power: "));
 
-        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
-        Assert.False(GlobalGameManager.playersTurn);
+        flick.Match.RunUntil(() => flick.Match.State.opponentsTurn, 240);
+        Assert.False(flick.Match.State.playersTurn);
     }
 
     [Fact]
@@ -92,7 +87,7 @@ public class DragAndShootTests
         var flick = Flick.Settled();
         var units = flick.Match.Units("Player");
         flick.Shoot(units[unitSlot], new Vec3(1, 0, 0));
-        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
+        flick.Match.RunUntil(() => flick.Match.State.opponentsTurn, 240);
         int distanceLines = flick.LogLines("currentDistance: ").Count;
 
         var other = units[1];
@@ -109,25 +104,21 @@ public class DragAndShootTests
     [Fact]
     public void A_drag_held_while_the_turn_passes_loses_its_aim_and_cannot_shoot_when_the_turn_comes_back()
     {
-        var flick = Flick.Settled(store =>
-        {
-            store.SetInt("GameMode", 1);
-            // Shot clocks of 5 s (team 0's time value alone), so that the turn comes round soon.
-            GlobalGameManager.baseShootTime = 0;
-        });
+        // Shot clocks of 5 s (team 0's time value alone), so that the turn comes round soon.
+        var flick = Flick.Settled(store => store.SetInt("GameMode", 1), state => state.baseShootTime = 0);
         var unit = flick.Match.Units("Player")[unitSlot];
         flick.Pull(unit, new Vec3(-2, 0, 0));
         Assert.True(flick.ArrowShown);
 
         // Side 1 holds the drag while its shot clock runs out; in two-player mode canShoot stays set.
-        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 60 * 10);
+        flick.Match.RunUntil(() => flick.Match.State.opponentsTurn, 60 * 10);
         flick.Match.RunFrames(1);
-        Assert.True(playerController.canShoot);
+        Assert.True(flick.Match.State.canShoot);
         Assert.False(flick.ArrowShown);
         Assert.False(flick.CircleShown);
 
         // Still held through side 2's turn and into side 1's next one: no aim comes back, and the release fires nothing.
-        flick.Match.RunUntil(() => GlobalGameManager.playersTurn, 60 * 10);
+        flick.Match.RunUntil(() => flick.Match.State.playersTurn, 60 * 10);
         flick.PointAt(unit.Position + new Vec3(-2.5f, 1, 0));
         flick.Match.RunFrames(2);
         Assert.False(flick.ArrowShown);
@@ -137,32 +128,32 @@ public class DragAndShootTests
         Assert.False(flick.CircleShown);
         Assert.Equal(Vec3.Zero, Flick.Momentum(unit));
         Assert.Empty(flick.LogLines("shoot power: "));
-        Assert.True(playerController.canShoot);
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.True(flick.Match.State.canShoot);
+        Assert.False(flick.Match.State.shootHappened);
     }
 
     [Fact]
     public void A_tap_after_an_earlier_shot_of_the_same_unit_does_not_shoot_again()
     {
-        var flick = Flick.Settled(store => GlobalGameManager.baseShootTime = 0);
+        var flick = Flick.Settled(state: state => state.baseShootTime = 0);
         flick.Match.QuietCpu();
         var unit = flick.Match.Units("Player")[unitSlot];
         // A full-power flick back toward the own goal line, clear of the other pieces.
         flick.Shoot(unit, new Vec3(3.5f, 0, 0));
         Assert.Single(flick.LogLines("shoot power: "));
 
-        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 300);
-        flick.Match.RunUntil(() => GlobalGameManager.playersTurn, 600);
+        flick.Match.RunUntil(() => flick.Match.State.opponentsTurn, 300);
+        flick.Match.RunUntil(() => flick.Match.State.playersTurn, 600);
         flick.SettlePieces();
-        Assert.True(playerController.canShoot);
+        Assert.True(flick.Match.State.canShoot);
 
         flick.Tap(unit);
 
         Assert.Equal(Vec3.Zero, Flick.Momentum(unit));
         Assert.Single(flick.LogLines("shoot power: "));
         Assert.Equal(0f, flick.LastLoggedNumber("currentDistance: "));
-        Assert.True(playerController.canShoot);
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.True(flick.Match.State.canShoot);
+        Assert.False(flick.Match.State.shootHappened);
     }
 
     [Fact]
@@ -170,11 +161,11 @@ public class DragAndShootTests
     {
         var flick = Flick.Settled();
         // The clock runs out with the turn open and the shot still allowed.
-        GlobalGameManager.gameTimer = flick.Match.Game.Time.TimeSinceSceneLoad;
+        flick.Match.State.gameTimer = flick.Match.Game.Time.TimeSinceSceneLoad;
         flick.Match.RunFrames(1);
-        Assert.True(GlobalGameManager.gameIsFinished);
+        Assert.True(flick.Match.State.gameIsFinished);
         // Even with the shot flag left on, the end of the match alone must stop the drag.
-        playerController.canShoot = true;
+        flick.Match.State.canShoot = true;
         var unit = flick.Match.Units("Player")[unitSlot];
 
         flick.Pull(unit, new Vec3(-2, 0, 0));
@@ -184,7 +175,7 @@ public class DragAndShootTests
 
         Assert.Equal(Vec3.Zero, Flick.Momentum(unit));
         Assert.Empty(flick.LogLines("shoot power: "));
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.False(flick.Match.State.shootHappened);
     }
 
     [Fact]
@@ -198,8 +189,8 @@ public class DragAndShootTests
             store.SetInt("Player2Flag", 3);
         });
         flick.Shoot(flick.Match.Units("Player")[unitSlot], new Vec3(0.8f, 0, 0));
-        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
-        Assert.True(playerController.canShoot);
+        flick.Match.RunUntil(() => flick.Match.State.opponentsTurn, 240);
+        Assert.True(flick.Match.State.canShoot);
         flick.SettlePieces();
 
         var unit = flick.Match.Units("Player_2")[unitSlot];
@@ -208,15 +199,15 @@ public class DragAndShootTests
         var impulse = Flick.Momentum(unit);
         Assert.Equal(36 * 1.18f, impulse.Magnitude, 3);
         Assert.Equal(-1f, impulse.X / impulse.Magnitude, 3);
-        Assert.True(GlobalGameManager.shootHappened);
-        flick.Match.RunUntil(() => GlobalGameManager.playersTurn, 240);
+        Assert.True(flick.Match.State.shootHappened);
+        flick.Match.RunUntil(() => flick.Match.State.playersTurn, 240);
     }
 
     [Fact]
     public void In_two_player_mode_a_side_waits_for_its_own_turn()
     {
         var flick = Flick.Settled(store => store.SetInt("GameMode", 1));
-        Assert.True(playerController.canShoot);
+        Assert.True(flick.Match.State.canShoot);
         var unit = flick.Match.Units("Player_2")[unitSlot];
 
         flick.Pull(unit, new Vec3(2, 0, 0));
@@ -225,7 +216,7 @@ public class DragAndShootTests
 
         Assert.Equal(Vec3.Zero, Flick.Momentum(unit));
         Assert.Empty(flick.LogLines("currentDistance: "));
-        Assert.True(playerController.canShoot);
-        Assert.False(GlobalGameManager.shootHappened);
+        Assert.True(flick.Match.State.canShoot);
+        Assert.False(flick.Match.State.shootHappened);
     }
 }

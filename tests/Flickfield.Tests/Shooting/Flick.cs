@@ -25,11 +25,11 @@ internal sealed class Flick
     public bool CircleShown => Circle.Require<Renderer>().Shown;
 
     /// <summary>A match whose sides stand settled in formation, ready for the first turn.</summary>
-    public static Flick Settled(Action<MemoryPreferenceStore>? setUp = null)
+    public static Flick Settled(Action<MemoryPreferenceStore>? setUp = null, Action<MatchState>? state = null)
     {
-        var match = MatchHost.Start(setUp);
+        var match = MatchHost.Start(setUp, state: state);
         var lineUp = match.Scene.FindWithTag("playerAI")!.Require<PlayerAI>();
-        match.RunUntil(() => lineUp.canChangeFormation && GlobalGameManager.playersTurn, 300);
+        match.RunUntil(() => lineUp.canChangeFormation && match.State.playersTurn, 300);
         return new Flick(match);
     }
 

@@ -5,7 +5,6 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Shooting;
 
-[Collection("Scenes")]
 public class KeyAimTests
 {
     private static KeyAim Aim(Flick flick) => flick.Match.Scene.Find("KeyAim")!.Require<KeyAim>();
@@ -60,7 +59,7 @@ public class KeyAimTests
         keys.Match.Host.Input.Tap(Key.Space);
         keys.Match.RunFrames(1);
         var byKeys = Flick.Momentum(unit);
-        Assert.False(playerController.canShoot);
+        Assert.False(keys.Match.State.canShoot);
         Assert.False(keys.ArrowShown);
 
         var drag = Flick.Settled(store => store.SetInt(StoreKeys.PlayerFlag, team));
@@ -74,8 +73,8 @@ public class KeyAimTests
         Assert.Equal(byDrag.Y, byKeys.Y, 3);
         Assert.Equal(drag.LastLoggedNumber("shoot power: "), keys.LastLoggedNumber("shoot power: "), 3);
         float length = pull.Magnitude;
-        Assert.InRange(length, 0.75f - 1e-4f, GlobalGameManager.maxDistance + 1e-4f);
-        if (powerFrames >= 200) Assert.Equal(GlobalGameManager.maxDistance, length, 4);
+        Assert.InRange(length, 0.75f - 1e-4f, keys.Match.State.maxDistance + 1e-4f);
+        if (powerFrames >= 200) Assert.Equal(keys.Match.State.maxDistance, length, 4);
         if (powerFrames <= -90) Assert.Equal(0.75f, length, 2);
     }
 
@@ -94,7 +93,7 @@ public class KeyAimTests
         pad.Match.RunFrames(90);
         pad.Match.Host.Input.Pad(PadAxes.Rest);
         pad.Match.RunFrames(1);
-        Assert.Equal(GlobalGameManager.maxDistance, aim.Length, 4);
+        Assert.Equal(pad.Match.State.maxDistance, aim.Length, 4);
         Tap(pad, PadButton.A);
 
         // Team 1 has power 5: the strongest shot is 36 × 1.1.
@@ -140,7 +139,7 @@ public class KeyAimTests
         Tap(keys, Key.Space);
         var first = keys.Match.Units("Player")[0];
         Assert.NotEqual(Vec3.Zero, Flick.Momentum(first));
-        Assert.False(playerController.canShoot);
+        Assert.False(keys.Match.State.canShoot);
 
         // The rest of the turn: the keys choose nothing and shoot nothing.
         Tap(keys, Key.Tab);
@@ -148,7 +147,7 @@ public class KeyAimTests
         Tap(keys, Key.Space);
         Assert.Single(keys.LogLines("shoot power: "));
 
-        keys.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 600);
+        keys.Match.RunUntil(() => keys.Match.State.opponentsTurn, 600);
         keys.Match.RunFrames(1);
         Tap(keys, Key.Tab);
         Assert.Null(aim.Chosen);
@@ -167,7 +166,7 @@ public class KeyAimTests
         Tap(keys, Key.Space);
         Assert.True(Flick.Momentum(first).X > 0f);
 
-        keys.Match.RunUntil(() => GlobalGameManager.opponentsTurn && playerController.canShoot, 600);
+        keys.Match.RunUntil(() => keys.Match.State.opponentsTurn && keys.Match.State.canShoot, 600);
         Tap(keys, Key.Tab);
         Assert.Equal(Tags.Player2, aim.Chosen?.SceneObject.Tag);
         Assert.Equal(180f, MathF.Abs(aim.Angle));

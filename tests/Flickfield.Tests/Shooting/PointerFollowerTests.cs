@@ -3,7 +3,6 @@ using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Shooting;
 
-[Collection("Scenes")]
 public class PointerFollowerTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Flickfield.Shooting;
 
 namespace Flickfield.Tests.Shooting;
 
-[Collection("Scenes")]
 public class SelectionRingTests
 {
     private static bool RingsShown(Flick flick, string tag, bool shown)
@@ -29,17 +28,17 @@ public class SelectionRingTests
 
         flick.Shoot(flick.Match.Units("Player")[3], new Vec3(1, 0, 0));
         flick.Match.RunFrames(1);
-        Assert.False(playerController.canShoot);
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.False(flick.Match.State.canShoot);
+        Assert.True(flick.Match.State.playersTurn);
         Assert.True(RingsShown(flick, "Player", false));
         flick.Match.RunSeconds(2f);
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(flick.Match.State.playersTurn);
         Assert.True(RingsShown(flick, "Player", false));
 
-        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
+        flick.Match.RunUntil(() => flick.Match.State.opponentsTurn, 240);
         flick.Match.RunFrames(1);
         Assert.True(RingsShown(flick, "Player", false));
-        flick.Match.RunUntil(() => GlobalGameManager.playersTurn, 60 * 30);
+        flick.Match.RunUntil(() => flick.Match.State.playersTurn, 60 * 30);
         flick.Match.RunFrames(1);
         Assert.True(RingsShown(flick, "Player", true));
     }
@@ -55,12 +54,12 @@ public class SelectionRingTests
         if (computersTurn)
         {
             flick.Shoot(flick.Match.Units("Player")[3], new Vec3(1, 0, 0));
-            flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
+            flick.Match.RunUntil(() => flick.Match.State.opponentsTurn, 240);
             flick.Match.RunFrames(1);
             Assert.Contains(flick.Match.Units("Opponent"), u => u.Require<OpponentUnitController>().selectionCircle!.Require<Renderer>().Shown);
         }
-        GlobalGameManager.gameTimer = flick.Match.Game.Time.TimeSinceSceneLoad + 0.5f;
-        flick.Match.RunUntil(() => GlobalGameManager.gameIsFinished, 120);
+        flick.Match.State.gameTimer = flick.Match.Game.Time.TimeSinceSceneLoad + 0.5f;
+        flick.Match.RunUntil(() => flick.Match.State.gameIsFinished, 120);
         flick.Match.RunFrames(1);
         Assert.True(RingsShown(flick, "Player", false));
         Assert.DoesNotContain(flick.Match.Units("Opponent"), u => u.Require<OpponentUnitController>().selectionCircle!.Require<Renderer>().Shown);
@@ -77,7 +76,7 @@ public class SelectionRingTests
         flick.Match.RunFrames(1);
         Assert.True(RingsShown(flick, "Player", false));
         Assert.True(RingsShown(flick, "Player_2", false));
-        flick.Match.RunUntil(() => GlobalGameManager.opponentsTurn, 240);
+        flick.Match.RunUntil(() => flick.Match.State.opponentsTurn, 240);
         flick.Match.RunFrames(1);
         Assert.True(RingsShown(flick, "Player", false));
         Assert.True(RingsShown(flick, "Player_2", true));
@@ -89,18 +88,18 @@ public class SelectionRingTests
         var flick = Flick.Settled(store => store.SetInt("GameMode", 1));
         // The ball rolled into the goal that side 2 defends.
         flick.Match.Ball.Position = flick.Match.Scene.FindWithTag("opponentGoalTrigger")!.Position;
-        flick.Match.RunUntil(() => GlobalGameManager.goalHappened, 30);
+        flick.Match.RunUntil(() => flick.Match.State.goalHappened, 30);
         flick.Match.RunFrames(1);
 
         // A turn flag is still set: the goal alone hides the rings.
-        Assert.True(GlobalGameManager.playersTurn || GlobalGameManager.opponentsTurn);
+        Assert.True(flick.Match.State.playersTurn || flick.Match.State.opponentsTurn);
         Assert.True(RingsShown(flick, "Player", false));
         Assert.True(RingsShown(flick, "Player_2", false));
 
         // Side 2 conceded and kicks off: its rings come back.
-        flick.Match.RunUntil(() => !GlobalGameManager.goalHappened, 60 * 10);
+        flick.Match.RunUntil(() => !flick.Match.State.goalHappened, 60 * 10);
         flick.Match.RunFrames(1);
-        Assert.True(GlobalGameManager.opponentsTurn);
+        Assert.True(flick.Match.State.opponentsTurn);
         Assert.True(RingsShown(flick, "Player_2", true));
     }
 }

@@ -56,27 +56,6 @@ public class FormationManagerTests
     }
 
     [Fact]
-    public void The_shift_and_the_plane_are_read_at_the_time_of_each_call()
-    {
-        float yFixer = FormationManager.yFixer, fixedZ = FormationManager.fixedZ;
-        try
-        {
-            FormationManager.yFixer = 0f;
-            Assert.Equal(new Vec3(-7f, 3.5f, -0.5f), FormationManager.getPositionInFormation(1, 2));
-
-            FormationManager.fixedZ = -2f;
-            FormationManager.yFixer = 1f;
-            Assert.Equal(new Vec3(-10f, 6f, -2f), FormationManager.getPositionInFormation(0, 1));
-            Assert.Equal(Vec3.Zero, FormationManager.getPositionInFormation(5, 1));
-        }
-        finally
-        {
-            FormationManager.yFixer = yFixer;
-            FormationManager.fixedZ = fixedZ;
-        }
-    }
-
-    [Fact]
     public void The_formation_count_covers_exactly_the_formations_with_positions()
     {
         Assert.Equal(5, FormationManager.formations);

@@ -6,7 +6,6 @@ using Flickfield.Tests.Match;
 
 namespace Flickfield.Tests.Sides;
 
-[Collection("Scenes")]
 public class PlayerAILineUpTests
 {
     // (game mode, units' tag, stored formation, direction): the units start in formation 0 as the scene places them.
@@ -81,12 +80,12 @@ public class PlayerAILineUpTests
         foreach (var unit in match.Units("Player").Concat(match.Units("Player_2"))) unit.Position += new Vec3(0, 1.5f, 0);
         match.RunSeconds(1.2f);
 
-        Assert.Equal(new Vec3(-15, -0.75f, -0.5f), PlayerAI.playerTeam[0].Position);
-        Assert.Equal(new Vec3(15, -0.75f, -0.5f), PlayerAI.player2Team[0].Position);
+        Assert.Equal(new Vec3(-15, -0.75f, -0.5f), match.State.playerTeam[0].Position);
+        Assert.Equal(new Vec3(15, -0.75f, -0.5f), match.State.player2Team[0].Position);
         for (int i = 0; i < 5; i++)
         {
-            var a = PlayerAI.playerTeam[i].Position;
-            Assert.Equal(new Vec3(-a.X, a.Y, a.Z), PlayerAI.player2Team[i].Position);
+            var a = match.State.playerTeam[i].Position;
+            Assert.Equal(new Vec3(-a.X, a.Y, a.Z), match.State.player2Team[i].Position);
         }
     }
 
@@ -109,7 +108,7 @@ public class PlayerAILineUpTests
 
         AssertSide(match.Units("Player"), "PlayerUnit-", texture1);
         if (texture2 != null) AssertSide(match.Units("Player_2"), "Player2Unit-", texture2);
-        Assert.Equal(flag1, PlayerAI.playerFlag);
+        Assert.Equal(flag1, match.State.playerFlag);
     }
 
     private static void AssertSide(List<SceneObject> units, string prefix, string texture)
@@ -131,7 +130,7 @@ public class PlayerAILineUpTests
         Assert.Equal(18f, match.Manager.p1ShootTime);
         Assert.True(match.Game.Log.Contains("P1 shoot time: 18 // P2 shoot time: 20"));
         Assert.All(match.Units("Player"), u => Assert.Equal("flag/-1", u.Require<Renderer>().MainTexture!.Key));
-        Assert.True(GlobalGameManager.playersTurn);
+        Assert.True(match.State.playersTurn);
     }
 
     [Fact]
@@ -142,15 +141,17 @@ public class PlayerAILineUpTests
         {
             s.SetInt("Player2Formation", 1);
             s.SetInt("Player2Flag", 3);
-            PlayerAI.player2Team = team;
-            PlayerAI.player2Formation = 4;
-            PlayerAI.player2Flag = 7;
+        }, state: state =>
+        {
+            state.player2Team = team;
+            state.player2Formation = 4;
+            state.player2Flag = 7;
         });
         match.RunSeconds(1.2f);
 
-        Assert.Same(team, PlayerAI.player2Team);
-        Assert.Equal(4, PlayerAI.player2Formation);
-        Assert.Equal(7, PlayerAI.player2Flag);
-        Assert.Equal(5, PlayerAI.playerTeam.Count);
+        Assert.Same(team, match.State.player2Team);
+        Assert.Equal(4, match.State.player2Formation);
+        Assert.Equal(7, match.State.player2Flag);
+        Assert.Equal(5, match.State.playerTeam.Count);
     }
 }

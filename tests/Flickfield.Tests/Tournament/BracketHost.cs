@@ -25,15 +25,17 @@ internal sealed class BracketHost
     public Game Game => Host.Game;
     public string SceneName => Game.ActiveSceneName;
 
+    /// <summary>The match state of the game the bracket runs on.</summary>
+    public MatchState State => MatchState.Of(Game);
+
     public TournamentManager Manager => Host.Scene.Find("TournamentManager")!.Require<TournamentManager>();
     public string StartLabel => Manager.btnStartText.Require<TextLabel>().Text;
     public bool StartTakesTaps => Manager.btnStart.Require<Collider>().Enabled;
 
-    /// <summary>Fresh statics, the store filled, the bracket loaded (its creation step done, no frame run yet).</summary>
+    /// <summary>A fresh game, the store filled, the bracket loaded (its creation step done, no frame run yet).</summary>
     /// <param name="developmentKeys">Whether the development keys (W, L, R, P) answer, as with the program's --dev.</param>
     public static BracketHost Start(Action<MemoryPreferenceStore>? setUp = null, int seed = 1, bool developmentKeys = false)
     {
-        MatchHost.ResetStatics();
         var store = new MemoryPreferenceStore();
         setUp?.Invoke(store);
         var scenes = SceneCatalog.Create();

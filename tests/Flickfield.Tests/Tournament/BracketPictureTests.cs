@@ -6,7 +6,6 @@ using Flickfield.Screens.Tournament;
 
 namespace Flickfield.Tests.Tournament;
 
-[Collection("Scenes")]
 public class BracketPictureTests
 {
     // Team 13 (Cinder Rams) is the player's; team 19 (Cobalt Comets) the other finalist.

@@ -4,7 +4,6 @@ using Flickfield.Scenes.Content;
 
 namespace Flickfield.Tests.Tournament;
 
-[Collection("Scenes")]
 public class TournamentDrawTests
 {
     private const int seeds = 120;

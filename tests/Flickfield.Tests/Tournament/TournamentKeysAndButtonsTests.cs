@@ -3,7 +3,6 @@ using Flickfield.Platform;
 
 namespace Flickfield.Tests.Tournament;
 
-[Collection("Scenes")]
 public class TournamentKeysAndButtonsTests
 {
     private static readonly int[] teams = [4, 11, 2, 8, 16, 0, 19, 6];
@@ -130,7 +129,7 @@ public class TournamentKeysAndButtonsTests
             BracketHost.StoreTournament(s, teams, level: 1, result: 1);
             OtherKeys(s);
         });
-        Flickfield.Screens.Shared.pubR.language_option = language;
+        bracket.State.language_option = language;
         bracket.Host.RunFrames(2);
         var exit = bracket.Manager.btnExit;
         var label = bracket.Host.Scene.Find(language == 0 ? "BtnExit-En" : "BtnExit-Ar")!;

@@ -6,7 +6,6 @@ using Flickfield.Simulation;
 namespace Flickfield.Tests.Tournament;
 
 /// <summary>Tournaments played through: the bracket, its matches and the way back to the bracket after each.</summary>
-[Collection("Scenes")]
 public class TournamentRunTests
 {
     private const int playerTeam = 4;
@@ -36,7 +35,7 @@ public class TournamentRunTests
         while (true)
         {
             bracket.Host.RunFrames(2);
-            int level = TournamentManagerLevel();
+            int level = TournamentManagerLevel(bracket);
             Assert.Equal(played.Length, level);
             string label = bracket.StartLabel;
             bool goesOn = label is "Start" or "Continue";
@@ -63,8 +62,8 @@ public class TournamentRunTests
 
             // A steadier hand than the simulation's default, so that some draws are won all the way.
             bracket.Host.Scene.Create("ScriptedHumanSide").Add(new ScriptedHumanSide { aimNoiseDegrees = 1f, minDrag = 2.8f, maxDrag = 3f });
-            bracket.Host.RunUntil(() => GlobalGameManager.gameIsFinished, 190 * 60);
-            bool won = GlobalGameManager.PlayerGoals > GlobalGameManager.OpponentGoals;
+            bracket.Host.RunUntil(() => bracket.State.gameIsFinished, 190 * 60);
+            bool won = bracket.State.playerGoals > bracket.State.opponentGoals;
             played += won ? "W" : "L";
             Assert.Equal(played.Length, store.GetInt(StoreKeys.TournamentLevel));
             Assert.Equal(won ? 1 : 0, store.GetInt(StoreKeys.TournamentMatchResult));
@@ -105,9 +104,9 @@ public class TournamentRunTests
         // Neither side shoots: the clock runs out at 0–0.
         bracket.RunSeconds(1.25f);
         bracket.Host.Scene.FindWithTag("opponentAI")!.SetActive(false);
-        bracket.Host.RunUntil(() => GlobalGameManager.gameIsFinished, 190 * 60);
-        Assert.Equal(0, GlobalGameManager.PlayerGoals);
-        Assert.Equal(0, GlobalGameManager.OpponentGoals);
+        bracket.Host.RunUntil(() => bracket.State.gameIsFinished, 190 * 60);
+        Assert.Equal(0, bracket.State.playerGoals);
+        Assert.Equal(0, bracket.State.opponentGoals);
         Assert.Equal(0, bracket.Store.GetInt(StoreKeys.TournamentMatchResult));
 
         ContinueTournament(bracket);
@@ -138,8 +137,8 @@ public class TournamentRunTests
         Assert.Equal("Game-c#", bracket.SceneName);
         bracket.Host.RunFrames(2);
         var match = bracket.Host.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>();
-        GlobalGameManager.gameTimer = 0;
-        bracket.Host.RunUntil(() => GlobalGameManager.gameIsFinished, 60);
+        bracket.State.gameTimer = 0;
+        bracket.Host.RunUntil(() => bracket.State.gameIsFinished, 60);
         bracket.Host.RunFrames(2);
         Assert.Equal(1, bracket.Store.GetInt(StoreKeys.TournamentLevel));
         Assert.Equal(0, bracket.Store.GetInt(StoreKeys.TournamentMatchResult));
@@ -163,7 +162,7 @@ public class TournamentRunTests
         }
         // A restarted match, ended at once, would move the bracket on a second time.
         bracket.Host.RunFrames(3);
-        GlobalGameManager.gameTimer = 0;
+        bracket.State.gameTimer = 0;
         bracket.Host.RunFrames(3);
 
         Assert.Same(match, bracket.Host.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>());
@@ -179,7 +178,7 @@ public class TournamentRunTests
         Assert.Equal(opponent, bracket.Store.GetInt(StoreKeys.WinnersLevelA(0)));
     }
 
-    private static int TournamentManagerLevel() => Flickfield.Screens.Tournament.TournamentManager.torunamentLevel;
+    private static int TournamentManagerLevel(BracketHost bracket) => bracket.State.torunamentLevel;
 
     /// <summary>The end panel's continue button, which the pause menu answers as it goes down.</summary>
     private static void ContinueTournament(BracketHost bracket)

@@ -4,7 +4,6 @@ using Flickfield.Scenes.Content;
 
 namespace Flickfield.Tests.Tournament;
 
-[Collection("Scenes")]
 public class TournamentStageTests
 {
     private static readonly int[] teams = [12, 3, 5, 9, 0, 14, 20, 7];

@@ -4,14 +4,11 @@ namespace Flickfield.Platform;
 
 /// <summary>
 /// What a game tells the renderer about its screens, so that the renderer names none of the game's rules: which
-/// pictures held out of sight a scene may show, what a scene likely shows first, which button the pointer lights,
-/// where a notice may stand and which language the notices are in. A game puts its own in its scene registry.
+/// pictures held out of sight a scene may show, what a scene likely shows first, which button the pointer lights
+/// and where a notice may stand. A game puts its own in its scene registry.
 /// </summary>
 public interface IRenderHooks
 {
-    /// <summary>Whether the screens show their Arabic texts, which the notices follow.</summary>
-    bool Arabic { get; }
-
     /// <summary>
     /// Whether a picture the scene holds out of sight (on a hidden renderer, or kept by a component) may be shown while
     /// the scene lasts, and so is painted as it loads; one left out is painted only when first shown.

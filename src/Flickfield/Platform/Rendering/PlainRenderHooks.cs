@@ -10,8 +10,6 @@ public sealed class PlainRenderHooks : IRenderHooks
 
     private PlainRenderHooks() { }
 
-    public bool Arabic => false;
-
     public bool MayShowHeld(Scene scene, Texture texture) => true;
 
     public IEnumerable<string> LikelyFirst(string sceneName, IPreferenceStore store) => [];

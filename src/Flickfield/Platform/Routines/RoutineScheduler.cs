@@ -26,7 +26,8 @@ public sealed class RoutineScheduler
                 $"A routine of {owner.GetType().Name} cannot start: {owner.SceneObject.Name} is inactive or destroyed.");
         var routine = new Routine(owner, body);
         running.Add(routine);
-        Step(routine);
+        // Started between frames too (by a host or a test): its first steps run as its game's own.
+        using (owner.SceneObject.Scene!.Game.Enter()) Step(routine);
         return routine;
     }
 

@@ -101,6 +101,8 @@ public sealed class NetworkController : Component, IUpdates
     /// <summary>Hosts on the given port, as HOST does (the command line's --host).</summary>
     public void HostOn(int onPort)
     {
+        // The command line's host calls this between frames: it runs as this game's own.
+        using var running = Game.Enter();
         port = onPort;
         HostBtn();
     }
@@ -108,6 +110,7 @@ public sealed class NetworkController : Component, IUpdates
     /// <summary>Joins the host at the address, as JOIN does with a found host (the command line's --join).</summary>
     public void JoinAt(string address, int at)
     {
+        using var running = Game.Enter();
         if (net != null || !networkAllowed()) return;
         net = NetworkMatch.Attach(Scene, NetLink.Join(address, at, Game.Log, access: Game.Network));
         addressText.Text = address + ":" + NumberText.Of(at);

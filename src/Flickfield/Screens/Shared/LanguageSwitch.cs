@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 
 namespace Flickfield.Screens.Shared;
@@ -10,6 +11,9 @@ public static class LanguageSwitch
 {
     /// <summary>The language the texts are in now: any setting but 0 is Arabic.</summary>
     public static bool IsArabic => pubR.language_option != 0;
+
+    /// <summary>The language <paramref name="game"/>'s texts are in, for a host drawing between frames.</summary>
+    public static bool IsArabicIn(Game game) => MatchState.Of(game).language_option != 0;
 
     /// <summary>The setting for a stored language value: 1 Arabic, anything else English (0).</summary>
     public static int OptionFromStored(int stored) => stored == 1 ? 1 : 0;

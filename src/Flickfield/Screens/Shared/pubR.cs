@@ -1,9 +1,10 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 
 namespace Flickfield.Screens.Shared;
 
-/// <summary>Holds the language every screen shows for the life of the process: 0 English, any other value Arabic.</summary>
+/// <summary>Names the language every screen of the game shows (the game's own, see MatchState): 0 English, any other value Arabic.</summary>
 public sealed class pubR : Component
 {
-    [ThreadStatic] public static int language_option;
+    public static int language_option { get => MatchState.Current.language_option; set => MatchState.Current.language_option = value; }
 }

@@ -13,7 +13,7 @@ namespace Flickfield.Screens.Tournament;
 public sealed partial class TournamentManager : Component, IUpdates, IHoldsPictures
 {
     /// <summary>The stored "TorunamentLevel" as read when the screen was created; not updated while it runs.</summary>
-    [ThreadStatic] public static int torunamentLevel;
+    public static int torunamentLevel { get => MatchState.Current.torunamentLevel; set => MatchState.Current.torunamentLevel = value; }
 
     /// <summary>The screen's English texts, paired by index with <see cref="arab_text"/>.</summary>
     public List<SceneObject> eng_text = new();
