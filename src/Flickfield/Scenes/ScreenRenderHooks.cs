@@ -4,14 +4,17 @@ using Flickfield.Platform.Store;
 using Flickfield.Scenes.Content;
 using Flickfield.Screens.Match;
 using Flickfield.Screens.Menu;
+using Flickfield.Screens.Settings;
 using Flickfield.Screens.Shared;
+using Flickfield.Screens.Shop;
+using Flickfield.Shooting;
 
 namespace Flickfield.Scenes;
 
 /// <summary>
 /// The game's rules as the renderer needs them: a match paints only the result pictures it can end on, in the
 /// language shown; the first screen's likely pictures; the kit button under the pointer lights up unless it is
-/// disabled; a notice never covers a button. One set per scene registry; a look allocates nothing once warm.
+/// disabled, and the pointer shows a hand over what takes a press; a notice never covers a button. One set per scene registry; a look allocates nothing once warm.
 /// </summary>
 public sealed class ScreenRenderHooks : IRenderHooks
 {
@@ -52,6 +55,19 @@ public sealed class ScreenRenderHooks : IRenderHooks
         face = null;
         colour = default;
         return false;
+    }
+
+    // A kit button that is not greyed, an item for sale, a volume bar, a disc of the side whose turn it is that this
+    // game's pointer may shoot.
+    public bool TakesPress(SceneObject obj)
+    {
+        if (obj.GetComponent<ButtonLook>() is { Disabled: false }
+            || obj.GetComponent<ShopItemLook>() != null
+            || obj.GetComponent<VolumeSlider>() != null) return true;
+        if (obj.GetComponent<playerController>() == null || obj.Scene is not { } scene) return false;
+        // The rule is the game's own, asked between frames: asked as the game's.
+        using var running = scene.Game.Enter();
+        return playerController.mayShoot(obj.Tag);
     }
 
     public float NoticeBandTop(Scene? scene, float bandShare) => room.BandTop(scene, bandShare);

@@ -4,8 +4,8 @@ namespace Flickfield.Platform;
 
 /// <summary>
 /// What a game tells the renderer about its screens, so that the renderer names none of the game's rules: which
-/// pictures held out of sight a scene may show, what a scene likely shows first, which button the pointer lights
-/// and where a notice may stand. A game puts its own in its scene registry.
+/// pictures held out of sight a scene may show, what a scene likely shows first, which button the pointer lights,
+/// what takes a press and where a notice may stand. A game puts its own in its scene registry.
 /// </summary>
 public interface IRenderHooks
 {
@@ -20,6 +20,9 @@ public interface IRenderHooks
 
     /// <summary>The face the pointer lights over this object and the colour it lights to; false when it lights none.</summary>
     bool TryHover(SceneObject obj, out Renderer? face, out Color colour);
+
+    /// <summary>Whether this object takes a press now, so the pointer over it shows a hand; asked between frames.</summary>
+    bool TakesPress(SceneObject obj);
 
     /// <summary>
     /// Where a notice band <paramref name="bandShare"/> of the view high stands in the scene: its top edge, as a share

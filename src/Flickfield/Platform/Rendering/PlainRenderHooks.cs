@@ -2,7 +2,7 @@ using Flickfield.Platform.Store;
 
 namespace Flickfield.Platform;
 
-/// <summary>The hooks of a game with no rules about them: everything held may show, nothing lights, notices go along the bottom.</summary>
+/// <summary>The hooks of a game with no rules about them: everything held may show, nothing lights or takes a press, notices go along the bottom.</summary>
 public sealed class PlainRenderHooks : IRenderHooks
 {
     /// <summary>The one plain set of hooks.</summary>
@@ -20,6 +20,8 @@ public sealed class PlainRenderHooks : IRenderHooks
         colour = default;
         return false;
     }
+
+    public bool TakesPress(SceneObject obj) => false;
 
     public float NoticeBandTop(Scene? scene, float bandShare) => MathF.Max(0f, 1f - bandShare);
 }
