@@ -120,6 +120,8 @@ public sealed partial class NetworkMatch
     private void startWhenBothReady()
     {
         if (!ownReady || OtherSetUp is not { Ready: true } other) return;
+        // Nobody waits any more: the match opens.
+        Game.Notices.Withdraw(NetworkTexts.WaitingForStart.English);
         ownReady = false;
         OtherSetUp = null;
         MatchSeat.setUpDone = null;

@@ -29,4 +29,21 @@ public class GameNoticesTests
         Assert.Null(notices.Current);
         Assert.True(notices.Version > version);
     }
+
+    [Fact]
+    public void A_withdrawn_notice_goes_whether_it_shows_or_waits_and_the_others_keep_their_turn()
+    {
+        var notices = new GameNotices();
+        notices.Post("first");
+        notices.Post("second");
+        notices.Post("third");
+        notices.Withdraw("second");
+        Assert.Equal("first", notices.Current);
+        notices.Withdraw("first");
+        Assert.Equal("third", notices.Current);
+        notices.Withdraw("nothing of the kind");
+        Assert.Equal("third", notices.Current);
+        notices.Withdraw("third");
+        Assert.Null(notices.Current);
+    }
 }

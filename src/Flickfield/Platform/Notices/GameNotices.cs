@@ -63,6 +63,18 @@ public sealed class GameNotices
         if (Current != null) ShowNext();
     }
 
+    /// <summary>Takes back a notice (by its English text) that no longer holds, whether it shows now or still waits.</summary>
+    public void Withdraw(string english)
+    {
+        if (waiting.Any(n => n.english == english))
+        {
+            var keep = waiting.Where(n => n.english != english).ToArray();
+            waiting.Clear();
+            foreach (var notice in keep) waiting.Enqueue(notice);
+        }
+        if (Current == english) ShowNext();
+    }
+
     private void ShowNext()
     {
         shownFor = 0;
