@@ -26,18 +26,14 @@ public sealed class NetworkSceneBuilder : ISceneBuilder
         var texts = new KitTexts();
         Texts(scene, "Title", new Vec3(0, 9.5f, -1), "PLAY OVER THE NETWORK", "اللعب عبر الشبكة", 2.2f, KitStyle.Gold, texts, bold: true);
 
-        var column = scene.Create("Buttons");
-        column.Position = new Vec3(-9.5f, -1f, -1);
-        Panel(scene, "ButtonsPanel", new Vec3(0, 0, 0.5f), new Vec2(13f, 12f), column);
+        var column = ColumnAndStatus.Column(scene);
         Button(scene, "Btn-Online", new Vec3(0, 4.5f, 0), "PLAY ONLINE", "العب عبر الإنترنت", texts, column, KitStyle.Accent, wide);
         Button(scene, "Btn-Host", new Vec3(0, 2.25f, 0), "HOST A MATCH", "استضف مباراة", texts, column, KitStyle.Primary, wide);
         Button(scene, "Btn-Search", new Vec3(0, 0f, 0), "FIND ON THE LAN", "ابحث في الشبكة", texts, column, KitStyle.Accent, wide);
         Button(scene, "Btn-Join", new Vec3(0, -2.25f, 0), "JOIN", "انضم", texts, column, KitStyle.Primary, wide);
         Button(scene, "Btn-Back", new Vec3(0, -4.5f, 0), "BACK", "رجوع", texts, column, KitStyle.Danger, wide);
 
-        var side = scene.Create("Status");
-        side.Position = new Vec3(8f, -1f, -1);
-        Panel(scene, "StatusPanel", new Vec3(0, 0, 0.5f), new Vec2(22f, 12f), side);
+        var side = ColumnAndStatus.Status(scene);
         var status = Label(scene, "StatusText", new Vec3(0, 4.2f, 0), "", 0.8f, KitStyle.Ink, parent: side);
         var address = Label(scene, "AddressText", new Vec3(0, 2.6f, 0), "", 1.1f, KitStyle.Gold, bold: true, parent: side);
         var hosts = new List<ButtonLook>();

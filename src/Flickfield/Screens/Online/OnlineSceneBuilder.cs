@@ -27,17 +27,13 @@ public sealed class OnlineSceneBuilder : ISceneBuilder
         var texts = new KitTexts();
         Texts(scene, "Title", new Vec3(0, 9.5f, -1), "PLAY ONLINE", "اللعب عبر الإنترنت", 2.2f, KitStyle.Gold, texts, bold: true);
 
-        var column = scene.Create("Buttons");
-        column.Position = new Vec3(-9.5f, -1f, -1);
-        Panel(scene, "ButtonsPanel", new Vec3(0, 0, 0.5f), new Vec2(13f, 12f), column);
+        var column = ColumnAndStatus.Column(scene);
         Button(scene, "Btn-Create", new Vec3(0, 3.9f, 0), "CREATE ROOM", "أنشئ غرفة", texts, column, KitStyle.Primary, wide);
         Button(scene, "Btn-JoinRoom", new Vec3(0, 1.3f, 0), "JOIN ROOM", "انضم إلى غرفة", texts, column, KitStyle.Primary, wide);
         Button(scene, "Btn-Quick", new Vec3(0, -1.3f, 0), "QUICK MATCH", "مباراة سريعة", texts, column, KitStyle.Accent, wide);
         Button(scene, "Btn-Back", new Vec3(0, -3.9f, 0), "BACK", "رجوع", texts, column, KitStyle.Danger, wide);
 
-        var side = scene.Create("Status");
-        side.Position = new Vec3(8f, -1f, -1);
-        Panel(scene, "StatusPanel", new Vec3(0, 0, 0.5f), new Vec2(22f, 12f), side);
+        var side = ColumnAndStatus.Status(scene);
         var status = Label(scene, "StatusText", new Vec3(0, 4.4f, 0), "", 0.75f, KitStyle.Ink, parent: side);
         var code = Label(scene, "CodeText", new Vec3(0, 1.8f, 0), "", 3.2f, KitStyle.Gold, bold: true, parent: side);
         var copy = Button(scene, "Btn-Copy", new Vec3(-3.5f, -1.3f, 0), "COPY", "انسخ", texts, side, KitStyle.Secondary, small);
