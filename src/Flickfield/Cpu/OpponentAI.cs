@@ -49,17 +49,17 @@ public sealed partial class OpponentAI : Component, IStarts, IUpdates, IHoldsPic
     public SceneObject? bestShooter;
 
     // The units in the order the tag search returned them; that order is also their formation slot.
-    private static List<SceneObject> myTeam { get => MatchState.Current.opponentTeam; set => MatchState.Current.opponentTeam = value; }
+    private List<SceneObject> myTeam { get => MatchState.Of(Game).opponentTeam; set => MatchState.Of(Game).opponentTeam = value; }
 
     /// <summary>True means the CPU side may start a shot now.</summary>
-    public static bool opponentCanShoot { get => MatchState.Current.opponentCanShoot; set => MatchState.Current.opponentCanShoot = value; }
+    public bool opponentCanShoot { get => MatchState.Of(Game).opponentCanShoot; set => MatchState.Of(Game).opponentCanShoot = value; }
 
     private const float straightAngle = 10.0f;
     private GlobalGameManager? manager;
     private Routine? overlay;
 
     /// <summary>The CPU side's units, in formation-slot order.</summary>
-    internal static IReadOnlyList<SceneObject> Team => myTeam;
+    internal IReadOnlyList<SceneObject> Team => myTeam;
 
 
     protected internal override void Awake()
@@ -105,7 +105,7 @@ public sealed partial class OpponentAI : Component, IStarts, IUpdates, IHoldsPic
 
     void IUpdates.Update()
     {
-        if (!GlobalGameManager.opponentsTurn) return;
+        if (!MatchState.Of(Game).opponentsTurn) return;
         // Cleared in the frame the routine starts, so the one-second wait cannot start a second shot.
         if (opponentCanShoot)
         {
@@ -120,7 +120,7 @@ public sealed partial class OpponentAI : Component, IStarts, IUpdates, IHoldsPic
         var planning = CpuLevel.Plans(level) ? startPlanning() : null;
         yield return new WaitForSeconds(1.0f);
         // The match may have ended during the wait: after the final whistle nobody shoots.
-        if (GlobalGameManager.gameIsFinished) yield break;
+        if (MatchState.Of(Game).gameIsFinished) yield break;
 
         // Without a ball, a goal or a unit there is nothing to aim with: the shot clock hands the turn back.
         if (target == null || PlayerBasketCenter == null || myTeam.Count == 0) yield break;

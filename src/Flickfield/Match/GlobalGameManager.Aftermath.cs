@@ -33,7 +33,7 @@ public sealed partial class GlobalGameManager
         // A goal being handled cannot be scored again, and after the final whistle nothing is celebrated.
         if (goalHappened || gameIsFinished) yield break;
         // A guest's ball only shows where the host's is; the host counts the goal.
-        if (MatchSeat.FollowsHost) yield break;
+        if (MatchState.Of(Game).FollowsHost) yield break;
         goalHappened = true;
         shootHappened = false;
 
@@ -65,11 +65,11 @@ public sealed partial class GlobalGameManager
         if (ballTrail != null) ballTrail.Emitting = true;
         var lineUp = playerAIController?.GetComponent<PlayerAI>();
         if (lineUp != null)
-            StartCoroutine(lineUp.changeFormation(PlayerAI.playerTeam, StoredSetUp.Formation(Store, Game.Log, StoreKeys.PlayerFormation), 0.6f, 1));
+            StartCoroutine(lineUp.changeFormation(MatchState.Of(Game).playerTeam, StoredSetUp.Formation(Store, Game.Log, StoreKeys.PlayerFormation), 0.6f, 1));
         if (gameMode == 1)
         {
             if (lineUp != null)
-                StartCoroutine(lineUp.changeFormation(PlayerAI.player2Team, StoredSetUp.Formation(Store, Game.Log, StoreKeys.Player2Formation), 0.6f, -1));
+                StartCoroutine(lineUp.changeFormation(MatchState.Of(Game).player2Team, StoredSetUp.Formation(Store, Game.Log, StoreKeys.Player2Formation), 0.6f, -1));
         }
         else if (gameMode == 0)
         {

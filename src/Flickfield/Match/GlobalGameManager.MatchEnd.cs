@@ -133,7 +133,7 @@ public sealed partial class GlobalGameManager
     /// </summary>
     private void writeEnd(int stage)
     {
-        if (MatchSeat.OverNetwork || gameMode is not (0 or 1))
+        if (MatchState.Of(Game).OverNetwork || gameMode is not (0 or 1))
         {
             if (endEntries.Count > 0) Store.SetInts(CollectionsMarshal.AsSpan(endEntries));
             return;

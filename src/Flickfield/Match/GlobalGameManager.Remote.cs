@@ -12,7 +12,7 @@ public sealed partial class GlobalGameManager
         playerGoals = view.PlayerGoals;
         opponentGoals = view.OpponentGoals;
         // A new turn offers the shot again; within a turn a shot already sent waits for the host's answer.
-        playerController.canShoot = view.GuestMayShoot && (view.TurnsOpened != turnsOpened || playerController.canShoot);
+        MatchState.Of(Game).canShoot = view.GuestMayShoot && (view.TurnsOpened != turnsOpened || MatchState.Of(Game).canShoot);
         turnsOpened = view.TurnsOpened;
         playersTurn = view.PlayersTurn;
         opponentsTurn = view.OpponentsTurn;

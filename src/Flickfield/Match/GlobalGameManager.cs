@@ -16,25 +16,25 @@ namespace Flickfield.Match;
 public sealed partial class GlobalGameManager : Component, IStarts, IUpdates
 {
     // ---- shared match state: the game's own (MatchState), named here as the rules name it ----
-    public static string player1Name { get => MatchState.Current.player1Name; set => MatchState.Current.player1Name = value; }
-    public static string player2Name { get => MatchState.Current.player2Name; set => MatchState.Current.player2Name = value; }
-    public static string cpuName { get => MatchState.Current.cpuName; set => MatchState.Current.cpuName = value; }
-    public static int gameMode { get => MatchState.Current.gameMode; set => MatchState.Current.gameMode = value; }
-    public static int round { get => MatchState.Current.round; set => MatchState.Current.round = value; }
-    public static float baseShootTime { get => MatchState.Current.baseShootTime; set => MatchState.Current.baseShootTime = value; }
-    public static float maxDistance { get => MatchState.Current.maxDistance; set => MatchState.Current.maxDistance = value; }
-    public static bool playersTurn { get => MatchState.Current.playersTurn; set => MatchState.Current.playersTurn = value; }
-    public static bool opponentsTurn { get => MatchState.Current.opponentsTurn; set => MatchState.Current.opponentsTurn = value; }
-    public static float timeStepToAdvanceRound { get => MatchState.Current.timeStepToAdvanceRound; set => MatchState.Current.timeStepToAdvanceRound = value; }
-    public static bool goalHappened { get => MatchState.Current.goalHappened; set => MatchState.Current.goalHappened = value; }
-    public static bool shootHappened { get => MatchState.Current.shootHappened; set => MatchState.Current.shootHappened = value; }
-    public static bool gameIsFinished { get => MatchState.Current.gameIsFinished; set => MatchState.Current.gameIsFinished = value; }
-    public static int goalLimit { get => MatchState.Current.goalLimit; set => MatchState.Current.goalLimit = value; }
-    public static float gameTimer { get => MatchState.Current.gameTimer; set => MatchState.Current.gameTimer = value; }
-    private static int playerGoals { get => MatchState.Current.playerGoals; set => MatchState.Current.playerGoals = value; }
+    public string player1Name { get => MatchState.Of(Game).player1Name; set => MatchState.Of(Game).player1Name = value; }
+    public string player2Name { get => MatchState.Of(Game).player2Name; set => MatchState.Of(Game).player2Name = value; }
+    public string cpuName { get => MatchState.Of(Game).cpuName; set => MatchState.Of(Game).cpuName = value; }
+    public int gameMode { get => MatchState.Of(Game).gameMode; set => MatchState.Of(Game).gameMode = value; }
+    public int round { get => MatchState.Of(Game).round; set => MatchState.Of(Game).round = value; }
+    public float baseShootTime { get => MatchState.Of(Game).baseShootTime; set => MatchState.Of(Game).baseShootTime = value; }
+    public float maxDistance { get => MatchState.Of(Game).maxDistance; set => MatchState.Of(Game).maxDistance = value; }
+    public bool playersTurn { get => MatchState.Of(Game).playersTurn; set => MatchState.Of(Game).playersTurn = value; }
+    public bool opponentsTurn { get => MatchState.Of(Game).opponentsTurn; set => MatchState.Of(Game).opponentsTurn = value; }
+    public float timeStepToAdvanceRound { get => MatchState.Of(Game).timeStepToAdvanceRound; set => MatchState.Of(Game).timeStepToAdvanceRound = value; }
+    public bool goalHappened { get => MatchState.Of(Game).goalHappened; set => MatchState.Of(Game).goalHappened = value; }
+    public bool shootHappened { get => MatchState.Of(Game).shootHappened; set => MatchState.Of(Game).shootHappened = value; }
+    public bool gameIsFinished { get => MatchState.Of(Game).gameIsFinished; set => MatchState.Of(Game).gameIsFinished = value; }
+    public int goalLimit { get => MatchState.Of(Game).goalLimit; set => MatchState.Of(Game).goalLimit = value; }
+    public float gameTimer { get => MatchState.Of(Game).gameTimer; set => MatchState.Of(Game).gameTimer = value; }
+    private int playerGoals { get => MatchState.Of(Game).playerGoals; set => MatchState.Of(Game).playerGoals = value; }
     /// <summary>How many turns have opened in this game; a drag knows by it whether its turn is still open.</summary>
-    public static int turnsOpened { get => MatchState.Current.turnsOpened; set => MatchState.Current.turnsOpened = value; }
-    private static int opponentGoals { get => MatchState.Current.opponentGoals; set => MatchState.Current.opponentGoals = value; }
+    public int turnsOpened { get => MatchState.Of(Game).turnsOpened; set => MatchState.Of(Game).turnsOpened = value; }
+    private int opponentGoals { get => MatchState.Of(Game).opponentGoals; set => MatchState.Of(Game).opponentGoals = value; }
 
     // ---- set in the scene ----
     public List<SceneObject> eng_text = new(new SceneObject[10]);
@@ -83,10 +83,10 @@ public sealed partial class GlobalGameManager : Component, IStarts, IUpdates
     private int shownMinutes = -1, shownSeconds = -1, shownPlayerGoals = -1, shownOpponentGoals = -1;
 
     /// <summary>Goals of side 1 in the current match.</summary>
-    public static int PlayerGoals => playerGoals;
+    public int PlayerGoals => playerGoals;
 
     /// <summary>Goals of side 2 in the current match.</summary>
-    public static int OpponentGoals => opponentGoals;
+    public int OpponentGoals => opponentGoals;
 
     protected internal override void Awake()
     {
@@ -164,7 +164,7 @@ public sealed partial class GlobalGameManager : Component, IStarts, IUpdates
     {
         language();
         // On a network guest the host's state drives the clocks and the labels.
-        if (!gameIsFinished && !MatchSeat.FollowsHost)
+        if (!gameIsFinished && !MatchState.Of(Game).FollowsHost)
         {
             manageGameStatus();
             updateTimeBars();
@@ -183,10 +183,10 @@ public sealed partial class GlobalGameManager : Component, IStarts, IUpdates
         fillTimeBar(2);
         playersTurn = round % 2 == 1;
         opponentsTurn = !playersTurn;
-        playerController.canShoot = playersTurn;
-        OpponentAI.opponentCanShoot = opponentsTurn;
+        MatchState.Of(Game).canShoot = playersTurn;
+        MatchState.Of(Game).opponentCanShoot = opponentsTurn;
         // Two humans share the flag; the turn flags alone tell which side may shoot.
-        if (gameMode == 1) playerController.canShoot = true;
+        if (gameMode == 1) MatchState.Of(Game).canShoot = true;
     }
 
     /// <summary>Ends the turn of the side whose shot clock ran out and opens the other side's.</summary>
@@ -306,7 +306,7 @@ public sealed partial class GlobalGameManager : Component, IStarts, IUpdates
     /// <summary>Shows the texts of the chosen language and hides the others, every frame.</summary>
     public void language()
     {
-        if (!LanguageSwitch.Independent(eng_text, arab_text)) return;
+        if (!LanguageSwitch.Independent(Game, eng_text, arab_text)) return;
         // The match's own rule: Arabic entry 1 is seen only against the computer, entry 2 only between two players.
         if (gameMode == 0 && arab_text.Count > 2) arab_text[2]?.SetActive(false);
         else if (gameMode == 1 && arab_text.Count > 1) arab_text[1]?.SetActive(false);

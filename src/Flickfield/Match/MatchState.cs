@@ -5,9 +5,10 @@ namespace Flickfield.Match;
 /// <summary>
 /// What a game keeps from one scene to the next: the match-wide values the match components share (turns, clocks,
 /// score, the sides' units and set-up), which sides this machine plays, the language shown and the tournament level
-/// the bracket read. Each game has its own, made with these start values the first time the game asks for it. The
-/// components' static names (<c>GlobalGameManager.playersTurn</c>, <c>pubR.language_option</c>, ...) stand for the
-/// values of the game running the frame; hosts and tests between frames reach them through <see cref="Of"/>.
+/// the bracket read. Each game has its own, made with these start values the first time the game asks for it, and
+/// everything reaches it through its game (<see cref="Of"/>): a component through its own, a host or a test through
+/// the game it holds. The match components' names for these values (`GlobalGameManager.playersTurn`,
+/// `pubR.language_option`, ...) are properties that stand for their own game's values.
 /// </summary>
 public sealed class MatchState
 {
@@ -82,6 +83,10 @@ public sealed class MatchState
     public Action<bool>? requestPause;
     /// <summary>The set-up screen's start was pressed in a network match.</summary>
     public Action? setUpDone;
+    /// <summary>The rules run on the other machine; this one shows its state.</summary>
+    public bool FollowsHost => ownSide == 2;
+    /// <summary>A match over the network, on either end.</summary>
+    public bool OverNetwork => ownSide != 0;
 
     // ---- pubR and TournamentManager ----
     /// <summary>The language every screen shows: 0 English, any other value Arabic.</summary>
@@ -89,12 +94,7 @@ public sealed class MatchState
     /// <summary>The stored tournament stage as the bracket read it when it was made.</summary>
     public int torunamentLevel;
 
-    // Read many times a frame: found by its key, an array index.
-    private static readonly StateKey<MatchState> key = new();
-
     /// <summary>The state of <paramref name="game"/>, for a host or a test between frames.</summary>
-    public static MatchState Of(Game game) => game.State(key);
+    public static MatchState Of(Game game) => game.State<MatchState>();
 
-    /// <summary>The state of the game running a frame or loading a scene on this thread; throws when none is.</summary>
-    public static MatchState Current => Game.Current.State(key);
 }

@@ -20,7 +20,7 @@ public sealed partial class NetworkMatch
 
     private void sendShot(int unit, Vec3 drag)
     {
-        var shot = new ShotMessage(GlobalGameManager.turnsOpened, unit, drag.X, drag.Y);
+        var shot = new ShotMessage(MatchState.Of(Game).turnsOpened, unit, drag.X, drag.Y);
         link.Send(output.AsSpan(0, MessageCodec.Write(output, shot)), reliable: true);
         predictShot(unit, drag);
     }
@@ -30,7 +30,7 @@ public sealed partial class NetworkMatch
     {
         int index = NetProtocol.FirstSide2Piece - 1 + unit;
         var piece = index < pieces.Length ? pieces[index] : null;
-        float pull = ShotLaunch.Capped(drag.Magnitude, GlobalGameManager.maxDistance);
+        float pull = ShotLaunch.Capped(drag.Magnitude, MatchState.Of(Game).maxDistance);
         if (piece == null || pull <= 0f) return;
         // The impulse the host's release will give: the power of the pull, the factor of side 1's team, against the drag.
         Vec3 velocity = ShotLaunch.FromPull(drag.Normalized, ShotLaunch.Power(pull), ShotLaunch.DragTeamPower(Store)) / MatchFeel.UnitMass;

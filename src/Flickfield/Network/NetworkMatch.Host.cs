@@ -82,19 +82,19 @@ public sealed partial class NetworkMatch
         outgoing.Tick++;
         outgoing.HostTime = (float)t;
         // Past the end the clock reads 0, as the match's own label does.
-        outgoing.Remaining = MathF.Max(0f, GlobalGameManager.gameTimer - Time.TimeSinceSceneLoad);
-        outgoing.PlayerGoals = GlobalGameManager.PlayerGoals;
-        outgoing.OpponentGoals = GlobalGameManager.OpponentGoals;
-        outgoing.TurnsOpened = GlobalGameManager.turnsOpened;
+        outgoing.Remaining = MathF.Max(0f, MatchState.Of(Game).gameTimer - Time.TimeSinceSceneLoad);
+        outgoing.PlayerGoals = MatchState.Of(Game).playerGoals;
+        outgoing.OpponentGoals = MatchState.Of(Game).opponentGoals;
+        outgoing.TurnsOpened = MatchState.Of(Game).turnsOpened;
         outgoing.Bar1 = Math.Clamp(manager!.p1TimeBarCurrentScale, 0f, 1f);
         outgoing.Bar2 = Math.Clamp(manager.p2TimeBarCurrentScale, 0f, 1f);
         var w = shotWindow();
         outgoing.Flags =
-            (GlobalGameManager.playersTurn ? StateFlags.PlayersTurn : 0) |
-            (GlobalGameManager.opponentsTurn ? StateFlags.OpponentsTurn : 0) |
-            (GlobalGameManager.goalHappened ? StateFlags.GoalHappened : 0) |
-            (GlobalGameManager.shootHappened ? StateFlags.ShootHappened : 0) |
-            (GlobalGameManager.gameIsFinished ? StateFlags.GameIsFinished : 0) |
+            (MatchState.Of(Game).playersTurn ? StateFlags.PlayersTurn : 0) |
+            (MatchState.Of(Game).opponentsTurn ? StateFlags.OpponentsTurn : 0) |
+            (MatchState.Of(Game).goalHappened ? StateFlags.GoalHappened : 0) |
+            (MatchState.Of(Game).shootHappened ? StateFlags.ShootHappened : 0) |
+            (MatchState.Of(Game).gameIsFinished ? StateFlags.GameIsFinished : 0) |
             (pause != null && pause.CurrentPage == PauseManager.Page.PAUSE ? StateFlags.Paused : 0) |
             (w.GuestMayShoot ? StateFlags.GuestMayShoot : 0);
         link.Send(output.AsSpan(0, MessageCodec.Write(output, outgoing)), reliable: false);

@@ -59,7 +59,7 @@ public sealed partial class NetworkMatch
     private void setUpScreenFound(ConfigController config)
     {
         ownReady = false;
-        MatchSeat.setUpDone = startPressed;
+        MatchState.Of(Game).setUpDone = startPressed;
         // No computer side plays a network match.
         config.levelSel?.SetActive(false);
         otherStatusShown = default;
@@ -124,7 +124,7 @@ public sealed partial class NetworkMatch
         Game.Notices.Withdraw(NetworkTexts.WaitingForStart.English);
         ownReady = false;
         OtherSetUp = null;
-        MatchSeat.setUpDone = null;
+        MatchState.Of(Game).setUpDone = null;
         laySetUpMode();
         if (IsHost)
         {

@@ -188,7 +188,7 @@ public sealed partial class NetworkMatch : Component, IUpdates, ILateUpdates
     {
         NetworkTexts.Post(Game.Notices, manager != null ? NetworkTexts.LeftTheMatch : NetworkTexts.LeftTheSetUp);
         // After the final whistle the result panel already offers MENU.
-        if (manager != null && !GlobalGameManager.gameIsFinished) pause?.OfferOnlyTheMenu();
+        if (manager != null && !MatchState.Of(Game).gameIsFinished) pause?.OfferOnlyTheMenu();
     }
 
     private void retry()
@@ -237,9 +237,9 @@ public sealed partial class NetworkMatch : Component, IUpdates, ILateUpdates
 
     private ShotWindow shotWindow()
     {
-        bool open = manager != null && IsHost && GlobalGameManager.opponentsTurn && playerController.canShoot &&
-                    !GlobalGameManager.shootHappened && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
+        bool open = manager != null && IsHost && MatchState.Of(Game).opponentsTurn && MatchState.Of(Game).canShoot &&
+                    !MatchState.Of(Game).shootHappened && !MatchState.Of(Game).goalHappened && !MatchState.Of(Game).gameIsFinished &&
                     (pause == null || pause.CurrentPage == PauseManager.Page.PLAY);
-        return new ShotWindow(GlobalGameManager.turnsOpened, open, GlobalGameManager.maxDistance, ShotLaunch.ShortestDrag);
+        return new ShotWindow(MatchState.Of(Game).turnsOpened, open, MatchState.Of(Game).maxDistance, ShotLaunch.ShortestDrag);
     }
 }

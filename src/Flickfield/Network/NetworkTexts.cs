@@ -79,5 +79,5 @@ public static class NetworkTexts
     public static void Post(GameNotices notices, (string English, string Arabic) text) => notices.Post(text.English, text.Arabic);
 
     /// <summary>The text in the language chosen now.</summary>
-    public static string In((string English, string Arabic) text) => LanguageSwitch.IsArabic ? text.Arabic : text.English;
+    public static string In(Game game, (string English, string Arabic) text) => LanguageSwitch.IsArabicIn(game) ? text.Arabic : text.English;
 }

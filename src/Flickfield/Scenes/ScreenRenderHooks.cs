@@ -65,9 +65,7 @@ public sealed class ScreenRenderHooks : IRenderHooks
             || obj.GetComponent<ShopItemLook>() != null
             || obj.GetComponent<VolumeSlider>() != null) return true;
         if (obj.GetComponent<playerController>() == null || obj.Scene is not { } scene) return false;
-        // The rule is the game's own, asked between frames: asked as the game's.
-        using var running = scene.Game.Enter();
-        return playerController.mayShoot(obj.Tag);
+        return playerController.mayShoot(MatchState.Of(scene.Game), obj.Tag);
     }
 
     public float NoticeBandTop(Scene? scene, float bandShare) => room.BandTop(scene, bandShare);

@@ -65,7 +65,7 @@ public sealed class KeyAim : Component, IStarts, IUpdates
             Drop();
             return;
         }
-        if (chosen != null && (chosenTurn != GlobalGameManager.turnsOpened || chosen.SceneObject.Tag != tag)) Drop();
+        if (chosen != null && (chosenTurn != MatchState.Of(Game).turnsOpened || chosen.SceneObject.Tag != tag)) Drop();
 
         int step = ChoiceStep();
         bool shoot = Input.GetKeyDown(Key.Space) || Input.GetPadButtonDown(PadButton.A);
@@ -96,9 +96,9 @@ public sealed class KeyAim : Component, IStarts, IUpdates
     /// <summary>The side this machine may shoot for now, by its units' tag; false while nothing may be shot.</summary>
     private bool TryTurnSide(out string tag)
     {
-        tag = GlobalGameManager.playersTurn ? Tags.Player
-            : GlobalGameManager.opponentsTurn && GlobalGameManager.gameMode == 1 ? Tags.Player2 : "";
-        return tag.Length > 0 && playerController.mayShoot(tag) && pause is not { PanelUp: true };
+        tag = MatchState.Of(Game).playersTurn ? Tags.Player
+            : MatchState.Of(Game).opponentsTurn && MatchState.Of(Game).gameMode == 1 ? Tags.Player2 : "";
+        return tag.Length > 0 && playerController.mayShoot(MatchState.Of(Game), tag) && pause is not { PanelUp: true };
     }
 
     private int ChoiceStep()
@@ -132,12 +132,12 @@ public sealed class KeyAim : Component, IStarts, IUpdates
         Drop();
         if (!next.beginKeyAim()) return;
         chosen = next;
-        chosenTurn = GlobalGameManager.turnsOpened;
+        chosenTurn = MatchState.Of(Game).turnsOpened;
         if (fresh || Length == 0f)
         {
             // Toward the other side's goal, at half power.
             Angle = tag == Tags.Player ? 0f : 180f;
-            Length = 0.5f * (Shortest + GlobalGameManager.maxDistance);
+            Length = 0.5f * (Shortest + MatchState.Of(Game).maxDistance);
         }
         Light(next);
     }
@@ -153,7 +153,7 @@ public sealed class KeyAim : Component, IStarts, IUpdates
         Angle = Wrap(Angle + turn * TurnSpeed * dt);
         if (pad.LeftStick.Magnitude >= StickDeadZone) Angle = MathF.Atan2(pad.LeftStick.Y, pad.LeftStick.X) * 180f / MathF.PI;
 
-        float shortest = Shortest, longest = GlobalGameManager.maxDistance;
+        float shortest = Shortest, longest = MatchState.Of(Game).maxDistance;
         float rate = (longest - shortest) / PowerSweepSeconds;
         float power = 0f;
         if (Input.GetKey(Key.Up) || Input.GetPadButton(PadButton.DpadUp)) power += 1f;

@@ -50,7 +50,7 @@ public static class ShotLaunch
     /// </summary>
     public static void Fire(Component shooter, RigidBody? body, Vec3 impulse, GlobalGameManager? manager, string? shootBy)
     {
-        if (shootBy != Tags.Opponent) playerController.canShoot = false;
+        if (shootBy != Tags.Opponent) MatchState.Of(shooter.SceneObject.Scene!.Game).canShoot = false;
         body?.AddImpulse(impulse);
         if (manager != null && shootBy != null) shooter.StartCoroutine(manager.managePostShoot(shootBy));
     }

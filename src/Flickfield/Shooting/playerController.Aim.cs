@@ -38,7 +38,7 @@ public sealed partial class playerController
 
         Vec3 u = SceneObject.Position;
         Vec3 p = aimPoint;
-        float m = GlobalGameManager.maxDistance;
+        float m = MatchState.Of(Game).maxDistance;
         if (currentDistance > m)
         {
             arrowPlane.Position = u - (p - u).Normalized * m;

@@ -10,7 +10,7 @@ namespace Flickfield.Shooting;
 public sealed partial class playerController : Component, IUpdates
 {
     /// <summary>True while a human unit may shoot; one shot per turn.</summary>
-    public static bool canShoot { get => MatchState.Current.canShoot; set => MatchState.Current.canShoot = value; }
+    public bool canShoot { get => MatchState.Of(Game).canShoot; set => MatchState.Of(Game).canShoot = value; }
 
     /// <summary>The unit's number within its side, 1 to 5.</summary>
     public int unitIndex;
@@ -38,15 +38,15 @@ public sealed partial class playerController : Component, IUpdates
     private RigidBody? body;
 
     /// <summary>Whether the turn open now is that of the side whose units carry <paramref name="tag"/>.</summary>
-    public static bool onTurn(string tag) =>
-        (GlobalGameManager.playersTurn && tag == Tags.Player) || (GlobalGameManager.opponentsTurn && tag == Tags.Player2);
+    public static bool onTurn(MatchState match, string tag) =>
+        (match.playersTurn && tag == Tags.Player) || (match.opponentsTurn && tag == Tags.Player2);
 
     /// <summary>
     /// Whether a drag on a unit tagged <paramref name="tag"/> would shoot now: its side's turn with the shot still to
     /// come, no goal being handled, the match on, and the side this machine's to play.
     /// </summary>
-    public static bool mayShoot(string tag) =>
-        canShoot && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished && MatchSeat.Plays(tag) && onTurn(tag);
+    public static bool mayShoot(MatchState match, string tag) =>
+        match.canShoot && !match.goalHappened && !match.gameIsFinished && MatchSeat.Plays(match, tag) && onTurn(match, tag);
 
     protected internal override void Awake()
     {
@@ -74,8 +74,8 @@ public sealed partial class playerController : Component, IUpdates
         string tag = SceneObject.Tag;
         // The ring shows only while its side can shoot: it goes with the shot (a second drag would do nothing), while
         // a goal is handled and at the whistle. The other machine's units follow the shot the host reports.
-        ringRenderer.Shown = onTurn(tag) && !GlobalGameManager.goalHappened && !GlobalGameManager.gameIsFinished &&
-                             !GlobalGameManager.shootHappened && (canShoot || !MatchSeat.Plays(tag));
+        ringRenderer.Shown = onTurn(MatchState.Of(Game), tag) && !MatchState.Of(Game).goalHappened && !MatchState.Of(Game).gameIsFinished &&
+                             !MatchState.Of(Game).shootHappened && (canShoot || !MatchSeat.Plays(MatchState.Of(Game), tag));
     }
 
     /// <summary>A press starts a new drag: nothing of an earlier drag of this unit may carry into its release.</summary>
@@ -105,12 +105,12 @@ public sealed partial class playerController : Component, IUpdates
     private bool beginDrag()
     {
         // The other machine's units are not for this pointer.
-        if (!MatchSeat.Plays(SceneObject.Tag))
+        if (!MatchSeat.Plays(MatchState.Of(Game), SceneObject.Tag))
         {
             pressTurn = -1;
             return false;
         }
-        pressTurn = GlobalGameManager.turnsOpened;
+        pressTurn = MatchState.Of(Game).turnsOpened;
         currentDistance = 0;
         safeDistance = 0;
         pwr = 0.1f;
@@ -119,7 +119,7 @@ public sealed partial class playerController : Component, IUpdates
     }
 
     /// <summary>Whether the drag under way began in the turn that is open now, with the match still on.</summary>
-    private bool dragStillCounts => pressTurn == GlobalGameManager.turnsOpened && !GlobalGameManager.gameIsFinished;
+    private bool dragStillCounts => pressTurn == MatchState.Of(Game).turnsOpened && !MatchState.Of(Game).gameIsFinished;
 
     /// <summary>The drag step with the pointer at <paramref name="p"/>: measures the pull and shows the aim.</summary>
     private void dragStep(Vec3 p)
@@ -131,12 +131,12 @@ public sealed partial class playerController : Component, IUpdates
             hideAim();
             return;
         }
-        if (!canShoot || !onTurn(tag)) return;
+        if (!canShoot || !onTurn(MatchState.Of(Game), tag)) return;
 
         Vec3 u = SceneObject.Position;
         aimPoint = p;
         currentDistance = Vec3.Distance(p, u);
-        safeDistance = ShotLaunch.Capped(currentDistance, GlobalGameManager.maxDistance);
+        safeDistance = ShotLaunch.Capped(currentDistance, MatchState.Of(Game).maxDistance);
         pwr = ShotLaunch.Power(safeDistance);
 
         manageArrowTransform();
@@ -171,7 +171,7 @@ public sealed partial class playerController : Component, IUpdates
             return;
         }
         // The other side's turn; with neither turn flag set the release goes on.
-        if ((GlobalGameManager.playersTurn && tag == Tags.Player2) || (GlobalGameManager.opponentsTurn && tag == Tags.Player))
+        if ((MatchState.Of(Game).playersTurn && tag == Tags.Player2) || (MatchState.Of(Game).opponentsTurn && tag == Tags.Player))
         {
             hideAim();
             return;
@@ -188,10 +188,10 @@ public sealed partial class playerController : Component, IUpdates
         canShoot = false;
         hideAim();
 
-        if (MatchSeat.FollowsHost)
+        if (MatchState.Of(Game).FollowsHost)
         {
             // The host shoots it, by the same rules, and its state shows the result.
-            MatchSeat.sendShot?.Invoke(unitIndex, shootDirectionVector * safeDistance);
+            MatchState.Of(Game).sendShot?.Invoke(unitIndex, shootDirectionVector * safeDistance);
             return;
         }
         shoot();
@@ -203,7 +203,7 @@ public sealed partial class playerController : Component, IUpdates
     /// </summary>
     public void shootFromDrag(Vec3 pull)
     {
-        safeDistance = ShotLaunch.Capped(pull.Magnitude, GlobalGameManager.maxDistance);
+        safeDistance = ShotLaunch.Capped(pull.Magnitude, MatchState.Of(Game).maxDistance);
         currentDistance = safeDistance;
         pwr = ShotLaunch.Power(safeDistance);
         shootDirectionVector = pull.Normalized;
@@ -218,7 +218,7 @@ public sealed partial class playerController : Component, IUpdates
         Log("shoot power: " + NumberText.Of(force.Magnitude));
 
         var manager = gameController.Require<GlobalGameManager>();
-        string? shootBy = GlobalGameManager.gameMode switch { 0 => Tags.Player, 1 => SceneObject.Tag, _ => null };
+        string? shootBy = MatchState.Of(Game).gameMode switch { 0 => Tags.Player, 1 => SceneObject.Tag, _ => null };
         ShotLaunch.Fire(this, body, force, manager, shootBy);
     }
 

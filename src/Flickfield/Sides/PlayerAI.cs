@@ -12,12 +12,12 @@ namespace Flickfield.Sides;
 public sealed class PlayerAI : Component, IStarts, IHoldsPictures
 {
     // The sides' units and set-up are the game's own (MatchState), named here as the rules name them.
-    public static List<SceneObject> playerTeam { get => MatchState.Current.playerTeam; set => MatchState.Current.playerTeam = value; }
-    public static int playerFormation { get => MatchState.Current.playerFormation; set => MatchState.Current.playerFormation = value; }
-    public static int playerFlag { get => MatchState.Current.playerFlag; set => MatchState.Current.playerFlag = value; }
-    public static List<SceneObject> player2Team { get => MatchState.Current.player2Team; set => MatchState.Current.player2Team = value; }
-    public static int player2Formation { get => MatchState.Current.player2Formation; set => MatchState.Current.player2Formation = value; }
-    public static int player2Flag { get => MatchState.Current.player2Flag; set => MatchState.Current.player2Flag = value; }
+    public List<SceneObject> playerTeam { get => MatchState.Of(Game).playerTeam; set => MatchState.Of(Game).playerTeam = value; }
+    public int playerFormation { get => MatchState.Of(Game).playerFormation; set => MatchState.Of(Game).playerFormation = value; }
+    public int playerFlag { get => MatchState.Of(Game).playerFlag; set => MatchState.Of(Game).playerFlag = value; }
+    public List<SceneObject> player2Team { get => MatchState.Of(Game).player2Team; set => MatchState.Of(Game).player2Team = value; }
+    public int player2Formation { get => MatchState.Of(Game).player2Formation; set => MatchState.Of(Game).player2Formation = value; }
+    public int player2Flag { get => MatchState.Of(Game).player2Flag; set => MatchState.Of(Game).player2Flag = value; }
 
     /// <summary>One flag texture per team index, set in the scene.</summary>
     public List<Texture> availableFlags = new();
@@ -42,7 +42,7 @@ public sealed class PlayerAI : Component, IStarts, IHoldsPictures
         playerTeam = FindAllWithTag(Tags.Player);
         prepareSide(playerTeam, "PlayerUnit-", playerFlag);
 
-        if (GlobalGameManager.gameMode == 1)
+        if (MatchState.Of(Game).gameMode == 1)
         {
             player2Formation = StoredSetUp.Formation(Store, Game.Log, StoreKeys.Player2Formation);
             player2Flag = Store.HasKey(StoreKeys.Player2Flag) ? Store.GetInt(StoreKeys.Player2Flag) : 0;
@@ -72,7 +72,7 @@ public sealed class PlayerAI : Component, IStarts, IHoldsPictures
     void IStarts.Start()
     {
         StartCoroutine(changeFormation(playerTeam, playerFormation, 1.0f, 1));
-        if (GlobalGameManager.gameMode == 1) StartCoroutine(changeFormation(player2Team, player2Formation, 1.0f, -1));
+        if (MatchState.Of(Game).gameMode == 1) StartCoroutine(changeFormation(player2Team, player2Formation, 1.0f, -1));
         canChangeFormation = false;
     }
 

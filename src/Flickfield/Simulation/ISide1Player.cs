@@ -15,6 +15,6 @@ public interface ISide1Player
 public static class Side1Turn
 {
     /// <summary>Side 1's turn is open and the shot allowed, with no goal or final whistle, and the opening line-up has settled.</summary>
-    public static bool MayShoot(PlayerAI? lineUp) =>
-        playerController.mayShoot(Tags.Player) && (lineUp == null || lineUp.canChangeFormation);
+    public static bool MayShoot(MatchState match, PlayerAI? lineUp) =>
+        playerController.mayShoot(match, Tags.Player) && (lineUp == null || lineUp.canChangeFormation);
 }

@@ -43,7 +43,7 @@ public sealed class ScriptedHumanSide : Component, IUpdates, ISide1Player
     void IUpdates.Update()
     {
         // A player waits for the opening line-up to settle before touching a unit.
-        bool mayShoot = Side1Turn.MayShoot(lineUp);
+        bool mayShoot = Side1Turn.MayShoot(MatchState.Of(Game), lineUp);
         if (!mayShoot)
         {
             thinkLeft = -1f;
@@ -73,7 +73,7 @@ public sealed class ScriptedHumanSide : Component, IUpdates, ISide1Player
         Vec3 d = new Vec3(aim.X - shooter.Position.X, aim.Y - shooter.Position.Y, 0).Normalized;
         d = Cpu.OpponentAI.turned(d, Random.Range(-aimNoiseDegrees, aimNoiseDegrees));
 
-        float drag = ShotLaunch.Capped(Random.Range(minDrag, maxDrag), GlobalGameManager.maxDistance);
+        float drag = ShotLaunch.Capped(Random.Range(minDrag, maxDrag), MatchState.Of(Game).maxDistance);
         var impulse = ShotLaunch.Along(d, drag, ShotLaunch.DragTeamPower(Store));
         ShotLaunch.Fire(this, shooter.GetComponent<RigidBody>(), impulse, manager, Tags.Player);
         Shots++;

@@ -44,7 +44,7 @@ public sealed class Side1Cpu : Component, IUpdates, ISide1Player
 
     void IUpdates.Update()
     {
-        bool mayShoot = Side1Turn.MayShoot(lineUp);
+        bool mayShoot = Side1Turn.MayShoot(MatchState.Of(Game), lineUp);
         if (!mayShoot)
         {
             waitLeft = -1f;

@@ -33,7 +33,6 @@ internal sealed class CpuTable
     /// <summary>The table as the CPU side sees it now, taken as its own turn takes it.</summary>
     public TableSnapshot Snapshot()
     {
-        using var running = Match.Game.Enter();
         return Cpu.takeSnapshot();
     }
 
@@ -41,7 +40,6 @@ internal sealed class CpuTable
     public void OpenCpuTurn()
     {
         Match.State.round = 2;
-        using var running = Match.Game.Enter();
         Match.Manager.roundTurnManager();
     }
 

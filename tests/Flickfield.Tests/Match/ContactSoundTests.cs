@@ -95,7 +95,7 @@ public class ContactSoundTests
         match.RunFrames(1);
         AssertRings(false);
 
-        using (match.Game.Enter()) match.Manager.setNewRound(1);
+        match.Manager.setNewRound(1);
         match.RunFrames(1);
         AssertRings(true);
 
@@ -108,7 +108,7 @@ public class ContactSoundTests
         AssertRings(false);
 
         // Side 1 scores: hidden while the goal is handled, back when the CPU side kicks off.
-        using (match.Game.Enter()) match.Manager.setNewRound(1);
+        match.Manager.setNewRound(1);
         match.RunFrames(1);
         AssertRings(true);
         match.StartGoal("Player");

@@ -141,7 +141,7 @@ public class GoalAftermathTests
     {
         var match = MatchHost.Start(s => s.SetInt("GameMode", mode), frameTime: 0.25f);
         match.QuietCpu();
-        if (turnAtGoal == 2) using (match.Game.Enter()) match.Manager.setNewRound(1);
+        if (turnAtGoal == 2) match.Manager.setNewRound(1);
         var goal = match.StartGoal(goalBy);
         match.RunUntil(() => goal.IsFinished, 100);
 
@@ -171,7 +171,7 @@ public class GoalAftermathTests
         Assert.True(match.State.goalHappened);
         Assert.DoesNotContain(sounds, s => s.clip == "start-whistle");
         Assert.Contains(sounds, s => s.clip == "finish-whistle");
-        using (match.Game.Enter()) match.Manager.roundTurnManager();
+        match.Manager.roundTurnManager();
         Assert.Equal(turnBefore, match.State.playersTurn);
         Assert.Equal(6, goalBy == "Player" ? match.State.playerGoals : match.State.opponentGoals);
     }
@@ -317,7 +317,7 @@ public class GoalAftermathTests
         var match = MatchHost.Start(s => s.SetInt("GameMode", 1), frameTime: 0.25f);
         match.RunSeconds(3);
         match.ScoreGoals(1, 0);
-        using (match.Game.Enter()) match.Manager.setNewRound(2);
+        match.Manager.setNewRound(2);
         if (duringGoal) match.StartGoal("Player");
         else match.Shoot(match.Units("Player")[1], new Vec3(0, 6, 0), "Player");
         match.RunSeconds(1);

@@ -38,7 +38,7 @@ public class MatchCueTests
         match.RunSeconds(1);
         Assert.Null(CueShown(match));
 
-        using (match.Game.Enter()) match.Manager.setNewRound(1);
+        match.Manager.setNewRound(1);
         match.RunFrames(1);
         Assert.Equal(side2, CueShown(match));
         var colours = new[] { Cue(match, false).Color, Cue(match, true).Color };

@@ -71,7 +71,7 @@ public class MatchEndTests
             bridge.SkipWhile(m => m != "ShowInterstitial"));
 
         // A second call in the same match changes nothing.
-        using (match.Game.Enter()) manager.manageGameFinishState();
+        manager.manageGameFinishState();
         match.RunSeconds(2);
         Assert.Equal(1, match.LogCount("GAME IS FINISHED."));
         Assert.Equal(o.Adverts, bridge.Count(m => m == "ShowInterstitial"));

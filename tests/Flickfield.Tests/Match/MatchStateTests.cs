@@ -73,7 +73,7 @@ public sealed class MatchStateTests
         // A goal and a turn handed over in the two-player game only.
         var goal = two.StartGoal(Tags.Player);
         two.RunUntil(() => goal.IsFinished, 100);
-        using (two.Game.Enter()) two.Manager.setNewRound(1);
+        two.Manager.setNewRound(1);
         one.RunFrames(2);
         two.RunFrames(2);
 
@@ -88,18 +88,19 @@ public sealed class MatchStateTests
     }
 
     [Fact]
-    public void The_rules_reached_with_no_game_running_say_so_instead_of_reading_zeros()
+    public void The_rule_names_on_the_components_stand_for_their_own_games_values()
     {
-        var match = MatchHost.Start();
-        match.RunFrames(1);
+        var one = MatchHost.Start();
+        var two = MatchHost.Start();
+        one.RunFrames(1);
+        two.RunFrames(1);
 
-        var error = Assert.Throws<InvalidOperationException>(() => GlobalGameManager.maxDistance);
-        Assert.Contains("No game is running on this thread", error.Message);
-        Assert.Throws<InvalidOperationException>(() => playerController.canShoot = true);
-        Assert.Throws<InvalidOperationException>(() => Flickfield.Screens.Shared.pubR.language_option);
+        one.State.maxDistance = 2.5f;
 
-        // Through the game itself, between frames, they are the game's.
-        Assert.Equal(3.0f, match.State.maxDistance);
-        using (match.Game.Enter()) Assert.Equal(3.0f, GlobalGameManager.maxDistance);
+        Assert.Equal(2.5f, one.Manager.maxDistance);
+        Assert.Equal(3.0f, two.Manager.maxDistance);
+        two.Manager.maxDistance = 1.5f;
+        Assert.Equal(1.5f, two.State.maxDistance);
+        Assert.Equal(2.5f, one.State.maxDistance);
     }
 }

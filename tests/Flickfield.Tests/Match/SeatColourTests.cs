@@ -34,7 +34,7 @@ public class SeatColourTests
 
         // The first turn's cue, already up when the seat was taken, and side 2's next one.
         Assert.Equal(one, Label(match, "TurnCue-En"));
-        using (match.Game.Enter()) match.Manager.setNewRound(1);
+        match.Manager.setNewRound(1);
         match.RunFrames(1);
         Assert.Equal(two, Label(match, "TurnCue-En"));
         if (seat == 2) Assert.Equal("YOUR TURN", match.Scene.Find("TurnCue-En")!.Require<TextLabel>().Text);

@@ -75,7 +75,7 @@ public class TurnClockTests
     {
         var match = MatchHost.Start(s => s.SetInt("GameMode", 1), frameTime: frame);
         match.RunFrames(2);
-        if (turnBefore == 2) using (match.Game.Enter()) match.Manager.setNewRound(1);
+        if (turnBefore == 2) match.Manager.setNewRound(1);
         Assert.Equal(turnBefore, match.TurnSide());
 
         match.Manager.p1TimeBarCurrentScale = 0;
@@ -101,8 +101,8 @@ public class TurnClockTests
         var match = MatchHost.Start(s => s.SetInt("GameMode", mode), frameTime: frame);
         if (mode == 0) match.QuietCpu();
         match.RunSeconds(2);
-        if (shootBy == "Opponent") using (match.Game.Enter()) match.Manager.setNewRound(1);
-        if (shootBy == "Player_2") using (match.Game.Enter()) match.Manager.setNewRound(1);
+        if (shootBy == "Opponent") match.Manager.setNewRound(1);
+        if (shootBy == "Player_2") match.Manager.setNewRound(1);
         match.RunSeconds(1);
 
         var shooter = match.Units(shootBy == "nobody" ? "Player" : shootBy)[1];
@@ -141,7 +141,7 @@ public class TurnClockTests
         Assert.Equal(1f, match.Manager.p2TimeBarCurrentScale);
         Assert.Equal("02 : 52", match.LabelText(match.Manager.timeText));
         // Nothing opens a turn while the goal is handled.
-        using (match.Game.Enter()) match.Manager.roundTurnManager();
+        match.Manager.roundTurnManager();
         Assert.Equal(p1, match.Manager.p1TimeBarCurrentScale);
     }
 

@@ -49,7 +49,7 @@ public class GuestShotTests
             var rest = shooter.Position;
             // Pulled back toward +x: the unit goes toward −x.
             // As a release on the guest's screen hands it over, within the guest's game.
-            using (game.Game.Enter()) MatchState.Of(game.Game).sendShot!(2, new Vec3(2f, 0, 0));
+            MatchState.Of(game.Game).sendShot!(2, new Vec3(2f, 0, 0));
             Frame();
             Frame();
             Assert.True(shooter.Position.X < rest.X - 0.2f, $"moved only to {shooter.Position.X} from {rest.X}");

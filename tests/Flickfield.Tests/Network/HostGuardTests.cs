@@ -68,7 +68,7 @@ public class HostGuardTests : IDisposable
         var before = side2();
         int turn = MatchState.Of(game.Game).turnsOpened;
         sendShot(turn, 2, 1f, 1f);                 // side 1's turn: out of turn
-        using (game.Game.Enter()) game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
+        game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
         turn = MatchState.Of(game.Game).turnsOpened;
         Assert.True(MatchState.Of(game.Game).opponentsTurn);
         sendShot(turn, 0, 1f, 1f);                 // no unit 0
@@ -95,7 +95,7 @@ public class HostGuardTests : IDisposable
     [Fact]
     public void A_flood_of_shots_makes_one_shot_at_most_and_ends_the_connection()
     {
-        using (game.Game.Enter()) game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
+        game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
         int turn = MatchState.Of(game.Game).turnsOpened;
         for (int i = 0; i < 60; i++) sendShot(turn, 1 + i % 5, 1.5f, 0.5f);
         settle();
@@ -123,7 +123,7 @@ public class HostGuardTests : IDisposable
     {
         var cue = game.Scene.Find("TurnCue-En")!.Require<TextLabel>();
         Assert.Equal("YOUR TURN", cue.Text);
-        using (game.Game.Enter()) game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
+        game.Scene.FindWithTag(Tags.GameController)!.GetComponent<GlobalGameManager>()!.setNewRound(1);
         game.RunFrame();
         Assert.Equal("THEIR TURN", cue.Text);
     }

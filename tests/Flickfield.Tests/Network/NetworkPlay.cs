@@ -22,9 +22,9 @@ internal sealed class StraightShooter : Component, IUpdates
 
     void IUpdates.Update()
     {
-        bool mine = guest ? GlobalGameManager.opponentsTurn : GlobalGameManager.playersTurn;
-        if (!mine || !playerController.canShoot || GlobalGameManager.goalHappened || GlobalGameManager.shootHappened ||
-            GlobalGameManager.gameIsFinished || Time.TimeScale == 0f)
+        bool mine = guest ? MatchState.Of(Game).opponentsTurn : MatchState.Of(Game).playersTurn;
+        if (!mine || !MatchState.Of(Game).canShoot || MatchState.Of(Game).goalHappened || MatchState.Of(Game).shootHappened ||
+            MatchState.Of(Game).gameIsFinished || Time.TimeScale == 0f)
         {
             waited = 0;
             return;
@@ -50,8 +50,8 @@ internal sealed class StraightShooter : Component, IUpdates
         Shots++;
         if (guest)
         {
-            playerController.canShoot = false;
-            MatchSeat.sendShot!(nearest.unitIndex, pull);
+            MatchState.Of(Game).canShoot = false;
+            MatchState.Of(Game).sendShot!(nearest.unitIndex, pull);
         }
         else nearest.shootFromDrag(pull);
     }

@@ -1,3 +1,4 @@
+using Flickfield.Match;
 using Flickfield.Platform;
 using Flickfield.Replays;
 using Flickfield.Replays.Crafting;

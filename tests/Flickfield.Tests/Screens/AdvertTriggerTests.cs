@@ -71,7 +71,7 @@ public class AdvertTriggerTests
                 else
                 {
                     screens.Store.SetInt("IsTournament", 1);
-                    using (screens.Game.Enter()) screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
+                    screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
                     screens.Host.RunFrame();
                 }
             }

@@ -7,7 +7,7 @@ namespace Flickfield.Tests.Screens;
 
 public sealed class LanguageSwitchTests
 {
-    // The switch reads the language of the game running: a bare one, made the running game around each call.
+    // The switch reads the language of the game it is given: a bare one.
     private readonly Game game = new(new GameServices(new SceneRegistry(), new MemoryPreferenceStore(), new SilentSoundBackend(), null, 1));
 
     private static List<SceneObject> Objects(string prefix, int count, bool active)
@@ -31,11 +31,10 @@ public sealed class LanguageSwitchTests
     public void Pairs_walk_the_english_length_and_leave_extra_arabic_entries_alone(int option, string english, string arabic)
     {
         MatchState.Of(game).language_option = option;
-        using var running = game.Enter();
         var eng = Objects("en", 3, active: option != 0);
         var arab = Objects("ar", 5, active: false);
 
-        bool isArabic = LanguageSwitch.Pairs(eng, arab);
+        bool isArabic = LanguageSwitch.Pairs(game, eng, arab);
 
         Assert.Equal(option != 0, isArabic);
         Assert.Equal(english, Shown(eng));
@@ -48,12 +47,11 @@ public sealed class LanguageSwitchTests
     public void Independent_lists_are_each_walked_whole_and_empty_entries_are_passed_over(int option, string english, string arabic)
     {
         MatchState.Of(game).language_option = option;
-        using var running = game.Enter();
         var eng = Objects("en", 3, active: option != 0);
         var arab = Objects("ar", 5, active: option == 0);
         var withGap = new List<SceneObject?>(eng) { null };
 
-        LanguageSwitch.Independent(withGap, arab);
+        LanguageSwitch.Independent(game, withGap, arab);
 
         Assert.Equal(english, Shown(eng));
         Assert.Equal(arabic, Shown(arab));

@@ -180,7 +180,7 @@ public sealed class PauseTests
         var store = new MemoryPreferenceStore();
         store.SetInt(StoreKeys.IsTournament, 1);
         var screens = bracket ? Match(store, SceneNames.Tournament) : ScreenHost.Without(store, SceneNames.Tournament).Open(SceneNames.Game);
-        using (screens.Game.Enter()) screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
+        screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
         screens.Host.RunFrame();
 
         Press(screens, "ContinueTournamentBtn");
@@ -188,7 +188,7 @@ public sealed class PauseTests
         Assert.Equal(1f, screens.Game.Time.TimeScale);
 
         screens.Open(SceneNames.Game);
-        using (screens.Game.Enter()) screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
+        screens.Scene.FindWithTag("GameController")!.Require<GlobalGameManager>().manageGameFinishState();
         screens.Host.RunFrame();
         Press(screens, "MenuBtn");
         Assert.Equal(SceneNames.Menu, screens.Game.ActiveSceneName);

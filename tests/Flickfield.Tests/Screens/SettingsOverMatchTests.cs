@@ -123,7 +123,7 @@ public sealed class SettingsOverMatchTests
     public void The_panel_opens_with_its_texts_in_one_language_already_for_the_frame_drawn_before_its_update()
     {
         var (screens, _, settings) = PausedMatch();
-        using (screens.Game.Enter()) settings.Open();
+        settings.Open();
         SceneObject Named(string name) => screens.Scene.Objects.First(o => o.Name == name);
         Assert.True(Named("SettingsTitle-En").ActiveInHierarchy);
         Assert.False(Named("SettingsTitle-Ar").ActiveInHierarchy);

@@ -94,26 +94,8 @@ public sealed class Game
     /// </summary>
     public event Action<string>? SceneLoading;
 
-    /// <summary>
-    /// The game running a frame or loading a scene on this thread (the inner one, while a game runs inside another's
-    /// frame). What the game keeps per game is reached through it; with no game running that is a mistake, not zeros.
-    /// </summary>
-    public static Game Current => RunningGame.Current ?? NoGameRunning();
-
     /// <summary>This game's own <typeparamref name="T"/>, made with <c>new T()</c> the first time it is asked for.</summary>
-    public T State<T>() where T : class, new() => states.Get(GameStates.KeyOf<T>());
-
-    /// <summary>This game's own state of that key, made with <c>new T()</c> the first time it is asked for.</summary>
-    public T State<T>(StateKey<T> key) where T : class, new() => states.Get(key);
-
-    private static Game NoGameRunning() => throw new InvalidOperationException(
-        "No game is running on this thread: a game's state is reached while it runs a frame or loads a scene, or through the game object itself.");
-
-    /// <summary>
-    /// Makes this the game running on this thread until the result is disposed. Frames and loads do it themselves; a
-    /// host or a test that calls into the game's components between frames does it around the call.
-    /// </summary>
-    public RunningGame Enter() => new(this);
+    public T State<T>() where T : class, new() => states.Get<T>();
 
     /// <summary>Objects kept alive across scene loads.</summary>
     public IReadOnlyList<SceneObject> KeptObjects => kept;
@@ -156,7 +138,6 @@ public sealed class Game
     public void Frame(float realDelta)
     {
         if (ActiveScene == null) throw new InvalidOperationException("Load a scene before running frames.");
-        using var running = Enter();
         inFrame = true;
         try
         {
@@ -208,7 +189,6 @@ public sealed class Game
     {
         if (loading) throw new InvalidOperationException($"\"{name}\" was asked for while \"{ActiveSceneName}\" was still loading.");
         var builder = Scenes.Get(name);
-        using var running = Enter();
         loading = true;
         try
         {

@@ -27,7 +27,7 @@ public sealed class RoutineScheduler
         var routine = new Routine(owner, body);
         running.Add(routine);
         // Started between frames too (by a host or a test): its first steps run as its game's own.
-        using (owner.SceneObject.Scene!.Game.Enter()) Step(routine);
+        Step(routine);
         return routine;
     }
 

@@ -118,7 +118,7 @@ public sealed class Scene
         if (component.Awoken) return;
         component.Awoken = true;
         // An object switched on between frames wakes its components then: they run as this game's own.
-        using (Game.Enter()) component.Awake();
+        component.Awake();
         if ((component.Calls & FrameCalls.Update) != 0) updaters.Add(component);
         if ((component.Calls & FrameCalls.LateUpdate) != 0) lateUpdaters.Add(component);
         // Parts with nothing to start or update are started at once and never queued.

@@ -73,9 +73,9 @@ public sealed partial class ConfigController
         yield return new WaitForSeconds(leaveDelay);
         if (leaving) yield break;
         // Over the network the match opens once both players have pressed start.
-        if (MatchSeat.setUpDone != null)
+        if (MatchState.Of(Game).setUpDone is { } setUpDone)
         {
-            MatchSeat.setUpDone();
+            setUpDone();
             yield break;
         }
 

@@ -160,7 +160,7 @@ public sealed partial class ConfigController
     /// </summary>
     private void ShowMatchLength()
     {
-        if (pubR.language_option == 0)
+        if (MatchState.Of(Game).language_option == 0)
         {
             SetLabel(gameTimeLabel, TimeName(timeCounter));
             return;

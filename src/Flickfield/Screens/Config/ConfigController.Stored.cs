@@ -43,7 +43,7 @@ public sealed partial class ConfigController
     private void nameSecondSide()
     {
         // A tournament's other side is always the computer's.
-        bool secondPlayer = isTournamentMode != 1 && (Store.GetInt(StoreKeys.GameMode) == 1 || MatchSeat.OverNetwork);
+        bool secondPlayer = isTournamentMode != 1 && (Store.GetInt(StoreKeys.GameMode) == 1 || MatchState.Of(Game).OverNetwork);
         if (!secondPlayer) return;
         if (p2HeaderEnglish != null) p2HeaderEnglish.Text = secondPlayerEnglish;
         if (p2HeaderArabic != null) p2HeaderArabic.Text = secondPlayerArabic;

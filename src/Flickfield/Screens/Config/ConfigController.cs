@@ -160,7 +160,7 @@ public sealed partial class ConfigController : Component, IStarts, IUpdates, IHo
     /// </summary>
     private void language()
     {
-        if (LanguageSwitch.Independent(eng_text, arab_text))
+        if (LanguageSwitch.Independent(Game, eng_text, arab_text))
         {
             switch (timeCounter)
             {

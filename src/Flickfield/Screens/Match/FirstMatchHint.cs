@@ -37,14 +37,14 @@ public sealed class FirstMatchHint : Component, IUpdates
     void IUpdates.Update()
     {
         if (!showing) return;
-        bool humanShot = GlobalGameManager.shootHappened && (GlobalGameManager.playersTurn || GlobalGameManager.gameMode == 1);
-        if (humanShot || GlobalGameManager.gameIsFinished) showing = false;
+        bool humanShot = MatchState.Of(Game).shootHappened && (MatchState.Of(Game).playersTurn || MatchState.Of(Game).gameMode == 1);
+        if (humanShot || MatchState.Of(Game).gameIsFinished) showing = false;
         show();
     }
 
     private void show()
     {
-        bool arabicChosen = LanguageSwitch.IsArabic;
+        bool arabicChosen = LanguageSwitch.IsArabicIn(Game);
         backRenderer.Shown = showing;
         englishLabel.Shown = showing && !arabicChosen;
         arabicLabel.Shown = showing && arabicChosen;

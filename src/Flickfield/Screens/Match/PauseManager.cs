@@ -64,7 +64,7 @@ public sealed class PauseManager : Component, IStarts, IUpdates
         pausePlane?.SetActive(false);
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         // Neither machine restarts a network match alone, so the panel offers no RESTART there; MENU takes its place.
-        if (MatchSeat.OverNetwork && restartButton != null)
+        if (MatchState.Of(Game).OverNetwork && restartButton != null)
         {
             restartButton.SetActive(false);
             if (menuButton != null) menuButton.LocalPosition = restartButton.LocalPosition;
@@ -86,14 +86,14 @@ public sealed class PauseManager : Component, IStarts, IUpdates
 
     // A match over the network is restarted by neither machine alone, and a tournament match whose result is in
     // the bracket is not played again.
-    private bool mayRestart => !MatchSeat.OverNetwork && manager is not { resultRecorded: true };
+    private bool mayRestart => !MatchState.Of(Game).OverNetwork && manager is not { resultRecorded: true };
 
     void IStarts.Start() => AdvertSteps.Prepare(Scene);
 
     void IUpdates.Update()
     {
-        LanguageSwitch.Pairs(eng_text, arab_text);
-        ShowPauseButton(!GlobalGameManager.gameIsFinished && !Game.PlaysRecording);
+        LanguageSwitch.Pairs(Game, eng_text, arab_text);
+        ShowPauseButton(!MatchState.Of(Game).gameIsFinished && !Game.PlaysRecording);
         if (settings is { IsOpen: true })
         {
             // Escape, Backspace or B close the settings and leave the match paused, as BACK does.
@@ -142,8 +142,8 @@ public sealed class PauseManager : Component, IStarts, IUpdates
             case "PauseBtn":
                 TogglePause();
                 break;
-            case "ResumeBtn" when MatchSeat.OverNetwork:
-                MatchSeat.requestPause?.Invoke(false);
+            case "ResumeBtn" when MatchState.Of(Game).OverNetwork:
+                MatchState.Of(Game).requestPause?.Invoke(false);
                 break;
             case "RestartBtn" when !mayRestart:
                 break;
@@ -234,11 +234,11 @@ public sealed class PauseManager : Component, IStarts, IUpdates
     {
         if (menuOnly) return;
         // After the whistle the result panel is the match's last page: there is nothing left to pause.
-        if (GlobalGameManager.gameIsFinished && currentPage != Page.PAUSE) return;
+        if (MatchState.Of(Game).gameIsFinished && currentPage != Page.PAUSE) return;
         // The host keeps the match's clock; a guest asks it, and on either end a pause is the player's own.
-        if (MatchSeat.OverNetwork)
+        if (MatchState.Of(Game).OverNetwork)
         {
-            MatchSeat.requestPause?.Invoke(currentPage != Page.PAUSE);
+            MatchState.Of(Game).requestPause?.Invoke(currentPage != Page.PAUSE);
             return;
         }
         if (currentPage == Page.PAUSE) UnPauseGame();

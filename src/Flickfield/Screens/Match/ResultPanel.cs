@@ -35,7 +35,7 @@ public sealed class ResultPanel : Component, ILateUpdates
         manager = FindWithTag(Tags.GameController)?.GetComponent<GlobalGameManager>();
         side1Label = side1Score.Require<TextLabel>();
         side2Label = side2Score.Require<TextLabel>();
-        if (MatchSeat.OverNetwork) restart?.SetActive(false);
+        if (MatchState.Of(Game).OverNetwork) restart?.SetActive(false);
     }
 
     // Afterwards, a goal whose celebration was under way at the whistle may still change the score.
@@ -58,14 +58,14 @@ public sealed class ResultPanel : Component, ILateUpdates
             x += buttonSpacing;
         }
 
-        if (GlobalGameManager.PlayerGoals != shown1)
+        if (MatchState.Of(Game).playerGoals != shown1)
         {
-            shown1 = GlobalGameManager.PlayerGoals;
+            shown1 = MatchState.Of(Game).playerGoals;
             side1Label.Text = NumberText.Of(shown1);
         }
-        if (GlobalGameManager.OpponentGoals != shown2)
+        if (MatchState.Of(Game).opponentGoals != shown2)
         {
-            shown2 = GlobalGameManager.OpponentGoals;
+            shown2 = MatchState.Of(Game).opponentGoals;
             side2Label.Text = NumberText.Of(shown2);
         }
 

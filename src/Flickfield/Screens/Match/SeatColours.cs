@@ -23,7 +23,7 @@ public sealed class SeatColours : Component, IUpdates
     private bool swapped;
 
     /// <summary>Whether side 1 wears the other colour on this machine.</summary>
-    public static bool Swapped => MatchSeat.ownSide == 2;
+    public bool Swapped => MatchState.Of(Game).ownSide == 2;
 
     void IUpdates.Update()
     {

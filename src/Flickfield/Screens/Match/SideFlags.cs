@@ -14,7 +14,7 @@ public sealed class SideFlags : Component, IStarts
     void IStarts.Start()
     {
         copyFlag(Tags.Player, side1Flag);
-        copyFlag(GlobalGameManager.gameMode == 1 ? Tags.Player2 : Tags.Opponent, side2Flag);
+        copyFlag(MatchState.Of(Game).gameMode == 1 ? Tags.Player2 : Tags.Opponent, side2Flag);
     }
 
     private void copyFlag(string sideTag, SceneObject badge)

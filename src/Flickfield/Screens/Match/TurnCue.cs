@@ -37,21 +37,21 @@ public sealed class TurnCue : Component, IUpdates
         backRenderer = back.Require<Renderer>();
         englishLabel = english.Require<TextLabel>();
         arabicLabel = arabic.Require<TextLabel>();
-        turnSeen = GlobalGameManager.turnsOpened;
+        turnSeen = MatchState.Of(Game).turnsOpened;
         show(false);
     }
 
     void IUpdates.Update()
     {
-        if (GlobalGameManager.turnsOpened != turnSeen)
+        if (MatchState.Of(Game).turnsOpened != turnSeen)
         {
-            turnSeen = GlobalGameManager.turnsOpened;
-            if (!GlobalGameManager.gameIsFinished) open(GlobalGameManager.playersTurn);
+            turnSeen = MatchState.Of(Game).turnsOpened;
+            if (!MatchState.Of(Game).gameIsFinished) open(MatchState.Of(Game).playersTurn);
         }
         if (left <= 0f) return;
         left -= Time.DeltaTime;
         // The final whistle takes the cue down with it.
-        if (left <= 0f || GlobalGameManager.gameIsFinished)
+        if (left <= 0f || MatchState.Of(Game).gameIsFinished)
         {
             left = 0f;
             show(false);
@@ -64,11 +64,11 @@ public sealed class TurnCue : Component, IUpdates
 
     private void open(bool side1)
     {
-        bool twoPlayers = GlobalGameManager.gameMode == 1;
-        if (MatchSeat.OverNetwork)
+        bool twoPlayers = MatchState.Of(Game).gameMode == 1;
+        if (MatchState.Of(Game).OverNetwork)
         {
             // Over the network each player is told when the turn is their own.
-            bool mine = side1 == (MatchSeat.ownSide == 1);
+            bool mine = side1 == (MatchState.Of(Game).ownSide == 1);
             englishLabel.Text = mine ? "YOUR TURN" : "THEIR TURN";
             arabicLabel.Text = mine ? "دورك" : "دور المنافس";
         }
@@ -86,7 +86,7 @@ public sealed class TurnCue : Component, IUpdates
 
     private void show(bool on)
     {
-        bool arabicChosen = LanguageSwitch.IsArabic;
+        bool arabicChosen = LanguageSwitch.IsArabicIn(Game);
         backRenderer.Shown = on;
         englishLabel.Shown = on && !arabicChosen;
         arabicLabel.Shown = on && arabicChosen;

@@ -48,7 +48,7 @@ public sealed class MenuController : Component, IStarts, IUpdates
 
     void IUpdates.Update()
     {
-        LanguageSwitch.Pairs(eng_text, arab_text);
+        LanguageSwitch.Pairs(Game, eng_text, arab_text);
         taps.Poll();
     }
 
@@ -110,8 +110,8 @@ public sealed class MenuController : Component, IStarts, IUpdates
     /// <summary>English and Arabic in turn, remembered at once.</summary>
     private void LanguageBtn()
     {
-        pubR.language_option = LanguageSwitch.IsArabic ? 0 : 1;
-        Store.SetInt(StoreKeys.Language, pubR.language_option);
+        MatchState.Of(Game).language_option = LanguageSwitch.IsArabicIn(Game) ? 0 : 1;
+        Store.SetInt(StoreKeys.Language, MatchState.Of(Game).language_option);
     }
 
     /// <summary>The set-up screen, or the match itself while the game has no set-up screen.</summary>

@@ -68,7 +68,7 @@ public sealed class NetworkController : Component, IUpdates
 
     void IUpdates.Update()
     {
-        LanguageSwitch.Pairs(eng_text, arab_text);
+        LanguageSwitch.Pairs(Game, eng_text, arab_text);
         // While the address takes the keys, Enter joins and Backspace takes back rather than leaving; the Enter that
         // opens the box by the focus is not the one that joins.
         bool typing = address.Focused && net == null;
@@ -101,8 +101,6 @@ public sealed class NetworkController : Component, IUpdates
     /// <summary>Hosts on the given port, as HOST does (the command line's --host).</summary>
     public void HostOn(int onPort)
     {
-        // The command line's host calls this between frames: it runs as this game's own.
-        using var running = Game.Enter();
         port = onPort;
         HostBtn();
     }
@@ -110,7 +108,6 @@ public sealed class NetworkController : Component, IUpdates
     /// <summary>Joins the host at the address, as JOIN does with a found host (the command line's --join).</summary>
     public void JoinAt(string address, int at)
     {
-        using var running = Game.Enter();
         if (net != null || !networkAllowed()) return;
         net = NetworkMatch.Attach(Scene, NetLink.Join(address, at, Game.Log, access: Game.Network));
         addressText.Text = address + ":" + NumberText.Of(at);
@@ -135,7 +132,7 @@ public sealed class NetworkController : Component, IUpdates
         net.Leave();
         net = null;
         // The screen's line keeps the address in sight; the notice says what to check.
-        problem = NetworkTexts.In(NetworkTexts.NoAnswerStatus);
+        problem = NetworkTexts.In(Game, NetworkTexts.NoAnswerStatus);
         NetworkTexts.Post(Game.Notices, NetworkTexts.NoAnswer);
     }
 
@@ -186,7 +183,7 @@ public sealed class NetworkController : Component, IUpdates
     private bool networkAllowed()
     {
         if (Game.Network.Allowed) return true;
-        problem = NetworkTexts.In(NetworkTexts.NoNetworkInThisRun);
+        problem = NetworkTexts.In(Game, NetworkTexts.NoNetworkInThisRun);
         return false;
     }
 
@@ -247,7 +244,7 @@ public sealed class NetworkController : Component, IUpdates
                 LinkState.Connected => "Connected.",
                 _ => net.link.Problem,
             };
-        bool arabic = LanguageSwitch.IsArabic;
+        bool arabic = LanguageSwitch.IsArabicIn(Game);
         if (text == shownStatus && arabic == shownInArabic) return;
         shownStatus = text;
         shownInArabic = arabic;

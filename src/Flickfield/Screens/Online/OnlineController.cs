@@ -58,7 +58,7 @@ public sealed class OnlineController : Component, IUpdates
 
     void IUpdates.Update()
     {
-        LanguageSwitch.Pairs(eng_text, arab_text);
+        LanguageSwitch.Pairs(Game, eng_text, arab_text);
         bool typing = code.Focused && !busy;
         taps.Focus.Typing = typing;
         taps.Poll();
@@ -143,7 +143,7 @@ public sealed class OnlineController : Component, IUpdates
         problem = "";
         if (!Game.Network.Allowed)
         {
-            problem = NetworkTexts.In(NetworkTexts.NoNetworkInThisRun);
+            problem = NetworkTexts.In(Game, NetworkTexts.NoNetworkInThisRun);
             return false;
         }
         if (lobby != null) return true;
@@ -207,7 +207,7 @@ public sealed class OnlineController : Component, IUpdates
                 LobbyStage.Failed => lobby.Problem,
                 _ => OnlineTexts.Idle,
             };
-        bool arabic = LanguageSwitch.IsArabic;
+        bool arabic = LanguageSwitch.IsArabicIn(Game);
         if (status != shownStatus || arabic != shownInArabic)
         {
             shownStatus = status;

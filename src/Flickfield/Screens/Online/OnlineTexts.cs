@@ -57,8 +57,6 @@ public static partial class OnlineTexts
     [GeneratedRegex(@"^The room's player runs (\S+); this one runs (\S+?)\.$")]
     private static partial Regex OtherVersion();
 
-    /// <summary>The line in the language chosen now.</summary>
-    public static string Say(string english) => Say(english, LanguageSwitch.IsArabic);
 
     /// <summary>The line in Arabic when <paramref name="inArabic"/>, else as given; a line not known stays in English.</summary>
     public static string Say(string english, bool inArabic)

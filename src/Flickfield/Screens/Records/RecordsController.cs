@@ -57,7 +57,7 @@ public sealed class RecordsController : Component, IUpdates
 
     void IUpdates.Update()
     {
-        LanguageSwitch.Pairs(eng_text, arab_text);
+        LanguageSwitch.Pairs(Game, eng_text, arab_text);
         taps.Poll();
         if (MenuKeys.Back(Input)) Game.LoadScene(SceneNames.Menu);
     }

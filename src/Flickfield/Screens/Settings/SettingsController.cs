@@ -80,7 +80,7 @@ public sealed class SettingsController : Component, IUpdates
 
     void IUpdates.Update()
     {
-        LanguageSwitch.Pairs(eng_text, arab_text);
+        LanguageSwitch.Pairs(Game, eng_text, arab_text);
         if (overMatch)
         {
             if (justOpened) justOpened = false;
@@ -102,7 +102,7 @@ public sealed class SettingsController : Component, IUpdates
         ShowStored();
         SceneObject.SetActive(true);
         // Its first frame may be drawn before its own update runs: the texts are in the right language already.
-        LanguageSwitch.Pairs(eng_text, arab_text);
+        LanguageSwitch.Pairs(Game, eng_text, arab_text);
         justOpened = true;
         pressedWhileOpen = false;
     }
@@ -202,8 +202,8 @@ public sealed class SettingsController : Component, IUpdates
     /// <summary>English and Arabic in turn, remembered at once: the same stored choice as the menu's button.</summary>
     private void SwitchLanguage()
     {
-        pubR.language_option = LanguageSwitch.IsArabic ? 0 : 1;
-        Store.SetInt(StoreKeys.Language, pubR.language_option);
+        MatchState.Of(Game).language_option = LanguageSwitch.IsArabicIn(Game) ? 0 : 1;
+        Store.SetInt(StoreKeys.Language, MatchState.Of(Game).language_option);
     }
 
     private void ShowHintAgain()

@@ -188,7 +188,7 @@ public sealed class ButtonFocus
             }
             rows[button] = row;
         }
-        bool rightToLeft = LanguageSwitch.IsArabic;
+        bool rightToLeft = LanguageSwitch.IsArabicIn(owner.SceneObject.Scene!.Game);
         reachable.Sort((a, b) =>
         {
             int byRow = rows[a].CompareTo(rows[b]);

@@ -170,8 +170,9 @@ public static class Kit
 
     private static void ShowLanguageOnce(SceneObject english, SceneObject arabic)
     {
-        english.SetActive(!LanguageSwitch.IsArabic);
-        arabic.SetActive(LanguageSwitch.IsArabic);
+        bool inArabic = LanguageSwitch.IsArabicIn(english.Scene!.Game);
+        english.SetActive(!inArabic);
+        arabic.SetActive(inArabic);
     }
 
     private static Texture[] MakeFlags()

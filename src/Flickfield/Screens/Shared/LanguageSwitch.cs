@@ -9,10 +9,7 @@ namespace Flickfield.Screens.Shared;
 /// </summary>
 public static class LanguageSwitch
 {
-    /// <summary>The language the texts are in now: any setting but 0 is Arabic.</summary>
-    public static bool IsArabic => pubR.language_option != 0;
-
-    /// <summary>The language <paramref name="game"/>'s texts are in, for a host drawing between frames.</summary>
+    /// <summary>The language <paramref name="game"/>'s texts are in: any setting but 0 is Arabic.</summary>
     public static bool IsArabicIn(Game game) => MatchState.Of(game).language_option != 0;
 
     /// <summary>The setting for a stored language value: 1 Arabic, anything else English (0).</summary>
@@ -23,9 +20,9 @@ public static class LanguageSwitch
     /// Arabic ones shown; in English the other way round. Returns whether the texts are Arabic. Empty entries are
     /// passed over.
     /// </summary>
-    public static bool Independent(IReadOnlyList<SceneObject?> eng_text, IReadOnlyList<SceneObject?> arab_text)
+    public static bool Independent(Game game, IReadOnlyList<SceneObject?> eng_text, IReadOnlyList<SceneObject?> arab_text)
     {
-        bool arabic = IsArabic;
+        bool arabic = IsArabicIn(game);
         if (arabic)
         {
             SetAll(eng_text, false);
@@ -43,9 +40,9 @@ public static class LanguageSwitch
     /// Pairs: entry i of each list is one text in two languages, walked over the English list's length, so Arabic
     /// entries past its end are left alone. Returns whether the texts are Arabic.
     /// </summary>
-    public static bool Pairs(IReadOnlyList<SceneObject?> eng_text, IReadOnlyList<SceneObject?> arab_text)
+    public static bool Pairs(Game game, IReadOnlyList<SceneObject?> eng_text, IReadOnlyList<SceneObject?> arab_text)
     {
-        bool arabic = IsArabic;
+        bool arabic = IsArabicIn(game);
         for (int i = 0; i < eng_text.Count; i++)
         {
             var arab = i < arab_text.Count ? arab_text[i] : null;

@@ -6,5 +6,5 @@ namespace Flickfield.Screens.Shared;
 /// <summary>Names the language every screen of the game shows (the game's own, see MatchState): 0 English, any other value Arabic.</summary>
 public sealed class pubR : Component
 {
-    public static int language_option { get => MatchState.Current.language_option; set => MatchState.Current.language_option = value; }
+    public int language_option { get => MatchState.Of(Game).language_option; set => MatchState.Of(Game).language_option = value; }
 }

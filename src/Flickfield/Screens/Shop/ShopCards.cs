@@ -104,7 +104,7 @@ internal static class ShopCards
             var picture = Kit.Flag(scene, name, teams[i], new Vec3(x, y, front - 0.05f), flag, card);
             picture.Require<Renderer>().SortOrder = KitStyle.FaceOrder + 1;
             // The language cannot change on the shop's screens, so the name is written once in the one shown.
-            bool arabic = LanguageSwitch.IsArabic;
+            bool arabic = LanguageSwitch.IsArabicIn(scene.Game);
             Kit.Label(scene, name + "-Name", new Vec3(x, y - 1.75f, front), TeamCatalog.NameOf(teams[i], arabic),
                 arabic ? 0.5f * KitStyle.ArabicLabelGrowth : 0.5f, DarkInk, parent: card);
         }

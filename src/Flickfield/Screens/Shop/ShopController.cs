@@ -107,5 +107,5 @@ public sealed class ShopController : Component, IUpdates
     }
 
     /// <summary>Shows the texts of the chosen language: entry i of each list is one text in both languages.</summary>
-    private void language() => LanguageSwitch.Pairs(eng_text, arab_text);
+    private void language() => LanguageSwitch.Pairs(Game, eng_text, arab_text);
 }

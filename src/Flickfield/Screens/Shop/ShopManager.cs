@@ -37,5 +37,5 @@ public sealed class ShopManager : Component, IUpdates
         if (MenuKeys.Back(Input)) Game.LoadScene(SceneNames.Menu);
     }
 
-    private void language() => LanguageSwitch.Pairs(eng_text, arab_text);
+    private void language() => LanguageSwitch.Pairs(Game, eng_text, arab_text);
 }

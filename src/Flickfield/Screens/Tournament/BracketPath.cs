@@ -41,7 +41,7 @@ public sealed class BracketPath : Component, IStarts
 
     void IStarts.Start()
     {
-        int level = TournamentManager.torunamentLevel;
+        int level = MatchState.Of(Game).torunamentLevel;
         if (startLook.SceneObject.GetComponent<Collider>() is { Enabled: false }) startLook.SetDisabled(true);
         bool drawn = level >= 0 && level <= 3;
         notice.SetActive(!drawn);
@@ -49,7 +49,7 @@ public sealed class BracketPath : Component, IStarts
         if (!drawn) return;
 
         for (int e = 0; e < entrantNames.Length; e++)
-            entrantNames[e].Text = TeamCatalog.NameOf(Store.GetInt(StoreKeys.TournamentTeams(e)), LanguageSwitch.IsArabic);
+            entrantNames[e].Text = TeamCatalog.NameOf(Store.GetInt(StoreKeys.TournamentTeams(e)), LanguageSwitch.IsArabicIn(Game));
         entrantNames[0].Color = pathColour;
         pathFrames[0].Color = pathColour;
 
@@ -70,14 +70,14 @@ public sealed class BracketPath : Component, IStarts
         };
         if (opponent != null)
         {
-            nextOpponent.Text = TeamCatalog.NameOf(Store.GetInt(opponent), LanguageSwitch.IsArabic);
+            nextOpponent.Text = TeamCatalog.NameOf(Store.GetInt(opponent), LanguageSwitch.IsArabicIn(Game));
             nextMatch.SetActive(true);
         }
 
         if (level == 3)
         {
             var champion = wonFinal ? StoreKeys.WinnersLevelB(0) : StoreKeys.WinnersLevelB(1);
-            championName.Text = TeamCatalog.NameOf(Store.GetInt(champion), LanguageSwitch.IsArabic);
+            championName.Text = TeamCatalog.NameOf(Store.GetInt(champion), LanguageSwitch.IsArabicIn(Game));
             if (wonFinal) championName.Color = pathColour;
         }
     }

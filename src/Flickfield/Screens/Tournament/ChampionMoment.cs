@@ -28,12 +28,12 @@ public sealed class ChampionMoment : Component, IStarts
 
     void IStarts.Start()
     {
-        bool champion = TournamentManager.torunamentLevel == 3 && Store.GetInt(StoreKeys.TournamentMatchResult) == 1;
+        bool champion = MatchState.Of(Game).torunamentLevel == 3 && Store.GetInt(StoreKeys.TournamentMatchResult) == 1;
         moment.SetActive(champion);
         if (!champion) return;
         int team = Store.GetInt(StoreKeys.WinnersLevelB(0));
         Kit.SetFlag(flag, team);
-        teamName.Text = TeamCatalog.NameOf(team, LanguageSwitch.IsArabic);
+        teamName.Text = TeamCatalog.NameOf(team, LanguageSwitch.IsArabicIn(Game));
         startButton.Position = startAt;
     }
 }

@@ -13,7 +13,7 @@ namespace Flickfield.Screens.Tournament;
 public sealed partial class TournamentManager : Component, IUpdates, IHoldsPictures
 {
     /// <summary>The stored "TorunamentLevel" as read when the screen was created; not updated while it runs.</summary>
-    public static int torunamentLevel { get => MatchState.Current.torunamentLevel; set => MatchState.Current.torunamentLevel = value; }
+    public int torunamentLevel { get => MatchState.Of(Game).torunamentLevel; set => MatchState.Of(Game).torunamentLevel = value; }
 
     /// <summary>The screen's English texts, paired by index with <see cref="arab_text"/>.</summary>
     public List<SceneObject> eng_text = new();
@@ -133,5 +133,5 @@ public sealed partial class TournamentManager : Component, IUpdates, IHoldsPictu
     }
 
     /// <summary>The texts are pairs: the start button's label is not among them and stays English.</summary>
-    private void language() => LanguageSwitch.Pairs(eng_text, arab_text);
+    private void language() => LanguageSwitch.Pairs(Game, eng_text, arab_text);
 }
