@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Flickfield.Network.Lobby;
 using Flickfield.Platform;
 using LiteNetLib;
 using LiteNetLib.Utils;
@@ -18,7 +17,7 @@ public delegate void MessageHandler(ReadOnlySpan<byte> data);
 /// same guest, showing its seat token, may take the seat again. Nothing that arrives may throw out of
 /// <see cref="Poll"/>: a datagram that does not read is counted in <see cref="BadDatagrams"/> and logged.
 /// </summary>
-public sealed class NetLink : IDisposable
+public sealed partial class NetLink : IDisposable
 {
     private readonly EventBasedNetListener listener = new();
     private readonly NetManager manager;
@@ -38,8 +37,6 @@ public sealed class NetLink : IDisposable
     private ulong seatToken;
     private string joinAddress = "";
     private int joinPort;
-    // The path the lobby opens to the other player, for a match it made.
-    private LobbyPath? path;
 
     private NetLink(bool isHost, GameLog log, string key, string version)
     {
@@ -107,46 +104,6 @@ public sealed class NetLink : IDisposable
         link.connect();
         return link;
     }
-
-    /// <summary>
-    /// Hosts a match the lobby made: listens on a free port of every interface and opens a path to the guest from
-    /// it (a punch, else the relay).
-    /// </summary>
-    public static NetLink HostThrough(LobbyTicket ticket, GameLog log, NetworkAccess? access = null, string version = NetProtocol.Version)
-    {
-        var link = Host(0, log, IPAddress.Any, version, access);
-        link.usePath(ticket);
-        return link;
-    }
-
-    /// <summary>Joins a match the lobby made: connects once the path to the host is open.</summary>
-    public static NetLink JoinThrough(LobbyTicket ticket, GameLog log, NetworkAccess? access = null, string version = NetProtocol.Version)
-    {
-        access?.Open("joining");
-        var link = new NetLink(false, log, NetProtocol.ConnectionKey, version);
-        link.manager.Start(IPAddress.Any, IPAddress.IPv6Any, 0);
-        link.usePath(ticket);
-        return link;
-    }
-
-    private void usePath(LobbyTicket ticket)
-    {
-        manager.NatPunchEnabled = true;
-        manager.UnconnectedMessagesEnabled = true;
-        path = new LobbyPath(manager, ticket, log, at =>
-        {
-            joinAddress = at.Address.ToString();
-            joinPort = at.Port;
-            connect();
-        });
-        manager.NatPunchModule.Init(path);
-    }
-
-    /// <summary>Whether the lobby made this match (its path is a punch or the relay).</summary>
-    public bool ThroughLobby => path != null;
-
-    /// <summary>Whether the match goes through the lobby's relay rather than directly.</summary>
-    public bool Relayed { get; private set; }
 
     public bool IsHost { get; }
 
@@ -258,14 +215,6 @@ public sealed class NetLink : IDisposable
         peer?.Disconnect();
         peer = null;
         State = IsHost ? LinkState.Waiting : LinkState.Closed;
-    }
-
-    // A match the lobby made says which way it went, as each connection is made.
-    private void notePath()
-    {
-        if (path == null) return;
-        Relayed = path.IsRelay(peer);
-        log.Write(Relayed ? "Lobby: connected through the relay" : "Lobby: connected directly");
     }
 
     private void fault(string what, Exception e) =>
