@@ -161,7 +161,7 @@ public sealed class ProgramExitTests
         string data = Path.Combine(Path.GetTempPath(), "flickfield-nodisplay-" + Guid.NewGuid().ToString("N"));
         var start = new System.Diagnostics.ProcessStartInfo
         {
-            FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet",
+            FileName = Programs.Dotnet,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,

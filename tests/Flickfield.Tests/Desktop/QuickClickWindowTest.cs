@@ -43,20 +43,22 @@ public sealed class QuickClickWindowTest : IDisposable
     [SkippableFact]
     public void Quick_clicks_and_a_quick_escape_open_the_set_up_go_back_and_quit()
     {
-        Skip.If(FindOnPath("xvfb-run") == null || FindOnPath("xdotool") == null,
-            "xvfb-run or xdotool is missing (Debian: apt-get install xvfb xauth xdotool).");
+        Skip.If(!VirtualScreen.Available || Programs.OnPath("xdotool") == null,
+            "Xvfb or xdotool is missing (Debian: apt-get install xvfb xdotool).");
         Assert.True(File.Exists(DesktopProgram.Path), $"The desktop program is missing at {DesktopProgram.Path}.");
         string scriptFile = Path.Combine(folder, "clicks.sh");
         string output = Path.Combine(folder, "out.txt");
         File.WriteAllText(scriptFile, script);
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", scriptFile }) start.ArgumentList.Add(a);
-        start.Environment["DOTNET"] = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        using var screen = VirtualScreen.Open();
+        var start = new ProcessStartInfo("sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(scriptFile);
+        start.Environment["DISPLAY"] = screen.Display;
+        start.Environment["DOTNET"] = Programs.Dotnet;
         start.Environment["PROGRAM"] = DesktopProgram.Path;
         start.Environment["DATA"] = Path.Combine(folder, "data");
         start.Environment["OUT"] = output;
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The clicks did not start.");
         var said = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -72,8 +74,4 @@ public sealed class QuickClickWindowTest : IDisposable
         Assert.True(config >= 0 && log.IndexOf("Scene: Menu-c#", config, StringComparison.Ordinal) > config, story);
         Assert.Contains("Ran ", log, StringComparison.Ordinal);
     }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Where(folder => folder.Length > 0).Select(folder => Path.Combine(folder, name)).FirstOrDefault(File.Exists);
 }
