@@ -18,6 +18,7 @@ internal sealed class LobbyRooms
     private readonly Func<double> now;
     private readonly Dictionary<ulong, Waiter> waiters = new();
     private readonly MatchBook matches = new();
+    private readonly RecentAnswers answered;
     private readonly ushort relayPort;
     private double sweptAt;
 
@@ -28,6 +29,7 @@ internal sealed class LobbyRooms
         this.relayPort = relayPort;
         this.now = now;
         rates = new AddressRates(options.MaxAddresses);
+        answered = new RecentAnswers(options.MaxAddresses);
     }
 
     /// <summary>Called with each match made, so the relay may carry it.</summary>
@@ -68,6 +70,8 @@ internal sealed class LobbyRooms
         if (!LobbyMessage.TryRead(data, out var m, out string why)) return drop(why);
         if (!LobbyMessage.IsRequest(m.Kind) || m.Kind == LobbyKind.Hello) return drop("a " + m.Kind + ", which only the lobby or the relay is sent");
         var answer = new LobbyMessage { Nonce = m.Nonce, Code = "", Version = "" };
+        bool acts = m.Kind is LobbyKind.Create or LobbyKind.Quick or LobbyKind.Join;
+        if (acts && answered.TryFind(from, m, t, out var given)) return write(given, data, reply, rate);
         switch (m.Kind)
         {
             case LobbyKind.Create:
@@ -91,9 +95,15 @@ internal sealed class LobbyRooms
                 answer.Secret = m.Secret;
                 break;
         }
+        if (acts) answered.Remember(from, m, answer, t);
+        return write(answer, data, reply, rate);
+    }
+
+    private int write(in LobbyMessage answer, ReadOnlySpan<byte> request, Span<byte> reply, AddressRates.Entry rate)
+    {
         int n = answer.Write(reply);
         // Never more bytes out than in: a reply is shorter than any request by its layout; this holds it so.
-        if (n >= data.Length) return drop("a reply as long as its request");
+        if (n >= request.Length) return drop("a reply as long as its request");
         rate.BytesOut += n + 1;
         return n;
     }
@@ -321,5 +331,6 @@ internal sealed class LobbyRooms
         if (gone != null)
             foreach (var w in gone) forget(w);
         matches.Sweep(t);
+        answered.Sweep(t);
     }
 }

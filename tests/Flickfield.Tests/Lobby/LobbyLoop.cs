@@ -21,12 +21,17 @@ internal static class LobbyLoop
         return true;
     }
 
+    /// <summary>Where each client stands and what it was told, and what the lobbies logged, for a failed wait's message.</summary>
+    public static string Told(IEnumerable<string> lobbyLog, params LobbyClient[] clients) =>
+        string.Join("; ", clients.Select((c, i) => $"client {i + 1}: {c.Stage} \"{c.Problem}\""))
+        + "\nthe lobbies logged:\n" + string.Join("\n", lobbyLog);
+
     /// <summary>A lobby on loopback at a free port.</summary>
-    public static LobbyServer Start(Action<LobbyOptions>? set = null)
+    public static LobbyServer Start(Action<LobbyOptions>? set = null, Action<string>? log = null)
     {
         var options = new LobbyOptions { Bind = IPAddress.Loopback, Port = 0 };
         set?.Invoke(options);
-        return new LobbyServer(options);
+        return new LobbyServer(options, log);
     }
 
     /// <summary>Two clients of <paramref name="lobby"/>, one making a room and the other joining it by its code; both matched.</summary>

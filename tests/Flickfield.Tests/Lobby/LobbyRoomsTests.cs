@@ -10,7 +10,8 @@ public class LobbyRoomsTests
     private double clock;
     private readonly LobbyRooms rooms;
     private static readonly IPEndPoint alice = new(IPAddress.Parse("10.9.0.1"), 4000), bob = new(IPAddress.Parse("10.9.0.2"), 5000),
-        carol = new(IPAddress.Parse("10.9.0.3"), 6000);
+        carol = new(IPAddress.Parse("10.9.0.3"), 6000), dave = new(IPAddress.Parse("10.9.0.4"), 7000),
+        erin = new(IPAddress.Parse("10.9.0.5"), 8000);
 
     public LobbyRoomsTests()
     {
@@ -18,18 +19,31 @@ public class LobbyRoomsTests
         rooms = new LobbyRooms(options, new MemoryRoomBook(() => (long)(clock * 1000)), 27621, () => clock);
     }
 
-    private LobbyMessage? ask(IPEndPoint from, LobbyKind kind, string code = "", ulong secret = 0, string version = "1.0.0")
+    private uint nonces;
+
+    /// <summary>A request with a nonce of its own, as a player's each new request is.</summary>
+    private byte[] request(LobbyKind kind, string code = "", ulong secret = 0, string version = "1.0.0")
     {
-        var request = new byte[LobbyProtocol.RequestBytes];
-        int n = new LobbyMessage { Kind = kind, Nonce = 42, Code = code, Version = version, Secret = secret }.Write(request);
+        var bytes = new byte[LobbyProtocol.RequestBytes];
+        int n = new LobbyMessage { Kind = kind, Nonce = ++nonces, Code = code, Version = version, Secret = secret }.Write(bytes);
+        return bytes[..n];
+    }
+
+    /// <summary>The lobby's reply to the request's bytes, or null for none.</summary>
+    private LobbyMessage? send(IPEndPoint from, byte[] request)
+    {
         var reply = new byte[64];
-        int r = rooms.Handle(from, request.AsSpan(0, n), reply);
+        int r = rooms.Handle(from, request, reply);
         if (r == 0) return null;
-        Assert.True(r < n, "a reply as long as its request");
+        Assert.True(r < request.Length, "a reply as long as its request");
         Assert.True(LobbyMessage.TryRead(reply.AsSpan(0, r), out var m, out string why), why);
-        Assert.Equal(42u, m.Nonce);
+        Assert.True(LobbyMessage.TryRead(request, out var asked, out _));
+        Assert.Equal(asked.Nonce, m.Nonce);
         return m;
     }
+
+    private LobbyMessage? ask(IPEndPoint from, LobbyKind kind, string code = "", ulong secret = 0, string version = "1.0.0") =>
+        send(from, request(kind, code, secret, version));
 
     [Fact]
     public void A_room_made_by_one_player_and_joined_by_another_matches_them_the_maker_hosting()
@@ -89,6 +103,35 @@ public class LobbyRoomsTests
         var firstNow = ask(alice, LobbyKind.Poll, secret: first.Secret)!.Value;
         Assert.Equal((LobbyKind.Matched, (byte)1, second.Secret), (firstNow.Kind, firstNow.Seat, firstNow.Secret));
         Assert.Equal(LobbyKind.Waiting, ask(carol, LobbyKind.Poll, secret: otherVersion.Secret)!.Value.Kind);
+    }
+
+    [Fact]
+    public void A_request_sent_again_after_its_answer_was_lost_gets_the_same_answer_and_the_lobby_acts_once()
+    {
+        // The quick-match request arrives twice: the player waits once, so the next one is paired with it and the
+        // one after that waits, rather than being paired with nobody.
+        var quick = request(LobbyKind.Quick);
+        var waiting = send(alice, quick)!.Value;
+        var again = send(alice, quick)!.Value;
+        Assert.Equal((LobbyKind.Waiting, waiting.Secret), (again.Kind, again.Secret));
+        Assert.Equal(LobbyKind.Matched, ask(bob, LobbyKind.Quick)!.Value.Kind);
+        Assert.Equal(LobbyKind.Matched, ask(alice, LobbyKind.Poll, secret: waiting.Secret)!.Value.Kind);
+        Assert.Equal(LobbyKind.Waiting, ask(carol, LobbyKind.Quick)!.Value.Kind);
+
+        // A room asked for twice is one room; a join sent twice gives the one match.
+        var create = request(LobbyKind.Create);
+        var room = send(dave, create)!.Value;
+        Assert.Equal((room.Code, room.Secret), (send(dave, create)!.Value.Code, send(dave, create)!.Value.Secret));
+        Assert.Equal(1, rooms.Rooms);
+        var join = request(LobbyKind.Join, room.Code);
+        var joined = send(erin, join)!.Value;
+        Assert.Equal((LobbyKind.Matched, joined.Secret), (send(erin, join)!.Value.Kind, send(erin, join)!.Value.Secret));
+
+        // A new request, or the same one from another port or once its answer's time is past, is handled afresh.
+        Assert.NotEqual(room.Code, ask(dave, LobbyKind.Create)!.Value.Code);
+        Assert.Equal(LobbyKind.NoRoom, send(new IPEndPoint(erin.Address, erin.Port + 1), join)!.Value.Kind);
+        clock += 10;
+        Assert.Equal(LobbyKind.NoRoom, send(erin, join)!.Value.Kind);
     }
 
     [Fact]

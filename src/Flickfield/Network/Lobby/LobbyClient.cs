@@ -14,8 +14,6 @@ namespace Flickfield.Network.Lobby;
 /// </summary>
 public sealed class LobbyClient : IDisposable
 {
-    private const int tries = 3;
-
     private readonly EventBasedNetListener listener = new();
     private readonly NetManager manager;
     private readonly GameLog log;
@@ -102,7 +100,7 @@ public sealed class LobbyClient : IDisposable
         double since = (double)(now - askedAt) / Stopwatch.Frequency;
         if (pending && since >= LobbyProtocol.ReplySeconds)
         {
-            if (asked >= tries)
+            if (asked >= LobbyProtocol.Tries)
             {
                 pending = false;
                 Unreachable = true;

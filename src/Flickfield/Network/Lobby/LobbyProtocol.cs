@@ -33,8 +33,11 @@ public static class LobbyProtocol
     /// <summary>How often a waiting player polls, in seconds.</summary>
     public const float PollSeconds = 1f;
 
-    /// <summary>Seconds a lobby request waits for its reply before it is asked again; after three, the lobby is down.</summary>
+    /// <summary>Seconds a lobby request waits for its reply before it is asked again.</summary>
     public const float ReplySeconds = 1.5f;
+
+    /// <summary>How many times a request is sent, <see cref="ReplySeconds"/> apart, before the lobby counts as down.</summary>
+    public const int Tries = 3;
 
     /// <summary>Seconds the punch has to open a direct path before the match goes through the relay.</summary>
     public const float PunchSeconds = 3f;
