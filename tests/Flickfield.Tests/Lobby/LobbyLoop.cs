@@ -24,6 +24,7 @@ internal static class LobbyLoop
     /// <summary>Where each client stands and what it was told, and what the lobbies logged, for a failed wait's message.</summary>
     public static string Told(IEnumerable<string> lobbyLog, params LobbyClient[] clients) =>
         string.Join("; ", clients.Select((c, i) => $"client {i + 1}: {c.Stage} \"{c.Problem}\""))
+        + $"; thread pool: {ThreadPool.ThreadCount} threads, {ThreadPool.PendingWorkItemCount} items waiting"
         + "\nthe lobbies logged:\n" + string.Join("\n", lobbyLog);
 
     /// <summary>A lobby on loopback at a free port.</summary>
