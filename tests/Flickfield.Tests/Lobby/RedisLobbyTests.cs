@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Net;
+using Flickfield.Lobby;
 using Flickfield.Network.Lobby;
 using Flickfield.Platform;
 
@@ -12,71 +14,101 @@ public class RedisLobbyTests
     [SkippableFact]
     public void A_code_made_through_one_instance_is_joined_through_another_and_a_joined_room_is_joined_once()
     {
-        string? why = RedisServer.CannotRun();
-        Skip.If(why != null, why);
-        var logged = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        using var redis = new RedisServer();
-        using var one = LobbyLoop.Start(o => o.Redis = redis.Address, logged.Enqueue);
-        using var two = LobbyLoop.Start(o => o.Redis = redis.Address, logged.Enqueue);
-        using var maker = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, one.Port), new GameLog());
-        using var joiner = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, two.Port), new GameLog());
-        using var late = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, two.Port), new GameLog());
+        using var lobbies = TwoInstances.Start();
+        var maker = lobbies.Client(lobbies.One);
+        var joiner = lobbies.Client(lobbies.Two);
+        var late = lobbies.Client(lobbies.Two);
         maker.CreateRoom();
-        Assert.True(LobbyLoop.Until(() => maker.Stage == LobbyStage.Waiting, limit, maker), LobbyLoop.Told(logged, maker, joiner, late));
+        lobbies.WaitFor(() => maker.Stage == LobbyStage.Waiting, maker);
         joiner.JoinRoom(maker.Code);
-        Assert.True(LobbyLoop.Until(() => maker.Stage == LobbyStage.Matched && joiner.Stage == LobbyStage.Matched, limit, maker, joiner), LobbyLoop.Told(logged, maker, joiner, late));
+        lobbies.WaitFor(() => maker.Stage == LobbyStage.Matched && joiner.Stage == LobbyStage.Matched, maker, joiner);
         Assert.Equal(maker.Ticket!.Match, joiner.Ticket!.Match);
         // The room's relay is the instance that made it, for both players.
-        Assert.Equal(one.Relay.Port, maker.Ticket.Relay.Port);
-        Assert.Equal(one.Relay.Port, joiner.Ticket.Relay.Port);
+        Assert.Equal(lobbies.One.Relay.Port, maker.Ticket.Relay.Port);
+        Assert.Equal(lobbies.One.Relay.Port, joiner.Ticket.Relay.Port);
         late.JoinRoom(maker.Code);
-        Assert.True(LobbyLoop.Until(() => late.Stage == LobbyStage.Failed, limit, late), LobbyLoop.Told(logged, maker, joiner, late));
+        lobbies.WaitFor(() => late.Stage == LobbyStage.Failed, late);
         Assert.Equal("No room has that code. Check it with the other player.", late.Problem);
     }
 
     [SkippableFact]
     public void A_room_waiting_in_Redis_expires_for_its_maker_and_for_a_joiner_through_another_instance()
     {
-        string? why = RedisServer.CannotRun();
-        Skip.If(why != null, why);
-        var logged = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        using var redis = new RedisServer();
-        using var one = LobbyLoop.Start(o => { o.Redis = redis.Address; o.RoomSeconds = 1.5; }, logged.Enqueue);
-        using var two = LobbyLoop.Start(o => o.Redis = redis.Address, logged.Enqueue);
-        using var maker = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, one.Port), new GameLog());
+        using var lobbies = TwoInstances.Start(one => one.RoomSeconds = 1.5);
+        var maker = lobbies.Client(lobbies.One);
         maker.CreateRoom();
-        Assert.True(LobbyLoop.Until(() => maker.Stage == LobbyStage.Waiting, limit, maker), LobbyLoop.Told(logged, maker));
+        lobbies.WaitFor(() => maker.Stage == LobbyStage.Waiting, maker);
         string code = maker.Code;
-        Assert.True(LobbyLoop.Until(() => maker.Stage == LobbyStage.Failed, limit, maker), LobbyLoop.Told(logged, maker));
+        lobbies.WaitFor(() => maker.Stage == LobbyStage.Failed, maker);
         Assert.Equal("The room expired unclaimed. Make a new one.", maker.Problem);
-        using var late = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, two.Port), new GameLog());
+        var late = lobbies.Client(lobbies.Two);
         late.JoinRoom(code);
-        Assert.True(LobbyLoop.Until(() => late.Stage == LobbyStage.Failed, limit, late), LobbyLoop.Told(logged, maker, late));
+        lobbies.WaitFor(() => late.Stage == LobbyStage.Failed, late);
         Assert.Equal("That room expired. Ask for a new code.", late.Problem);
     }
 
     [SkippableFact]
     public void Quick_match_pairs_players_waiting_at_different_instances_and_the_first_hosts_through_its_own_relay()
     {
-        string? why = RedisServer.CannotRun();
-        Skip.If(why != null, why);
-        var logged = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        using var redis = new RedisServer();
-        using var one = LobbyLoop.Start(o => o.Redis = redis.Address, logged.Enqueue);
-        using var two = LobbyLoop.Start(o => o.Redis = redis.Address, logged.Enqueue);
-        using var first = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, one.Port), new GameLog());
-        using var second = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, two.Port), new GameLog());
-        using var third = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, two.Port), new GameLog());
+        using var lobbies = TwoInstances.Start();
+        var first = lobbies.Client(lobbies.One);
+        var second = lobbies.Client(lobbies.Two);
+        var third = lobbies.Client(lobbies.Two);
         first.QuickMatch();
-        Assert.True(LobbyLoop.Until(() => first.Stage == LobbyStage.Waiting && first.Queued, limit, first), LobbyLoop.Told(logged, first, second, third));
+        lobbies.WaitFor(() => first.Stage == LobbyStage.Waiting && first.Queued, first);
         second.QuickMatch();
-        Assert.True(LobbyLoop.Until(() => first.Stage == LobbyStage.Matched && second.Stage == LobbyStage.Matched, limit, first, second), LobbyLoop.Told(logged, first, second, third));
+        lobbies.WaitFor(() => first.Stage == LobbyStage.Matched && second.Stage == LobbyStage.Matched, first, second);
         Assert.Equal(first.Ticket!.Match, second.Ticket!.Match);
         Assert.True(first.Ticket.Hosts && !second.Ticket.Hosts);
-        Assert.Equal(one.Relay.Port, first.Ticket.Relay.Port);
-        Assert.Equal(one.Relay.Port, second.Ticket.Relay.Port);
+        Assert.Equal(lobbies.One.Relay.Port, first.Ticket.Relay.Port);
+        Assert.Equal(lobbies.One.Relay.Port, second.Ticket.Relay.Port);
         // The queue is empty again: the next one waits.
         third.QuickMatch();
-        Assert.True(LobbyLoop.Until(() => third.Stage == LobbyStage.Waiting, limit, third), LobbyLoop.Told(logged, first, second, third));
+        lobbies.WaitFor(() => third.Stage == LobbyStage.Waiting, third);
+    }
+
+    /// <summary>Two lobby instances on a Redis of the test's own, and the clients the test opens on them.</summary>
+    private sealed class TwoInstances : IDisposable
+    {
+        private readonly ConcurrentQueue<string> logged = new();
+        private readonly List<LobbyClient> clients = new();
+        private readonly RedisServer redis;
+
+        private TwoInstances(RedisServer redis, Action<LobbyOptions>? setOne)
+        {
+            this.redis = redis;
+            One = LobbyLoop.Start(o => { o.Redis = redis.Address; setOne?.Invoke(o); }, logged.Enqueue);
+            Two = LobbyLoop.Start(o => o.Redis = redis.Address, logged.Enqueue);
+        }
+
+        /// <summary>The two instances, or the test skipped with the reason where no redis-server can run.</summary>
+        public static TwoInstances Start(Action<LobbyOptions>? setOne = null)
+        {
+            string? why = RedisServer.CannotRun();
+            Skip.If(why != null, why);
+            return new TwoInstances(new RedisServer(), setOne);
+        }
+
+        public LobbyServer One { get; }
+        public LobbyServer Two { get; }
+
+        public LobbyClient Client(LobbyServer at)
+        {
+            var client = LobbyClient.Open(new IPEndPoint(IPAddress.Loopback, at.Port), new GameLog());
+            clients.Add(client);
+            return client;
+        }
+
+        /// <summary>Pumps the clients until the condition holds; else fails, saying where every client stands.</summary>
+        public void WaitFor(Func<bool> done, params LobbyClient[] pumped) =>
+            Assert.True(LobbyLoop.Until(done, limit, pumped), LobbyLoop.Told(logged, clients.ToArray()));
+
+        public void Dispose()
+        {
+            foreach (var client in clients) client.Dispose();
+            Two.Dispose();
+            One.Dispose();
+            redis.Dispose();
+        }
     }
 }
