@@ -237,9 +237,10 @@ public sealed partial class NetworkMatch : Component, IUpdates, ILateUpdates
 
     private ShotWindow shotWindow()
     {
-        bool open = manager != null && IsHost && MatchState.Of(Game).opponentsTurn && MatchState.Of(Game).canShoot &&
-                    !MatchState.Of(Game).shootHappened && !MatchState.Of(Game).goalHappened && !MatchState.Of(Game).gameIsFinished &&
+        var match = MatchState.Of(Game);
+        bool open = manager != null && IsHost && match.opponentsTurn && match.canShoot &&
+                    !match.shootHappened && !match.goalHappened && !match.gameIsFinished &&
                     (pause == null || pause.CurrentPage == PauseManager.Page.PLAY);
-        return new ShotWindow(MatchState.Of(Game).turnsOpened, open, MatchState.Of(Game).maxDistance, ShotLaunch.ShortestDrag);
+        return new ShotWindow(match.turnsOpened, open, match.maxDistance, ShotLaunch.ShortestDrag);
     }
 }

@@ -104,8 +104,8 @@ public sealed class ReplayPlayer
             if (hash.Of(scene) != frame.Hash) return Stop("the pieces are not where they were");
             HashesChecked++;
         }
-        if (Played == Total && Recording.Complete &&
-            (MatchState.Of(Game).playerGoals != Recording.Goals1 || MatchState.Of(Game).opponentGoals != Recording.Goals2))
+        var match = MatchState.Of(Game);
+        if (Played == Total && Recording.Complete && (match.playerGoals != Recording.Goals1 || match.opponentGoals != Recording.Goals2))
             return Stop("the score is not the recorded one");
         return true;
     }

@@ -96,9 +96,9 @@ public sealed class KeyAim : Component, IStarts, IUpdates
     /// <summary>The side this machine may shoot for now, by its units' tag; false while nothing may be shot.</summary>
     private bool TryTurnSide(out string tag)
     {
-        tag = MatchState.Of(Game).playersTurn ? Tags.Player
-            : MatchState.Of(Game).opponentsTurn && MatchState.Of(Game).gameMode == 1 ? Tags.Player2 : "";
-        return tag.Length > 0 && playerController.mayShoot(MatchState.Of(Game), tag) && pause is not { PanelUp: true };
+        var match = MatchState.Of(Game);
+        tag = match.playersTurn ? Tags.Player : match.opponentsTurn && match.gameMode == 1 ? Tags.Player2 : "";
+        return tag.Length > 0 && playerController.mayShoot(match, tag) && pause is not { PanelUp: true };
     }
 
     private int ChoiceStep()

@@ -25,8 +25,8 @@ public sealed class OpponentUnitController : Component, IUpdates
     {
         if (ring == null) return;
         // At the whistle the rings go with the match, as the human sides' do.
-        ring.Shown = MatchState.Of(Game).opponentsTurn && canShowSelectionCircle && !MatchState.Of(Game).goalHappened &&
-                     !MatchState.Of(Game).gameIsFinished;
+        var match = MatchState.Of(Game);
+        ring.Shown = match.opponentsTurn && canShowSelectionCircle && !match.goalHappened && !match.gameIsFinished;
     }
 
     protected internal override void OnCollisionEnter(Collision collision)

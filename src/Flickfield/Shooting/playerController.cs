@@ -74,8 +74,9 @@ public sealed partial class playerController : Component, IUpdates
         string tag = SceneObject.Tag;
         // The ring shows only while its side can shoot: it goes with the shot (a second drag would do nothing), while
         // a goal is handled and at the whistle. The other machine's units follow the shot the host reports.
-        ringRenderer.Shown = onTurn(MatchState.Of(Game), tag) && !MatchState.Of(Game).goalHappened && !MatchState.Of(Game).gameIsFinished &&
-                             !MatchState.Of(Game).shootHappened && (canShoot || !MatchSeat.Plays(MatchState.Of(Game), tag));
+        var match = MatchState.Of(Game);
+        ringRenderer.Shown = onTurn(match, tag) && !match.goalHappened && !match.gameIsFinished && !match.shootHappened &&
+                             (match.canShoot || !MatchSeat.Plays(match, tag));
     }
 
     /// <summary>A press starts a new drag: nothing of an earlier drag of this unit may carry into its release.</summary>

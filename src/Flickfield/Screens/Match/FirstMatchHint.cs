@@ -37,8 +37,9 @@ public sealed class FirstMatchHint : Component, IUpdates
     void IUpdates.Update()
     {
         if (!showing) return;
-        bool humanShot = MatchState.Of(Game).shootHappened && (MatchState.Of(Game).playersTurn || MatchState.Of(Game).gameMode == 1);
-        if (humanShot || MatchState.Of(Game).gameIsFinished) showing = false;
+        var match = MatchState.Of(Game);
+        bool humanShot = match.shootHappened && (match.playersTurn || match.gameMode == 1);
+        if (humanShot || match.gameIsFinished) showing = false;
         show();
     }
 

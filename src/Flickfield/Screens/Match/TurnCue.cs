@@ -43,10 +43,11 @@ public sealed class TurnCue : Component, IUpdates
 
     void IUpdates.Update()
     {
-        if (MatchState.Of(Game).turnsOpened != turnSeen)
+        var match = MatchState.Of(Game);
+        if (match.turnsOpened != turnSeen)
         {
-            turnSeen = MatchState.Of(Game).turnsOpened;
-            if (!MatchState.Of(Game).gameIsFinished) open(MatchState.Of(Game).playersTurn);
+            turnSeen = match.turnsOpened;
+            if (!match.gameIsFinished) open(match.playersTurn);
         }
         if (left <= 0f) return;
         left -= Time.DeltaTime;
