@@ -25,7 +25,7 @@ internal sealed class RecentAnswers
     /// <summary>The answer given to this very request from this player, if it was asked within the last seconds.</summary>
     public bool TryFind(IPEndPoint from, in LobbyMessage request, double t, out LobbyMessage answer)
     {
-        if (entries.TryGetValue(from, out var e) && t - e.At < keptSeconds && e.Asked(request))
+        if (entries.TryGetValue(from, out var e) && t - e.At < keptSeconds && e.Answers(request))
         {
             answer = e.Answer;
             return true;
@@ -36,14 +36,11 @@ internal sealed class RecentAnswers
 
     public void Remember(IPEndPoint from, in LobbyMessage request, in LobbyMessage answer, double t)
     {
-        if (entries.TryGetValue(from, out var e))
-        {
-            e.Set(request, answer, t);
-            return;
-        }
-        if (entries.Count >= capacity) return;
-        // The library may hand the same endpoint object over again with other contents: the key is a copy.
-        entries.Add(new IPEndPoint(from.Address, from.Port), new Entry(request, answer, t));
+        var entry = new Entry(request, answer, t);
+        // Setting a key already there keeps that key; a new one is a copy, since the library may hand the same
+        // endpoint object over again with other contents.
+        if (entries.ContainsKey(from)) entries[from] = entry;
+        else if (entries.Count < capacity) entries.Add(new IPEndPoint(from.Address, from.Port), entry);
     }
 
     public void Sweep(double t)
@@ -55,25 +52,9 @@ internal sealed class RecentAnswers
             foreach (var from in gone) entries.Remove(from);
     }
 
-    private sealed class Entry
+    private readonly record struct Entry(LobbyMessage Request, LobbyMessage Answer, double At)
     {
-        private LobbyKind kind;
-        private uint nonce;
-        private string code = "", version = "";
-
-        public Entry(in LobbyMessage request, in LobbyMessage answer, double t) => Set(request, answer, t);
-
-        public LobbyMessage Answer;
-        public double At;
-
-        public void Set(in LobbyMessage request, in LobbyMessage answer, double t)
-        {
-            (kind, nonce, code, version) = (request.Kind, request.Nonce, request.Code, request.Version);
-            Answer = answer;
-            At = t;
-        }
-
-        public bool Asked(in LobbyMessage request) =>
-            request.Kind == kind && request.Nonce == nonce && request.Code == code && request.Version == version;
+        public bool Answers(in LobbyMessage request) =>
+            request.Kind == Request.Kind && request.Nonce == Request.Nonce && request.Code == Request.Code && request.Version == Request.Version;
     }
 }
