@@ -66,11 +66,11 @@ public sealed class GameNotices
     /// <summary>Takes back a notice (by its English text) that no longer holds, whether it shows now or still waits.</summary>
     public void Withdraw(string english)
     {
-        if (waiting.Any(n => n.english == english))
+        // Each waiting notice goes round the queue once, in its order; the withdrawn ones stay out.
+        for (int i = waiting.Count; i > 0; i--)
         {
-            var keep = waiting.Where(n => n.english != english).ToArray();
-            waiting.Clear();
-            foreach (var notice in keep) waiting.Enqueue(notice);
+            var notice = waiting.Dequeue();
+            if (notice.english != english) waiting.Enqueue(notice);
         }
         if (Current == english) ShowNext();
     }
