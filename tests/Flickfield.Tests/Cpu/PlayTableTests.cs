@@ -28,11 +28,7 @@ public class PlayTableTests
             {
                 var expected = reloaded.PlayAhead(snapshot, shot);
                 var actual = reused.PlayAhead(snapshot, shot);
-                Assert.Equal(expected.Ball, actual.Ball);
-                Assert.Equal(expected.Goal, actual.Goal);
-                Assert.Equal(expected.Steps, actual.Steps);
-                Assert.Equal(expected.Own, actual.Own);
-                Assert.Equal(expected.Other, actual.Other);
+                AssertSamePlay(expected, actual);
                 if (actual.Goal != null) goals++;
             }
         }
@@ -94,11 +90,7 @@ public class PlayTableTests
         {
             var expected = reloaded.PlayAhead(table, shot, PlannerStyle.Expert.MaxSteps);
             var actual = inPlace.PlayAhead(table, shot, PlannerStyle.Expert.MaxSteps);
-            Assert.Equal(expected.Ball, actual.Ball);
-            Assert.Equal(expected.Goal, actual.Goal);
-            Assert.Equal(expected.Steps, actual.Steps);
-            Assert.Equal(expected.Own, actual.Own);
-            Assert.Equal(expected.Other, actual.Other);
+            AssertSamePlay(expected, actual);
             if (actual.Goal != null) goals++;
         }
         Assert.True(goals > 0, "no shot scored");
@@ -159,5 +151,15 @@ public class PlayTableTests
             if (i == absent) table.Own[i] = new Vec3(40f + i, 40f, -0.5f);
         }
         return table;
+    }
+
+    /// <summary>Two plays of one shot end alike: the ball, the goal, the steps and every piece.</summary>
+    private static void AssertSamePlay(TableOutcome expected, TableOutcome actual)
+    {
+        Assert.Equal(expected.Ball, actual.Ball);
+        Assert.Equal(expected.Goal, actual.Goal);
+        Assert.Equal(expected.Steps, actual.Steps);
+        Assert.Equal(expected.Own, actual.Own);
+        Assert.Equal(expected.Other, actual.Other);
     }
 }
