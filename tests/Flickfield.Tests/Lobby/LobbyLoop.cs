@@ -35,16 +35,25 @@ internal static class LobbyLoop
         return new LobbyServer(options, log);
     }
 
-    /// <summary>Two clients of <paramref name="lobby"/>, one making a room and the other joining it by its code; both matched.</summary>
-    public static (LobbyTicket Host, LobbyTicket Guest) Pair(IPEndPoint lobby)
+    /// <summary>
+    /// Two clients of <paramref name="lobby"/>, one making a room and the other joining it by its code; both matched.
+    /// Each client's socket is opened in its home's network namespace when one is named.
+    /// </summary>
+    public static (LobbyTicket Host, LobbyTicket Guest) Pair(IPEndPoint lobby, TimeSpan? limit = null, string? makerHome = null, string? joinerHome = null)
     {
-        using var maker = LobbyClient.Open(lobby, new GameLog());
-        using var joiner = LobbyClient.Open(lobby, new GameLog());
-        maker.CreateRoom();
-        Assert.True(Until(() => maker.Stage == LobbyStage.Waiting, TimeSpan.FromSeconds(10), maker), "no room: " + maker.Problem);
-        joiner.JoinRoom(maker.Code);
-        Assert.True(Until(() => joiner.Stage == LobbyStage.Matched && maker.Stage == LobbyStage.Matched, TimeSpan.FromSeconds(10), maker, joiner),
-            $"not matched: {maker.Stage} {maker.Problem} / {joiner.Stage} {joiner.Problem}");
-        return (maker.Ticket!, joiner.Ticket!);
+        var wait = limit ?? TimeSpan.FromSeconds(10);
+        LobbyClient maker, joiner;
+        using (makerHome == null ? null : Internet.NetNs.Enter(makerHome)) maker = LobbyClient.Open(lobby, new GameLog());
+        using (joinerHome == null ? null : Internet.NetNs.Enter(joinerHome)) joiner = LobbyClient.Open(lobby, new GameLog());
+        using (maker)
+        using (joiner)
+        {
+            maker.CreateRoom();
+            Assert.True(Until(() => maker.Stage == LobbyStage.Waiting, wait, maker), "no room: " + maker.Problem);
+            joiner.JoinRoom(maker.Code);
+            Assert.True(Until(() => joiner.Stage == LobbyStage.Matched && maker.Stage == LobbyStage.Matched, wait, maker, joiner),
+                $"not matched: {maker.Stage} {maker.Problem} / {joiner.Stage} {joiner.Problem}");
+            return (maker.Ticket!, joiner.Ticket!);
+        }
     }
 }

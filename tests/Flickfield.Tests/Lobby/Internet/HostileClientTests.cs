@@ -71,18 +71,7 @@ public class HostileClientTests
             for (int i = 0; i < 500; i++) attacker.Send(s1, request(LobbyKind.Hello, secret: (ulong)random.NextInt64(1, long.MaxValue), seat: 1), relay);
 
             // The good players are served meanwhile.
-            LobbyClient maker, joiner;
-            using (NetNs.Enter(home1)) maker = LobbyClient.Open(at, new GameLog());
-            using (NetNs.Enter(home2)) joiner = LobbyClient.Open(at, new GameLog());
-            using (maker)
-            using (joiner)
-            {
-                maker.CreateRoom();
-                Assert.True(LobbyLoop.Until(() => maker.Stage == LobbyStage.Waiting, limit, maker), "the maker was not answered: " + maker.Problem);
-                joiner.JoinRoom(maker.Code);
-                Assert.True(LobbyLoop.Until(() => maker.Stage == LobbyStage.Matched && joiner.Stage == LobbyStage.Matched, limit, maker, joiner),
-                    "the good players were not matched: " + joiner.Problem);
-            }
+            LobbyLoop.Pair(at, limit, home1, home2);
             attacker.Drain();
             foreach (var d in attacker.Heard)
                 if (LobbyMessage.TryRead(d.AsSpan(1), out var m, out _) && m.Kind is LobbyKind.NoRoom or LobbyKind.Matched) guessed++;

@@ -1,8 +1,6 @@
 using System.Net;
 using Flickfield.Lobby;
 using Flickfield.Network;
-using Flickfield.Network.Lobby;
-using Flickfield.Platform;
 using Flickfield.Tests.Network;
 
 namespace Flickfield.Tests.Lobby.Internet;
@@ -26,18 +24,7 @@ public class InternetMatchTests
         using (lobby)
         {
             var at = new IPEndPoint(SmallInternet.PublicAddress, lobby.Port);
-            LobbyClient maker, joiner;
-            using (NetNs.Enter(home1)) maker = LobbyClient.Open(at, new GameLog());
-            using (NetNs.Enter(home2)) joiner = LobbyClient.Open(at, new GameLog());
-            using (maker)
-            using (joiner)
-            {
-                maker.CreateRoom();
-                Assert.True(LobbyLoop.Until(() => maker.Stage == LobbyStage.Waiting, limit, maker), maker.Problem);
-                joiner.JoinRoom(maker.Code);
-                Assert.True(LobbyLoop.Until(() => maker.Stage == LobbyStage.Matched && joiner.Stage == LobbyStage.Matched, limit, maker, joiner));
-            }
-            var (host, guest) = (maker.Ticket!, joiner.Ticket!);
+            var (host, guest) = LobbyLoop.Pair(at, limit, home1, home2);
             var pair = new NetworkPair
             {
                 MatchSeconds = 20f,
