@@ -221,24 +221,19 @@ public sealed class ButtonTaps
         canTap = false;
         Vec3 startingScale = _btn.LocalScale;
         Vec3 destinationScale = startingScale * pressGrowth;
-        float t = 0f;
-        // The test follows the wait, so the step that takes t past 1 still sets the scale, to exactly the end.
-        do
+        // Out to the pressed size, then back. The test follows the wait, so the step that takes t past 1 still sets
+        // the scale, to exactly the end.
+        for (int leg = 0; leg < 2; leg++)
         {
-            t += time.DeltaTime * buttonAnimationSpeed;
-            _btn.LocalScale = new Vec3(Smooth.Step(startingScale.X, destinationScale.X, t),
-                Smooth.Step(startingScale.Y, destinationScale.Y, t), _btn.LocalScale.Z);
-            yield return null;
-        } while (t <= 1f);
-
-        float r = 0f;
-        do
-        {
-            r += time.DeltaTime * buttonAnimationSpeed;
-            _btn.LocalScale = new Vec3(Smooth.Step(destinationScale.X, startingScale.X, r),
-                Smooth.Step(destinationScale.Y, startingScale.Y, r), _btn.LocalScale.Z);
-            yield return null;
-        } while (r <= 1f);
+            var (from, to) = leg == 0 ? (startingScale, destinationScale) : (destinationScale, startingScale);
+            float t = 0f;
+            do
+            {
+                t += time.DeltaTime * buttonAnimationSpeed;
+                _btn.LocalScale = new Vec3(Smooth.Step(from.X, to.X, t), Smooth.Step(from.Y, to.Y, t), _btn.LocalScale.Z);
+                yield return null;
+            } while (t <= 1f);
+        }
 
         canTap = true;
     }
